@@ -1,0 +1,74 @@
+namespace Tamlets.Engine.Core;
+
+/// <summary>
+/// The scenes of the program, each built in code by a builder, loaded by name or by index.
+/// A requested load happens at the end of the frame and discards the current scene.
+/// </summary>
+public static class Scenes
+{
+    private static readonly List<(string name, Action<Scene> build)> builders = new();
+    private static (string name, int index)? requested;
+
+    /// <summary>Adds a scene; its index is the order of registration. Registering a name again replaces its builder.</summary>
+    public static void Register(string name, Action<Scene> build)
+    {
+        int i = builders.FindIndex(b => b.name == name);
+        if (i >= 0) builders[i] = (name, build);
+        else builders.Add((name, build));
+    }
+
+    public static bool Exists(string name) => builders.Any(b => b.name == name);
+    public static IEnumerable<string> Names => builders.Select(b => b.name);
+
+    /// <summary>Asks for a scene by name; it replaces the current one at the end of the frame.</summary>
+    public static void Load(string name)
+    {
+        int i = builders.FindIndex(b => b.name == name);
+        if (i < 0) throw new ArgumentException($"No scene is named \"{name}\".");
+        requested = (name, i);
+    }
+
+    public static void Load(int index)
+    {
+        if (index < 0 || index >= builders.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        requested = (builders[index].name, index);
+    }
+
+    public static bool LoadPending => requested != null;
+
+    /// <summary>Replaces the current scene right away with the named one.</summary>
+    public static Scene LoadNow(string name)
+    {
+        int i = builders.FindIndex(b => b.name == name);
+        if (i < 0) throw new ArgumentException($"No scene is named \"{name}\".");
+        return Open(name, i, builders[i].build);
+    }
+
+    /// <summary>Replaces the current scene with an empty one built by build (tests use this).</summary>
+    public static Scene Open(string name, int index, Action<Scene>? build = null)
+    {
+        Scene.Current?.Unload();
+        Routines.Clear();
+        var scene = new Scene(name, index);
+        Scene.Current = scene;
+        build?.Invoke(scene);
+        return scene;
+    }
+
+    internal static void ApplyRequestedLoad()
+    {
+        if (requested is not { } r) return;
+        requested = null;
+        Open(r.name, r.index, builders[r.index].build);
+    }
+
+    /// <summary>Forgets every builder and the current scene (tests).</summary>
+    public static void Reset()
+    {
+        Scene.Current?.Unload();
+        Scene.Current = null;
+        builders.Clear();
+        requested = null;
+        Routines.Clear();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Tamlets.Engine.Storage;
+
+/// <summary>
+/// A key-value store of integers, floats and strings. Reading a missing key, or a key holding
+/// another kind, gives the default; a missing string reads as empty. Every set is durable at once.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}
