@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tamlets.Engine.Rendering;
+
+/// <summary>
+/// Geometry as data: vertices, normals, texture coordinates, colours and sub-meshes of triangle
+/// indices. Buffers are reused across rebuilds. <see cref="GeometryVersion"/> changes with any
+/// geometry change and <see cref="ColorVersion"/> with a colour change, so the backend uploads
+/// only what changed.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices = Array.Empty<Vector3>();
+    private Vector3[] normals = Array.Empty<Vector3>();
+    private Vector2[] uv = Array.Empty<Vector2>();
+    private Color[] colors = Array.Empty<Color>();
+    private int vertexCount, normalCount, uvCount, colorCount;
+    private readonly List<int[]> subMeshes = new();
+    private readonly List<int> subMeshLengths = new();
+
+    public Mesh(string name = "mesh") => Name = name;
+
+    public string Name { get; set; }
+    public int GeometryVersion { get; private set; } = 1;
+    public int ColorVersion { get; private set; } = 1;
+    /// <summary>Set by <see cref="Destroy"/>; the backend frees its copy.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    public int VertexCount => vertexCount;
+    public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, normalCount);
+    public ReadOnlySpan<Vector2> UV => uv.AsSpan(0, uvCount);
+    public ReadOnlySpan<Color> Colors => colors.AsSpan(0, colorCount);
+
+    public int SubMeshCount
+    {
+        get => subMeshes.Count;
+        set
+        {
+            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
+            while (subMeshes.Count < value) { subMeshes.Add(Array.Empty<int>()); subMeshLengths.Add(0); }
+            if (subMeshes.Count > value)
+            {
+                subMeshes.RemoveRange(value, subMeshes.Count - value);
+                subMeshLengths.RemoveRange(value, subMeshLengths.Count - value);
+            }
+            GeometryVersion++;
+        }
+    }
+
+    public ReadOnlySpan<int> GetTriangles(int subMesh) => subMeshes[subMesh].AsSpan(0, subMeshLengths[subMesh]);
+
+    /// <summary>Empties every buffer and sub-mesh; capacity is kept.</summary>
+    public void Clear()
+    {
+        vertexCount = normalCount = uvCount = colorCount = 0;
+        for (int i = 0; i < subMeshLengths.Count; i++) subMeshLengths[i] = 0;
+        GeometryVersion++;
+        ColorVersion++;
+    }
+
+    public void SetVertices(ReadOnlySpan<Vector3> data) { Copy(data, ref vertices, ref vertexCount); GeometryVersion++; }
+    public void SetNormals(ReadOnlySpan<Vector3> data) { Copy(data, ref normals, ref normalCount); GeometryVersion++; }
+    public void SetUVs(ReadOnlySpan<Vector2> data) { Copy(data, ref uv, ref uvCount); GeometryVersion++; }
+    /// <summary>Replaces the colours only; the backend then re-uploads just the colour buffer.</summary>
+    public void SetColors(ReadOnlySpan<Color> data) { Copy(data, ref colors, ref colorCount); ColorVersion++; }
+
+    public void SetVertices(List<Vector3> data) => SetVertices(CollectionsMarshal.AsSpan(data));
+    public void SetNormals(List<Vector3> data) => SetNormals(CollectionsMarshal.AsSpan(data));
+    public void SetUVs(List<Vector2> data) => SetUVs(CollectionsMarshal.AsSpan(data));
+    public void SetColors(List<Color> data) => SetColors(CollectionsMarshal.AsSpan(data));
+
+    public void SetTriangles(ReadOnlySpan<int> data, int subMesh)
+    {
+        if (subMesh < 0 || subMesh >= subMeshes.Count) throw new ArgumentOutOfRangeException(nameof(subMesh));
+        var buf = subMeshes[subMesh];
+        int n = data.Length;
+        if (buf.Length < n) subMeshes[subMesh] = buf = new int[Math.Max(n, buf.Length * 2)];
+        data.CopyTo(buf);
+        subMeshLengths[subMesh] = n;
+        GeometryVersion++;
+    }
+
+    public void SetTriangles(List<int> data, int subMesh) => SetTriangles(CollectionsMarshal.AsSpan(data), subMesh);
+
+    /// <summary>Per-vertex normals from the triangles, for meshes built without them.</summary>
+    public void RecalculateNormals()
+    {
+        var acc = new Vector3[vertexCount];
+        for (int s = 0; s < subMeshes.Count; s++)
+        {
+            var t = GetTriangles(s);
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                var a = vertices[t[i]]; var b = vertices[t[i + 1]]; var c = vertices[t[i + 2]];
+                // Clockwise front faces in a left-handed frame: (b - a) x (c - a) points outward.
+                var n = Vector3.Cross(b - a, c - a);
+                acc[t[i]] += n; acc[t[i + 1]] += n; acc[t[i + 2]] += n;
+            }
+        }
+        for (int i = 0; i < acc.Length; i++) acc[i] = acc[i].LengthSquared() > 0 ? Vector3.Normalize(acc[i]) : Vector3.UnitY;
+        SetNormals(acc);
+    }
+
+    /// <summary>Marks the mesh as gone; drawing skips it and the backend frees its buffers.</summary>
+    public static void Destroy(Mesh? mesh)
+    {
+        if (mesh != null) mesh.IsDestroyed = true;
+    }
+
+    private static void Copy<T>(ReadOnlySpan<T> data, ref T[] buffer, ref int count)
+    {
+        if (buffer.Length < data.Length) buffer = new T[Math.Max(data.Length, buffer.Length * 3 / 2)];
+        data.CopyTo(buffer);
+        count = data.Length;
+    }
+}
