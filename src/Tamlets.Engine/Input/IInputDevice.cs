@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Tamlets.Engine.Input;
+
+/// <summary>
+/// Raw device state for the current frame, supplied by the program's backend (keyboard, mouse,
+/// gamepad, touch). The input rig turns it into named axes and buttons.
+/// </summary>
+public interface IInputDevice
+{
+    bool IsKeyDown(Key key);
+    /// <summary>Pointer position in screen pixels, y down.</summary>
+    Vector2 MousePosition { get; }
+    /// <summary>Mouse motion since the last frame, in pixels (y down).</summary>
+    Vector2 MouseDelta { get; }
+    float MouseWheel { get; }
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    bool IsMouseDown(int button);
+    bool GamepadConnected { get; }
+    bool IsPadDown(PadButton button);
+    float GetPadAxis(PadAxis axis);
+}
