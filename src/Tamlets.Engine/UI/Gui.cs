@@ -4,6 +4,8 @@ using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Engine.UI;
 
+using Input = Tamlets.Engine.Input.Input;
+
 /// <summary>
 /// The immediate-mode GUI, called from <c>OnGui</c>. Each frame every live component that overrides
 /// <c>OnGui</c> is called once per event: MouseDown when pointer 0 went down, MouseUp when it went
@@ -28,7 +30,7 @@ public static class Gui
     private static IPainter painter = new HeadlessPainter();
     private static Vector2 offset;
     private static Rect clip = Everywhere;
-    private static bool pointerFree = true;
+    private static bool pointerFree = true, pointerHeld;
 
     public static GuiEvent CurrentEvent => current;
 
@@ -79,7 +81,7 @@ public static class Gui
         if (!Painting) return false;
         var style = Skin.Button;
         bool hover = pointerFree && Hit(r);
-        bool pressed = hover && Input.GetMouseButton(0);
+        bool pressed = hover && pointerHeld;
         var fill = pressed ? UiTheme.AccentPressed : hover ? UiTheme.AccentHover : UiTheme.Accent;
         var s = ToScreen(r);
         if (pressed) s = s with { Y = s.Y + 1 };
@@ -161,6 +163,7 @@ public static class Gui
     {
         painter = p;
         pointerFree = pointer.Free;
+        pointerHeld = pointer.Held;
         current.ScreenMousePosition = pointer.Position;
         current.Wheel = pointer.Wheel;
         current.Type = type;
