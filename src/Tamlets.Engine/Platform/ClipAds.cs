@@ -11,7 +11,11 @@ public sealed class ClipAds : IVideoAds
     public const float InterstitialSeconds = 5f, InterstitialSkipAfter = 0f;
 
     private Action<AdResult>? onResult;
-    private float length, skipAfter, elapsed;
+    // Tolerance for the sum of many frame times, so a clip does not run a frame long.
+    private const double Slack = 1e-6;
+
+    private float length, skipAfter;
+    private double elapsed;
 
     public bool IsInitialized { get; private set; }
     public string GameId { get; private set; } = "";
@@ -21,9 +25,9 @@ public sealed class ClipAds : IVideoAds
     public string? Placement { get; private set; }
     public bool IsShowing => Placement != null;
     /// <summary>Real seconds until the clip finishes; 0 when none shows.</summary>
-    public float SecondsLeft => IsShowing ? MathF.Max(0f, length - elapsed) : 0f;
+    public float SecondsLeft => IsShowing ? (float)Math.Max(0, length - elapsed) : 0f;
     /// <summary>Whether <see cref="Skip"/> would end the clip now.</summary>
-    public bool CanSkip => IsShowing && elapsed >= skipAfter;
+    public bool CanSkip => IsShowing && elapsed + Slack >= skipAfter;
 
     public void Initialize(string gameId, bool testMode)
     {
@@ -43,7 +47,7 @@ public sealed class ClipAds : IVideoAds
             return;
         }
         (length, skipAfter) = ClipOf(placement)!.Value;
-        elapsed = 0f;
+        elapsed = 0;
         Placement = placement;
         this.onResult = onResult;
     }
@@ -52,8 +56,8 @@ public sealed class ClipAds : IVideoAds
     public void Tick(float realDt)
     {
         if (!IsShowing) return;
-        elapsed += MathF.Max(0f, realDt);
-        if (elapsed >= length) End(AdResult.Finished);
+        elapsed += Math.Max(0f, realDt);
+        if (elapsed + Slack >= length) End(AdResult.Finished);
     }
 
     /// <summary>Ends the clip as Skipped if skipping is allowed yet; false otherwise.</summary>
@@ -77,7 +81,7 @@ public sealed class ClipAds : IVideoAds
         var callback = onResult;
         onResult = null;
         Placement = null;
-        elapsed = 0f;
+        elapsed = 0;
         callback?.Invoke(result);
     }
 }

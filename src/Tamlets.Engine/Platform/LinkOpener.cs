@@ -11,7 +11,8 @@ namespace Tamlets.Engine.Platform;
 /// </summary>
 public sealed class LinkOpener : ILinkOpener
 {
-    internal enum Desktop { Linux, MacOS, Windows }
+    /// <summary>The desktop families, each with its own way to reach the browser.</summary>
+    public enum Desktop { Linux, MacOS, Windows }
 
     private readonly Func<ProcessStartInfo, bool> start;
     private readonly Desktop desktop;
@@ -21,7 +22,7 @@ public sealed class LinkOpener : ILinkOpener
     /// <summary>An opener that hands its process start to start (true when it started); tests record it.</summary>
     public LinkOpener(Func<ProcessStartInfo, bool> start) : this(start, Current()) { }
 
-    internal LinkOpener(Func<ProcessStartInfo, bool> start, Desktop desktop)
+    public LinkOpener(Func<ProcessStartInfo, bool> start, Desktop desktop)
     {
         this.start = start;
         this.desktop = desktop;
