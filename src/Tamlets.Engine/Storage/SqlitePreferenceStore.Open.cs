@@ -55,7 +55,7 @@ public sealed partial class SqlitePreferenceStore
         {
             connection.Open();
             damage = QuickCheck(connection) ?? CheckSchema(connection, out empty);
-            return damage == null ? Load(connection, empty, out damage) : new Dictionary<string, object>();
+            return damage == null && !empty ? Load(connection, out damage) : new Dictionary<string, object>();
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
@@ -105,11 +105,10 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>Reads every row; the reason instead if a row holds no value of its kind.</summary>
-    private static Dictionary<string, object> Load(SqliteConnection connection, bool empty, out string? damage)
+    private static Dictionary<string, object> Load(SqliteConnection connection, out string? damage)
     {
         var cache = new Dictionary<string, object>();
         damage = null;
-        if (empty) return cache;
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM prefs";
         using var reader = command.ExecuteReader();
