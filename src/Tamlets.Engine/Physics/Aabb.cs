@@ -16,9 +16,6 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
         Min.Y <= other.Max.Y + margin && other.Min.Y <= Max.Y + margin &&
         Min.Z <= other.Max.Z + margin && other.Min.Z <= Max.Z + margin;
 
-    public bool Contains(Vector3 p) =>
-        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
-
     public Aabb Translated(Vector3 d) => new(Min + d, Max + d);
 
     /// <summary>The box where both overlap (inverted when they do not).</summary>

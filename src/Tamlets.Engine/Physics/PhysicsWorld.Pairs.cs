@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool IsDynamic(RigidBody? b) => b != null && b.IsDynamic;
+    private static bool IsDynamic(RigidBody? b) => b is { IsKinematic: false };
 
     /// <summary>The collider's shape, moved along with any push-out its body got this step.</summary>
     private static Shape Current(Collider c) => c.body == null ? c.shape : c.shape.Translated(c.body.shift);

@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
             for (int j = 0; j < liveCount; j++)
             {
                 var o = live[j];
-                if (o.IsTrigger || o.body == b || (o.body != null && o.body.IsDynamic)) continue;
+                if (o.IsTrigger || o.body == b || (o.body != null && !o.body.IsKinematic)) continue;
                 if (!o.shape.Bounds.Overlaps(swept) || o.shape.Distance(from) <= r) continue;
                 float t = Sweeps.Cast(o.shape, from, r, dir);
                 if (t >= 0 && t < allowed) allowed = t;

@@ -104,7 +104,6 @@ public sealed class RigidBody : Component
         stillTime = 0;
     }
 
-    internal bool IsDynamic => !IsKinematic;
     internal bool IsMoving => !IsKinematic && !IsSleeping;
 
     /// <summary>Applies this step's forces and gravity to the velocities (semi-implicit Euler).</summary>

@@ -108,4 +108,20 @@ public class TriggerTests
 
         Assert.Empty(log.Log);
     }
+
+    [Fact]
+    public void CopiesOfATemplateCountAsSeparateBodies()
+    {
+        var zone = Sphere("Zone", Vector3.Zero, 2, trigger: true);
+        var zoneLog = zone.Owner.AddComponent<Recorder>();
+        var template = Sphere("Ball", new Vector3(0, 50, 0));
+        Body(template, gravity: false);
+        template.Owner.MakeTemplate();
+
+        SceneObject.Instantiate(template.Owner, new Vector3(-1, 0, 0), Quaternion.Identity);
+        SceneObject.Instantiate(template.Owner, new Vector3(1, 0, 0), Quaternion.Identity);
+        kit.Steps(1);
+
+        Assert.Equal(new[] { "enter Ball", "enter Ball" }, zoneLog.Log);
+    }
 }
