@@ -67,6 +67,7 @@ public sealed record Options
                 _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
             };
         }
+        if (o.Headless && o.Screenshot != null) throw new OptionsException("--screenshot needs a window; it cannot go with --headless");
         return o;
     }
 

@@ -66,9 +66,9 @@ internal static class ShaderSource
         """
         uniform float dayFactor;
         const vec3 warm = vec3(1.0, 0.85, 0.6);
-        const float darkest = 0.07;
+        const float darkest = 0.1;
 
-        float curve(float level) { return pow(clamp(level, 0.0, 1.0), 1.6); }
+        float curve(float level) { return pow(clamp(level, 0.0, 1.0), 1.4); }
 
         void main()
         {

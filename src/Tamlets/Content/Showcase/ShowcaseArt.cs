@@ -61,8 +61,8 @@ public static class ShowcaseArt
         for (int y = 0; y < 16; y++)
             for (int x = 0; x < 16; x++)
             {
-                uint h = Hash(x, y) % 23;
-                Put(t, x, y, h == 0 ? 0xF4E285u : h < 5 ? 0x5A9E3Fu : h < 9 ? 0x7CC35Au : 0x6AB04Cu);
+                uint h = Hash(x, y) % 64;
+                Put(t, x, y, h == 0 ? 0xF4E285u : h < 12 ? 0x62A646u : h < 20 ? 0x74BB53u : 0x6AB04Cu);
             }
         t.Apply();
         return t;

@@ -1,7 +1,7 @@
 using Tamlets.Engine.Input;
 using Raylib_cs;
 
-namespace Tamlets.Desktop.Input;
+namespace Tamlets.Desktop.Devices;
 
 /// <summary>The game's key and pad-button names as Raylib knows them.</summary>
 internal static class KeyMap

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Input;
 using Raylib_cs;
 
-namespace Tamlets.Desktop.Input;
+namespace Tamlets.Desktop.Devices;
 
 /// <summary>Keyboard, mouse and the first gamepad, read from Raylib's state of this frame.</summary>
 internal sealed class RaylibInputDevice : IInputDevice
