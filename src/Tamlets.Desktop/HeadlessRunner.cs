@@ -14,7 +14,7 @@ internal static class HeadlessRunner
     {
         var renderer = new FrameRenderer();
         var loop = new EngineLoop { Renderer = renderer };
-        loop.Input = renderer.WrapInput(session.Rig);
+        loop.Input = session.Rig;
         Screen.Focused = true;
         Scenes.LoadNow(scene);
         var work = new Stopwatch();

@@ -48,7 +48,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     {
         var renderer = new FrameRenderer(backend);
         var loop = new EngineLoop { Renderer = renderer };
-        loop.Input = renderer.WrapInput(session.Rig);
+        loop.Input = session.Rig;
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
         Scenes.LoadNow(scene);
