@@ -87,6 +87,8 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Engine.Rendering.Texture2D? texture, bool additive)
     {
         if (camera == null || billboards.Length == 0) return;
+        // Particles come after the blended meshes, which must not cover them afterwards.
+        DrawBlended();
         uint tex = texture != null ? textures.Get(texture, frame).Id : Rlgl.GetTextureIdDefault();
         var rot = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
