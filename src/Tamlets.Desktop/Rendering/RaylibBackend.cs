@@ -22,7 +22,6 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private const int CullFront = 0, CullBack = 1;
     /// <summary>GPU copies not drawn for this many frames are freed.</summary>
     private const long EvictAfterFrames = 600;
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly TextureCache textures = new();
@@ -57,8 +56,8 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
         savedProjection = Rlgl.GetMatrixProjection();
         savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Projection(cam.FieldOfView, h > 0 ? (float)w / h : 1, cam.NearClip, cam.FarClip));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix * MirrorZ));
+        Rlgl.SetMatrixProjection(ViewMath.ForRaylib(ViewMath.Projection(cam.FieldOfView, h > 0 ? (float)w / h : 1, cam.NearClip, cam.FarClip)));
+        Rlgl.SetMatrixModelView(ViewMath.ForRaylib(ViewMath.GlView(cam.ViewMatrix)));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -87,6 +86,8 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Engine.Rendering.Texture2D? texture, bool additive)
     {
         if (camera == null || billboards.Length == 0) return;
+        // Particles come after the blended meshes, which must not cover them afterwards.
+        DrawBlended();
         uint tex = texture != null ? textures.Get(texture, frame).Id : Rlgl.GetTextureIdDefault();
         var rot = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
@@ -158,7 +159,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? textures.Get(m.MainTexture, frame) : WhiteTexture();
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibPainter.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(part, material, ViewMath.ForRaylib(world));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -246,17 +247,6 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         int x = (int)MathF.Round(v.X * sw), w = (int)MathF.Round(v.Width * sw);
         int top = (int)MathF.Round(v.Y * sh), h = (int)MathF.Round(v.Height * sh);
         return (x, sh - top - h, w, h);
-    }
-
-    /// <summary>A GL perspective (right-handed, depth -1..1) laid out as Raylib expects its matrices.</summary>
-    internal static Matrix4x4 Projection(float fovDegrees, float aspect, float near, float far)
-    {
-        float f = 1f / MathF.Tan(fovDegrees * MathX.Deg2Rad / 2);
-        return new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (far + near) / (near - far), 2 * far * near / (near - far),
-            0, 0, -1, 0);
     }
 
     private static RlTexture WhiteTexture() =>

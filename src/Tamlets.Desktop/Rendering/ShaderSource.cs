@@ -66,7 +66,7 @@ internal static class ShaderSource
         """
         uniform float dayFactor;
         const vec3 warm = vec3(1.0, 0.85, 0.6);
-        const float darkest = 0.1;
+        const float darkest = 0.15;
 
         float curve(float level) { return pow(clamp(level, 0.0, 1.0), 1.4); }
 

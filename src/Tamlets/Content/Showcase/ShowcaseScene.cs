@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
 
 namespace Tamlets.Content;
 
@@ -20,9 +21,12 @@ public static class ShowcaseScene
         lighting.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f));
         AddCamera();
         AddGround();
-        AddCreature();
+        var sway = AddCreature();
         AddCrate();
         AddLightSteps();
+        var sparks = AddSparks();
+        AddWidgets(sway, sparks);
+        new SceneObject("GUI").AddComponent<ShowcaseWindow>().Target = sway;
     }
 
     private static void AddCamera()
@@ -50,7 +54,7 @@ public static class ShowcaseScene
         Place("Pool", pool, new Vector3(2.3f, 0.02f, -1.2f), water);
     }
 
-    private static void AddCreature()
+    private static Sway AddCreature()
     {
         var furSides = (Func<Vector3, Rect>)(n => n == Vector3.UnitZ ? ShowcaseArt.Face : ShowcaseArt.Fur);
         var b = new BoxMeshBuilder()
@@ -62,7 +66,9 @@ public static class ShowcaseScene
             .Box(new Vector3(0, 1.32f, -0.1f), new Vector3(0.06f, 0.22f, 0.06f), _ => ShowcaseArt.Leaf)
             .Box(new Vector3(0.14f, 1.44f, -0.1f), new Vector3(0.26f, 0.05f, 0.16f), _ => ShowcaseArt.Leaf);
         var o = Place("Tamlet", b.Build("tamlet"), new Vector3(0, 0, 0.2f), new Material("tamlet") { MainTexture = ShowcaseArt.Creature() });
-        o.AddComponent<Sway>().BaseYaw = 180;
+        var sway = o.AddComponent<Sway>();
+        sway.BaseYaw = 180;
+        return sway;
     }
 
     private static void AddCrate()
@@ -91,6 +97,69 @@ public static class ShowcaseScene
         }
         var bush = new BoxMeshBuilder().Box(Vector3.Zero, new Vector3(0.8f), _ => new Rect(0, 0, 1, 1), new Color(0, 0, 0, 1)).Build("bush");
         Place("Bush", bush, new Vector3(-3.6f + 8 * 0.95f, 0.4f, 3.2f), leaves);
+    }
+
+    /// <summary>Warm sparks rising from the pool's corner, added light on a soft round texture.</summary>
+    private static ParticleSystem AddSparks()
+    {
+        var o = new SceneObject("Sparks");
+        o.Transform.Position = new Vector3(2.3f, 0.1f, -1.2f);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.Seed(7);
+        ps.EmissionRate = 40;
+        ps.Lifetime = 1.6f;
+        ps.StartSpeed = 1.4f;
+        ps.ConeAngle = 30;
+        ps.Gravity = new Vector3(0, -0.6f, 0);
+        ps.StartSize = 0.22f;
+        ps.EndSize = 0.04f;
+        ps.StartColor = new Color(1f, 0.8f, 0.35f, 1f);
+        ps.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
+        ps.Texture = ShowcaseArt.Spark();
+        ps.Additive = true;
+        return ps;
+    }
+
+    /// <summary>A panel of retained widgets: a click counter, a toggle for the sparks, a speed slider and a meter.</summary>
+    private static void AddWidgets(Sway sway, ParticleSystem sparks)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = Widget<Panel>("Panel", canvas.Transform, UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(340, 300));
+        panel.BorderWidth = 1;
+        var title = Widget<Text>("Title", panel.Transform, UiAnchor.Top, new Vector2(0, 14), new Vector2(300, 30));
+        title.Value = "Tamlets showcase";
+        title.Size = 26;
+
+        int clicks = 0;
+        var button = Widget<Button>("Counter", panel.Transform, UiAnchor.Top, new Vector2(0, 60), new Vector2(300, 48));
+        button.Label = "Click me";
+        button.OnClick += () => button.Label = ++clicks == 1 ? "Clicked once" : $"Clicked {clicks} times";
+
+        var toggle = Widget<Toggle>("Sparks", panel.Transform, UiAnchor.Top, new Vector2(0, 124), new Vector2(300, 36));
+        toggle.Label = "Sparks";
+        toggle.IsOn = true;
+        toggle.OnChanged += on => { if (on) sparks.Play(); else sparks.Stop(); };
+
+        var label = Widget<Text>("Speed label", panel.Transform, UiAnchor.Top, new Vector2(0, 172), new Vector2(300, 24));
+        label.Align = TextAlign.Left;
+        label.Size = 18;
+        var slider = Widget<Slider>("Speed", panel.Transform, UiAnchor.Top, new Vector2(0, 200), new Vector2(300, 28));
+        slider.Min = 0;
+        slider.Max = 3;
+        slider.OnChanged += v => { sway.Speed = v; label.Value = $"Sway speed {v:0.0}"; };
+        slider.Value = sway.Speed;
+
+        var meter = Widget<ProgressBar>("Meter", panel.Transform, UiAnchor.Top, new Vector2(0, 248), new Vector2(300, 26));
+        meter.ShowLabel = true;
+        canvas.AddComponent<MeterDriver>().Meter = meter;
+    }
+
+    private static T Widget<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<UiRect>().At(anchor, position, size);
+        return o.AddComponent<T>();
     }
 
     private static SceneObject Place(string name, Mesh mesh, Vector3 position, Material material)
