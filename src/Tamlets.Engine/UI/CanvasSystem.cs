@@ -52,9 +52,8 @@ internal static class CanvasSystem
         }
         var w = TopAt(state, at);
         if (w == null) return;
-        bool took = w.TakesPointer && w.OnPointerDown(at);
-        if (took) state.Captured = w;
-        if (!took || w.ConsumesPointer) Input.Rig.ConsumePointer(0);
+        if (w.TakesPointer && w.OnPointerDown(at)) state.Captured = w;
+        Input.Rig.ConsumePointer(0);
     }
 
     public static void Draw(Scene scene, IPainter painter)

@@ -4,8 +4,6 @@ using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Engine.UI;
 
-using Input = Tamlets.Engine.Input.Input;
-
 /// <summary>
 /// The immediate-mode GUI, called from <c>OnGui</c>. Each frame every live component that overrides
 /// <c>OnGui</c> is called once per event: MouseDown when pointer 0 went down, MouseUp when it went
@@ -69,13 +67,12 @@ public static class Gui
     /// <summary>A framed panel with its text along the top.</summary>
     public static void Box(Rect r, string text) => Label(r, text, Skin.Box);
 
-    /// <summary>A push button; true in the pass of a press on it (the press is then used and hidden from the world).</summary>
+    /// <summary>A push button; true in the pass of a press on it (the press is then used, and hidden from the world).</summary>
     public static bool Button(Rect r, string text)
     {
         if (Clicked(r))
         {
             current.Use();
-            Input.Rig.ConsumePointer(0);
             return true;
         }
         if (!Painting) return false;
@@ -113,8 +110,14 @@ public static class Gui
         BeginGroup(new Vector2(r.X, r.Y), ToScreen(r));
         try { body(id); }
         finally { EndGroup(); }
-        if (current.Type is GuiEventType.MouseDown or GuiEventType.ScrollWheel && Hit(r)) current.Use();
+        BlockPointer(r);
         return r;
+    }
+
+    /// <summary>Uses a press or wheel turn inside r, so nothing under it acts on it: for overlays drawn without a window, called after their own controls.</summary>
+    public static void BlockPointer(Rect r)
+    {
+        if (current.Type is GuiEventType.MouseDown or GuiEventType.ScrollWheel && Hit(r)) current.Use();
     }
 
     /// <summary>

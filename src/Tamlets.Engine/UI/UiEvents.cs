@@ -8,7 +8,8 @@ using Input = Tamlets.Engine.Input.Input;
 
 /// <summary>
 /// Hands pointer events to the UI. A new press is offered first to the GUI (a MouseDown pass; the
-/// GUI draws on top), then, unless a GUI control used it, to the canvases. Presses arrive through
+/// GUI draws on top), then, unless a GUI control used it, to the canvases; a press either takes is
+/// consumed, hidden from the world. Presses arrive through
 /// the input rig's pointer claim at the start of the frame, so a press the UI consumes never
 /// reaches the world's physics steps or per-frame callbacks; a press the claim missed is handled
 /// in the drawing step. Drags, releases (MouseUp pass), the wheel (ScrollWheel pass) and hover are
@@ -43,6 +44,7 @@ internal static class UiEvents
         state.PressFrame = GameTime.FrameCount;
         // A new press means the last one has ended, even if its release was not seen yet.
         CanvasSystem.Release(state, at);
-        if (!Gui.RunPass(scene, painter, GuiEventType.MouseDown, PointerFrame.Press(at))) CanvasSystem.Press(scene, at);
+        if (Gui.RunPass(scene, painter, GuiEventType.MouseDown, PointerFrame.Press(at))) Input.Rig.ConsumePointer(0);
+        else CanvasSystem.Press(scene, at);
     }
 }
