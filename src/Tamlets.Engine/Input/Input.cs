@@ -9,7 +9,10 @@ namespace Tamlets.Engine.Input;
 /// </summary>
 public static class Input
 {
-    /// <summary>The rig the loop drives; tests put a fresh one here.</summary>
+    /// <summary>
+    /// The rig the loop must drive (<c>loop.Input = Input.Rig</c>) for anything to reach the game;
+    /// tests put a fresh one here.
+    /// </summary>
     public static InputRig Rig { get; set; } = new();
 
     public static float GetAxis(string name) => Rig.GetAxis(name);

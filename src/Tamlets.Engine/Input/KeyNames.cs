@@ -37,7 +37,7 @@ public static class KeyNames
     };
 
     /// <summary>Whether key is a real key (defined, not <see cref="Key.None"/>).</summary>
-    public static bool IsKey(Key key) => key != Key.None && (int)key > 0 && (int)key < Count;
+    public static bool IsKey(Key key) => (int)key > 0 && (int)key < Count;
 
     /// <summary>Reads a key by its name, ignoring case ("E", "escape", "F11"); a digit alone names its number key.</summary>
     public static bool TryParse(string text, out Key key) => byName.TryGetValue(text, out key);
