@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tamlets.Engine.Animation;
+using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.World;
@@ -47,6 +47,9 @@ public sealed class CharacterInputController : Component
     }
 
     protected override void OnEnabled() => anim?.SetInteger("Player", -1);
+
+    /// <summary>A scene builder may wire the model after adding the controller to a live object.</summary>
+    protected override void OnFirstFrame() => anim ??= player_anim?.GetComponent<AnimationController>();
 
     protected override void OnPhysicsStep()
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tamlets.Engine.Animation;
+using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 

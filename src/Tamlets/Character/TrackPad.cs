@@ -9,11 +9,15 @@ namespace Tamlets.Character;
 /// </summary>
 public sealed class TrackPad : Component
 {
-    /// <summary>The touch-input rig's scene object the control belongs under; set in the scene.</summary>
+    /// <summary>The touch-input rig's scene object the control belongs under; set in the scene, else its parent at the first frame.</summary>
     public SceneObject? rig;
     private Vector3 localPosition;
 
-    protected override void OnFirstFrame() => localPosition = Transform.LocalPosition;
+    protected override void OnFirstFrame()
+    {
+        rig ??= Transform.Parent?.Owner;
+        localPosition = Transform.LocalPosition;
+    }
 
     /// <summary>Back under the rig, at the place it had there.</summary>
     public void StartGame()

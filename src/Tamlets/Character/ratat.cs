@@ -24,7 +24,6 @@ public sealed class ratat : Component
 
     private float left, right, lower;
     private RigidBody? body;
-    private bool stopped;
 
     protected override void OnFirstFrame()
     {
@@ -36,16 +35,8 @@ public sealed class ratat : Component
 
     protected override void OnFrame()
     {
-        if (!Input.GetMouseButton(0))
-        {
-            stopped = false;
-            return;
-        }
-        if (!stopped)
-        {
-            body?.Sleep();
-            stopped = true;
-        }
+        if (Input.GetMouseButtonDown(0)) body?.Sleep();
+        if (!Input.GetMouseButton(0)) return;
         Vector2 p = Input.MousePosition;
         if (p.X > left && p.X < right && p.Y > lower)
             body?.AddTorque(new Vector3(0, -(Input.GetAxis(InputNames.MouseX) * spped), 0), ForceMode.Acceleration);
