@@ -1,9 +1,12 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
 using Tamlets.Engine.UI;
 
 namespace Tamlets.Engine.Rendering;
+
+using Input = Tamlets.Engine.Input.Input;
 
 /// <summary>
 /// Decides what each frame draws and hands it to the backend: every enabled camera by
@@ -39,29 +42,40 @@ public sealed class FrameRenderer : IFrameRenderer
     private readonly List<Drawable> blended = new();
     private readonly List<ParticleSystem> particles = new();
     private readonly ConditionalWeakTable<Mesh, Bounds> bounds = new();
+    private readonly Func<int, Vector2, bool> claim;
+    private InputRig? claimedRig;
     private static readonly Comparison<Drawable> backToFront = static (a, b) =>
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
         : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance)
         : a.Index.CompareTo(b.Index);
 
     /// <summary>A renderer drawing through backend, or headless when it is null.</summary>
-    public FrameRenderer(IRenderBackend? backend = null) => this.backend = backend;
+    public FrameRenderer(IRenderBackend? backend = null)
+    {
+        this.backend = backend;
+        claim = (button, at) => UiEvents.Claim(button, at, Painter);
+        ClaimPointerOf(Input.Rig);
+    }
 
     /// <summary>The backend's painter, or the headless one.</summary>
     public IPainter Painter => backend?.Painter ?? headless;
 
-    /// <summary>
-    /// The input to give the frame loop: the rig, followed by the UI's pointer handling, so a
-    /// press taken by a widget is consumed before the world reads input.
-    /// </summary>
-    public IFrameInput WrapInput(IFrameInput? rig) => new UiInputStage(rig, this);
-
     public void RenderFrame(Scene scene)
     {
+        ClaimPointerOf(Input.Rig);
         DrawCameras(scene);
-        UiEvents.HandleOnce(scene, Painter);
+        var pointer = UiEvents.Update(scene, Painter);
         CanvasSystem.Draw(scene, Painter);
-        Gui.RunPass(scene, Painter, GuiEventType.Repaint, PointerFrame.Read());
+        Gui.RunPass(scene, Painter, GuiEventType.Repaint, pointer);
+    }
+
+    /// <summary>Asks the rig to offer new presses to the UI at the start of each frame, before the world reads them.</summary>
+    private void ClaimPointerOf(InputRig rig)
+    {
+        if (claimedRig == rig) return;
+        claimedRig?.RemovePointerClaim(claim);
+        rig.AddPointerClaim(claim);
+        claimedRig = rig;
     }
 
     private void DrawCameras(Scene scene)
@@ -201,17 +215,5 @@ public sealed class FrameRenderer : IFrameRenderer
             c.Z + r >= near && c.Z - r <= far &&
             (MathF.Abs(c.X) - c.Z * tanX) * normX <= r &&
             (MathF.Abs(c.Y) - c.Z * tanY) * normY <= r;
-    }
-
-    private sealed class UiInputStage(IFrameInput? rig, FrameRenderer renderer) : IFrameInput
-    {
-        public void BeginFrame(float realDt)
-        {
-            rig?.BeginFrame(realDt);
-            if (Scene.Current is { } scene) UiEvents.HandleOnce(scene, renderer.Painter);
-        }
-
-        public void BeginPhysicsStep() => rig?.BeginPhysicsStep();
-        public void EndPhysicsStep() => rig?.EndPhysicsStep();
     }
 }

@@ -4,6 +4,8 @@ using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Engine.UI;
 
+using Input = Tamlets.Engine.Input.Input;
+
 /// <summary>
 /// Pointer handling and drawing of all canvases. The pointer goes top-down (highest sort order,
 /// last-drawn widget first, an open dropdown list before everything of its canvas); drawing goes
@@ -11,8 +13,8 @@ namespace Tamlets.Engine.UI;
 /// </summary>
 internal static class CanvasSystem
 {
-    /// <summary>Handles this frame's pointer; pressTaken tells that the immediate-mode GUI already used the press.</summary>
-    public static void HandlePointer(Scene scene, PointerFrame p, bool pressTaken)
+    /// <summary>Per frame: drops a capture whose widget went away, updates hover, and drags or releases the capture.</summary>
+    public static void Update(Scene scene, PointerFrame p)
     {
         var state = scene.Service<UiState>();
         CollectCanvases(scene, state.Canvases);
@@ -23,13 +25,35 @@ internal static class CanvasSystem
         }
         if (state.OpenDropdown is { } d && !IsLive(d)) d.Close();
         state.Hovered = p.Free ? HoverAt(state, p.Position) : null;
+        if (state.Captured is not { } w) return;
+        w.OnPointerDrag(p.Position);
+        if (!p.Held) Release(state, p.Position);
+    }
 
-        if (state.Captured != null) Follow(state, p);
-        if (p.Down && !pressTaken)
+    /// <summary>Ends the capture, if any, with a release at the point.</summary>
+    public static void Release(UiState state, Vector2 at)
+    {
+        if (state.Captured is not { } w) return;
+        state.Captured = null;
+        w.OnPointerUp(at);
+    }
+
+    /// <summary>A new press: the open dropdown list takes it, else the topmost widget under it.</summary>
+    public static void Press(Scene scene, Vector2 at)
+    {
+        var state = scene.Service<UiState>();
+        CollectCanvases(scene, state.Canvases);
+        if (state.OpenDropdown is { } open)
         {
-            Press(state, p.Position);
-            if (state.Captured != null && !p.Held) Follow(state, p);
+            // A press with a list open picks from it or closes it; nothing else gets it.
+            open.PressList(at);
+            Input.Rig.ConsumePointer(0);
+            return;
         }
+        var w = TopAt(state, at);
+        if (w == null) return;
+        if (w.TakesPointer && w.OnPointerDown(at)) state.Captured = w;
+        Input.Rig.ConsumePointer(0);
     }
 
     public static void Draw(Scene scene, IPainter painter)
@@ -43,32 +67,6 @@ internal static class CanvasSystem
             if (state.OpenDropdown is { } d && CanvasOf(d) == canvas) d.DrawList(painter);
         }
         state.Widgets.Clear();
-    }
-
-    /// <summary>Drags the taken pointer, and releases it once the button is up.</summary>
-    private static void Follow(UiState state, PointerFrame p)
-    {
-        var w = state.Captured!;
-        w.OnPointerDrag(p.Position);
-        if (p.Held) return;
-        state.Captured = null;
-        w.OnPointerUp(p.Position);
-    }
-
-    private static void Press(UiState state, Vector2 at)
-    {
-        if (state.OpenDropdown is { } open)
-        {
-            // A press with a list open picks from it or closes it; nothing else gets it.
-            open.PressList(at);
-            Input.Rig.ConsumePointer(0);
-            return;
-        }
-        var w = TopAt(state, at);
-        if (w == null) return;
-        bool took = w.TakesPointer && w.OnPointerDown(at);
-        if (took) state.Captured = w;
-        if (!took || w.ConsumesPointer) Input.Rig.ConsumePointer(0);
     }
 
     private static Widget? HoverAt(UiState state, Vector2 at)

@@ -3,6 +3,8 @@ using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Engine.UI;
 
+using Input = Tamlets.Engine.Input.Input;
+
 /// <summary>
 /// A field showing the chosen option; a click opens the list of options over everything else on
 /// its canvas, and a press in the list chooses an option (outside it, closes the list).
@@ -83,7 +85,7 @@ public sealed class Dropdown : Widget
         painter.FillRect(list with { Y = list.Y + 4 * s }, UiTheme.Shadow, radius);
         painter.FillRect(list, UiTheme.Surface.WithAlpha(1f), radius);
         painter.StrokeRect(list, UiTheme.Accent, MathF.Max(1, s), radius);
-        int hover = ItemAt(Input.MousePosition);
+        int hover = ItemAt(Input.GuiMousePosition);
         for (int i = 0; i < Options.Count; i++)
         {
             var item = new Rect(list.X, list.Y + i * h, list.Width, h);

@@ -28,7 +28,7 @@ public static class Gui
     private static IPainter painter = new HeadlessPainter();
     private static Vector2 offset;
     private static Rect clip = Everywhere;
-    private static bool pointerFree = true;
+    private static bool pointerFree = true, pointerHeld;
 
     public static GuiEvent CurrentEvent => current;
 
@@ -67,19 +67,18 @@ public static class Gui
     /// <summary>A framed panel with its text along the top.</summary>
     public static void Box(Rect r, string text) => Label(r, text, Skin.Box);
 
-    /// <summary>A push button; true in the pass of a press on it (the press is then used and hidden from the world).</summary>
+    /// <summary>A push button; true in the pass of a press on it (the press is then used, and hidden from the world).</summary>
     public static bool Button(Rect r, string text)
     {
         if (Clicked(r))
         {
             current.Use();
-            Input.Rig.ConsumePointer(0);
             return true;
         }
         if (!Painting) return false;
         var style = Skin.Button;
         bool hover = pointerFree && Hit(r);
-        bool pressed = hover && Input.GetMouseButton(0);
+        bool pressed = hover && pointerHeld;
         var fill = pressed ? UiTheme.AccentPressed : hover ? UiTheme.AccentHover : UiTheme.Accent;
         var s = ToScreen(r);
         if (pressed) s = s with { Y = s.Y + 1 };
@@ -111,8 +110,14 @@ public static class Gui
         BeginGroup(new Vector2(r.X, r.Y), ToScreen(r));
         try { body(id); }
         finally { EndGroup(); }
-        if (current.Type is GuiEventType.MouseDown or GuiEventType.ScrollWheel && Hit(r)) current.Use();
+        BlockPointer(r);
         return r;
+    }
+
+    /// <summary>Uses a press or wheel turn inside r, so nothing under it acts on it (for overlays drawn without a window).</summary>
+    public static void BlockPointer(Rect r)
+    {
+        if (current.Type is GuiEventType.MouseDown or GuiEventType.ScrollWheel && Hit(r)) current.Use();
     }
 
     /// <summary>
@@ -161,6 +166,7 @@ public static class Gui
     {
         painter = p;
         pointerFree = pointer.Free;
+        pointerHeld = pointer.Held;
         current.ScreenMousePosition = pointer.Position;
         current.Wheel = pointer.Wheel;
         current.Type = type;

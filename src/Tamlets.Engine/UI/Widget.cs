@@ -36,10 +36,10 @@ public abstract class Widget : Component
     /// <summary>Whether a press on the widget stops there even when the widget takes nothing (panels).</summary>
     protected internal virtual bool BlocksPointer => false;
 
-    /// <summary>Whether a press the widget takes is hidden from the world through the input rig.</summary>
-    protected internal virtual bool ConsumesPointer => true;
-
-    /// <summary>A press landed on the widget; true takes the pointer, and the drags and the release come here.</summary>
+    /// <summary>
+    /// A press landed on the widget; true takes the pointer, and the drags and the release come here.
+    /// Either way the press stops at this widget and is hidden from the world.
+    /// </summary>
     protected internal virtual bool OnPointerDown(Vector2 p) => false;
 
     protected internal virtual void OnPointerDrag(Vector2 p) { }
