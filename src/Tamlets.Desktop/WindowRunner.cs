@@ -47,8 +47,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     private void RunLoop(RaylibBackend backend, string scene, FrameStats stats, StopSignal stop)
     {
         var renderer = new FrameRenderer(backend);
-        var loop = new EngineLoop { Renderer = renderer };
-        loop.Input = renderer.WrapInput(session.Rig);
+        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
         Scenes.LoadNow(scene);

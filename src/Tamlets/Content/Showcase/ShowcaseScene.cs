@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
@@ -25,8 +26,12 @@ public static class ShowcaseScene
         AddCrate();
         AddLightSteps();
         var sparks = AddSparks();
-        AddWidgets(sway, sparks);
-        new SceneObject("GUI").AddComponent<ShowcaseWindow>().Target = sway;
+        var canvas = AddWidgets(sway, sparks);
+        TouchControls.Create(canvas.Transform);
+        AddHints(canvas.Transform);
+        var gui = new SceneObject("GUI");
+        gui.AddComponent<ShowcaseWindow>().Target = sway;
+        gui.AddComponent<HelpOverlay>();
     }
 
     private static void AddCamera()
@@ -121,7 +126,7 @@ public static class ShowcaseScene
     }
 
     /// <summary>A panel of retained widgets: a click counter, a toggle for the sparks, a speed slider and a meter.</summary>
-    private static void AddWidgets(Sway sway, ParticleSystem sparks)
+    private static SceneObject AddWidgets(Sway sway, ParticleSystem sparks)
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -153,6 +158,17 @@ public static class ShowcaseScene
         var meter = Widget<ProgressBar>("Meter", panel.Transform, UiAnchor.Top, new Vector2(0, 248), new Vector2(300, 26));
         meter.ShowLabel = true;
         canvas.AddComponent<MeterDriver>().Meter = meter;
+        return canvas;
+    }
+
+    /// <summary>A line at the bottom naming the keys of the program itself, as they are bound.</summary>
+    private static void AddHints(Transform canvas)
+    {
+        var b = Input.Rig.Bindings;
+        var hint = Widget<Text>("Hints", canvas, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(720, 28));
+        hint.Size = 18;
+        hint.Color = UiTheme.TextDim;
+        hint.Value = $"{b.KeyLabel("Help")} help   {b.KeyLabel("Screenshot")} screenshot   {b.KeyLabel("Fullscreen")} full screen";
     }
 
     private static T Widget<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()

@@ -20,7 +20,7 @@ public sealed class ShowcaseWindow : Component
 
     protected override void OnGui()
     {
-        var r = new Rect(Screen.Width - Width - Margin, Margin, Width, Height);
+        var r = new Rect((Screen.Width - Width) / 2, Margin, Width, Height);
         Gui.Window(1, r, Body, "GUI window");
     }
 
