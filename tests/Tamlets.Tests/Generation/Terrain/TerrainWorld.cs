@@ -38,7 +38,7 @@ internal sealed class TerrainWorld
         var store = new MemoryPreferenceStore();
         store.SetFloat(PerlinNoise2D.OffsetXKey, 13.7f);
         store.SetFloat(PerlinNoise2D.OffsetYKey, -42.1f);
-        store.SetFloat(PerlinNoise3D.CoefficientKey, 0.37f);
+        store.SetFloat(PerlinNoise3D.CoefficientKey, 0.2f);
         return store;
     }
 
