@@ -29,13 +29,15 @@ public sealed class LoadingSky : Widget
     private readonly List<BlockCloud> clouds = new();
     private readonly int[] farHeights = new int[IslandCells];
     private readonly int[] nearHeights = new int[IslandCells];
+    private readonly bool[] nearTrees = new bool[IslandCells];
 
     protected override void OnCreate()
     {
         var random = new Random(20240611);
         for (int i = 0; i < 9; i++) clouds.Add(BlockCloud.Create(random, layer: i % 3 == 0 ? 1 : 0));
-        FillIslands(random, farHeights, islandChance: 0.5, tallest: 7);
-        FillIslands(random, nearHeights, islandChance: 0.35, tallest: 11);
+        FillIslands(random, farHeights, islandChance: 0.45, tallest: 6);
+        FillIslands(random, nearHeights, islandChance: 0.4, tallest: 9);
+        PlantTrees(random, nearHeights, nearTrees);
     }
 
     protected override void Draw(IPainter painter)
@@ -49,8 +51,8 @@ public sealed class LoadingSky : Widget
         DrawSun(painter, r, horizon, cell);
         foreach (var c in clouds) c.Draw(painter, r, horizon, cell, time);
         painter.FillGradient(Rect.MinMax(r.X, horizon, r.XMax, r.YMax), seaTop, seaBottom);
-        DrawIslands(painter, r, horizon, cell, farHeights, farIsland, time * 0.6f);
-        DrawIslands(painter, r, horizon + cell, cell, nearHeights, nearIsland, time * 1.5f);
+        DrawIslands(painter, r, horizon, cell, farHeights, null, farIsland, time * 0.6f);
+        DrawIslands(painter, r, horizon + cell, cell, nearHeights, nearTrees, nearIsland, time * 1.5f);
         DrawGlints(painter, r, horizon, cell, time);
     }
 
@@ -63,17 +65,23 @@ public sealed class LoadingSky : Widget
     }
 
     /// <summary>A silhouette band scrolling left by offset pixels per second, repeated across the width.</summary>
-    private static void DrawIslands(IPainter painter, Rect r, float baseY, float cell, int[] heights, Color color, float offset)
+    private static void DrawIslands(IPainter painter, Rect r, float baseY, float cell, int[] heights, bool[]? trees, Color color, float offset)
     {
         int columns = (int)(r.Width / cell) + 2;
         int first = (int)MathF.Floor(offset / (CellSize * 2));
         float shift = offset / (CellSize * 2) - first;
         for (int i = 0; i < columns; i++)
         {
-            int h = heights[((first + i) % IslandCells + IslandCells) % IslandCells];
+            int at = ((first + i) % IslandCells + IslandCells) % IslandCells;
+            int h = heights[at];
             if (h == 0) continue;
-            float x = r.X + (i - shift) * cell;
-            painter.FillRect(new Rect(x, baseY - h * cell, cell + 0.5f, h * cell), color);
+            float x = r.X + (i - shift) * cell, top = baseY - h * cell;
+            painter.FillRect(new Rect(x, top, cell + 0.5f, h * cell), color);
+            if (trees == null || !trees[at]) continue;
+            // A trunk two cells high under a rounded crown five cells wide.
+            painter.FillRect(new Rect(x, top - 2 * cell, cell + 0.5f, 2 * cell), color);
+            painter.FillRect(new Rect(x - 2 * cell, top - 4 * cell, 5 * cell + 0.5f, 2 * cell), color);
+            painter.FillRect(new Rect(x - cell, top - 5 * cell, 3 * cell + 0.5f, cell), color);
         }
     }
 
@@ -92,23 +100,29 @@ public sealed class LoadingSky : Widget
         }
     }
 
-    /// <summary>Heights in cells: runs of island (a rounded hump with a little noise) between runs of open sea.</summary>
+    /// <summary>Heights in cells: rounded humps of island between wider stretches of open sea.</summary>
     private static void FillIslands(Random random, int[] heights, double islandChance, int tallest)
     {
         int i = 0;
         while (i < heights.Length)
         {
-            int run = random.Next(6, 22);
             bool island = random.NextDouble() < islandChance;
-            int peak = random.Next(2, tallest + 1);
+            int run = island ? random.Next(10, 30) : random.Next(8, 26);
+            int peak = Math.Min(random.Next(3, tallest + 1), run / 3 + 2);
             for (int k = 0; k < run && i < heights.Length; k++, i++)
             {
-                if (!island) { heights[i] = 0; continue; }
                 float t = (k + 0.5f) / run;
                 float hump = MathF.Sqrt(MathF.Max(0, 1 - (2 * t - 1) * (2 * t - 1)));
-                heights[i] = Math.Max(1, (int)MathF.Round(peak * hump) + random.Next(-1, 1));
+                heights[i] = island ? Math.Max(1, (int)MathF.Round(peak * hump)) : 0;
             }
         }
+    }
+
+    /// <summary>Marks a few cells on the taller parts of the near islands for a tree.</summary>
+    private static void PlantTrees(Random random, int[] heights, bool[] trees)
+    {
+        for (int i = 4; i < heights.Length - 2; i++)
+            trees[i] = heights[i] >= 3 && !trees[i - 4] && !trees[i - 3] && !trees[i - 2] && !trees[i - 1] && random.NextDouble() < 0.25;
     }
 
     /// <summary>A cloud of rows of cells, moving right at its own speed and wrapping around.</summary>
