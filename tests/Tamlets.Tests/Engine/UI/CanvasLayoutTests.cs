@@ -38,6 +38,20 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void A_local_scale_shrinks_the_rect_about_its_pivot_and_everything_under_it()
+    {
+        var ui = new UiFixture();
+        var popup = new SceneObject(ui.Scene, "Popup", ui.Canvas().Transform);
+        popup.AddComponent<UiRect>().At(UiAnchor.Center, Vector2.Zero, new Vector2(200, 100));
+        popup.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var inner = new SceneObject(ui.Scene, "Inner", popup.Transform);
+        inner.AddComponent<UiRect>().Stretch(10, 10, 10, 10);
+
+        Assert.Equal(new Rect(590, 335, 100, 50), UiRect.Of(popup));
+        Assert.Equal(new Rect(595, 340, 90, 40), UiRect.Of(inner));
+    }
+
+    [Fact]
     public void Setting_the_screen_pivot_moves_the_rect_there()
     {
         var ui = new UiFixture(1920, 1080);
