@@ -5,8 +5,10 @@ using Tamlets.Engine.UI;
 
 namespace Tamlets.Tests.Engine.UI;
 
-public class CanvasLayoutTests
+public class CanvasLayoutTests : IDisposable
 {
+    public void Dispose() => (Screen.Width, Screen.Height) = (1280, 720);
+
     [Theory]
     [InlineData(1280, 720, 1060, 600, 200, 100)]
     [InlineData(1920, 1080, 1590, 900, 300, 150)]   // scaled by 1.5
