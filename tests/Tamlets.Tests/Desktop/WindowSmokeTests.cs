@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() > 200, $"only {image.DistinctColors()} colours: the frame is nearly flat");
         // The sky clear colour above the horizon, grass below: the 3D view drew, the right way up.
-        var sky = image.Pixel(640, 150);
+        var sky = image.Pixel(880, 40);
         Assert.True(Math.Abs(sky.r - 135) + Math.Abs(sky.g - 191) + Math.Abs(sky.b - 234) <= 6, $"expected the sky colour, found {sky}");
         var (r, g, b) = image.Pixel(640, 690);
         Assert.True(g > r && g > b, $"expected grass at the bottom, found ({r}, {g}, {b})");
