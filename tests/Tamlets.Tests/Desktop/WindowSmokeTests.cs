@@ -28,7 +28,13 @@ public sealed class WindowSmokeTests
 
         Assert.True(exit == 0, $"exit {exit}\n{stderr}");
         using (var stats = JsonDocument.Parse(stdout.Trim().Split('\n')[^1]))
-            Assert.Equal(300, stats.RootElement.GetProperty("frames").GetInt32());
+        {
+            var root = stats.RootElement;
+            Assert.Equal(300, root.GetProperty("frames").GetInt32());
+            // The flickering blocks change colours only: those go up alone, geometry once per mesh.
+            Assert.True(root.GetProperty("mesh_color_uploads").GetInt32() > 10, "colour-only changes were not uploaded");
+            Assert.InRange(root.GetProperty("mesh_uploads").GetInt32(), 1, 20);
+        }
         Assert.True(File.Exists(png), "no screenshot at " + png);
         var image = PngReader.Read(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
