@@ -23,14 +23,17 @@ public static class ShowcaseScene
         AddCamera();
         AddGround();
         var sway = AddCreature();
-        AddCrate();
+        var crate = AddCrate();
         AddLightSteps();
         var sparks = AddSparks();
         var canvas = AddWidgets(sway, sparks);
         TouchControls.Create(canvas.Transform);
         AddHints(canvas.Transform);
         var gui = new SceneObject("GUI");
-        gui.AddComponent<ShowcaseWindow>().Target = sway;
+        var window = gui.AddComponent<ShowcaseWindow>();
+        window.Target = sway;
+        window.Icon = crate;
+        window.IconUv = ShowcaseArt.CrateSide;
         gui.AddComponent<HelpOverlay>();
     }
 
@@ -76,13 +79,15 @@ public static class ShowcaseScene
         return sway;
     }
 
-    private static void AddCrate()
+    private static Texture2D AddCrate()
     {
+        var texture = ShowcaseArt.Crate();
         var mesh = new BoxMeshBuilder()
             .Box(new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 0.9f), n => MathF.Abs(n.Y) > 0.5f ? ShowcaseArt.CrateTop : ShowcaseArt.CrateSide)
             .Build("crate");
-        var o = Place("Crate", mesh, new Vector3(-2.3f, 0, -0.6f), new Material("crate") { MainTexture = ShowcaseArt.Crate() });
+        var o = Place("Crate", mesh, new Vector3(-2.3f, 0, -0.6f), new Material("crate") { MainTexture = texture });
         o.Transform.LocalEulerAngles = new Vector3(0, 25, 0);
+        return texture;
     }
 
     /// <summary>
