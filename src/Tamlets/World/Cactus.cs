@@ -1,0 +1,20 @@
+using Tamlets.Engine.Rendering;
+
+namespace Tamlets.World;
+
+/// <summary>A cactus column: inset sides drawn with <see cref="side"/>, top and bottom with <see cref="slice"/>.</summary>
+public sealed class Cactus : Block
+{
+    public Rect side, slice;
+
+    public override Rect GetPreviewFace() => side;
+
+    public override bool IsSolid() => true;
+
+    public Rect GetFace(CubeFace face) => face switch
+    {
+        CubeFace.Top or CubeFace.Bottom => slice,
+        CubeFace.Front or CubeFace.Back or CubeFace.Right or CubeFace.Left => side,
+        _ => default,
+    };
+}
