@@ -25,12 +25,16 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     public void Run(string scene, FrameStats stats, StopSignal stop)
     {
+        // Raylib crashes rather than fail when it finds no X server, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayException("no display to open a window on (DISPLAY is not set); try --headless or xvfb-run");
         RaylibLog.Install(error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (GameTime.TargetFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tamlets");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new DisplayException("could not open a window (is there a display with OpenGL 3.3?)");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -28,13 +28,19 @@ public sealed class WindowSmokeTests
 
         Assert.True(exit == 0, $"exit {exit}\n{stderr}");
         using (var stats = JsonDocument.Parse(stdout.Trim().Split('\n')[^1]))
-            Assert.Equal(300, stats.RootElement.GetProperty("frames").GetInt32());
+        {
+            var root = stats.RootElement;
+            Assert.Equal(300, root.GetProperty("frames").GetInt32());
+            // The flickering blocks change colours only: those go up alone, geometry once per mesh.
+            Assert.True(root.GetProperty("mesh_color_uploads").GetInt32() > 10, "colour-only changes were not uploaded");
+            Assert.InRange(root.GetProperty("mesh_uploads").GetInt32(), 1, 20);
+        }
         Assert.True(File.Exists(png), "no screenshot at " + png);
         var image = PngReader.Read(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() > 200, $"only {image.DistinctColors()} colours: the frame is nearly flat");
         // The sky clear colour above the horizon, grass below: the 3D view drew, the right way up.
-        var sky = image.Pixel(640, 150);
+        var sky = image.Pixel(880, 40);
         Assert.True(Math.Abs(sky.r - 135) + Math.Abs(sky.g - 191) + Math.Abs(sky.b - 234) <= 6, $"expected the sky colour, found {sky}");
         var (r, g, b) = image.Pixel(640, 690);
         Assert.True(g > r && g > b, $"expected grass at the bottom, found ({r}, {g}, {b})");

@@ -23,14 +23,17 @@ public static class ShowcaseScene
         AddCamera();
         AddGround();
         var sway = AddCreature();
-        AddCrate();
+        var crate = AddCrate();
         AddLightSteps();
         var sparks = AddSparks();
         var canvas = AddWidgets(sway, sparks);
         TouchControls.Create(canvas.Transform);
         AddHints(canvas.Transform);
         var gui = new SceneObject("GUI");
-        gui.AddComponent<ShowcaseWindow>().Target = sway;
+        var window = gui.AddComponent<ShowcaseWindow>();
+        window.Target = sway;
+        window.Icon = crate;
+        window.IconUv = ShowcaseArt.CrateSide;
         gui.AddComponent<HelpOverlay>();
     }
 
@@ -76,18 +79,20 @@ public static class ShowcaseScene
         return sway;
     }
 
-    private static void AddCrate()
+    private static Texture2D AddCrate()
     {
+        var texture = ShowcaseArt.Crate();
         var mesh = new BoxMeshBuilder()
             .Box(new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 0.9f), n => MathF.Abs(n.Y) > 0.5f ? ShowcaseArt.CrateTop : ShowcaseArt.CrateSide)
             .Build("crate");
-        var o = Place("Crate", mesh, new Vector3(-2.3f, 0, -0.6f), new Material("crate") { MainTexture = ShowcaseArt.Crate() });
+        var o = Place("Crate", mesh, new Vector3(-2.3f, 0, -0.6f), new Material("crate") { MainTexture = texture });
         o.Transform.LocalEulerAngles = new Vector3(0, 25, 0);
+        return texture;
     }
 
     /// <summary>
     /// Blocks in the chunk shader, lit as chunk vertices carry light: sunlight in alpha falling
-    /// from 15 to 1, then warm block light in rgb, then alpha-tested leaves.
+    /// from 15 to 1, then flickering warm block light in rgb, then alpha-tested leaves.
     /// </summary>
     private static void AddLightSteps()
     {
@@ -98,7 +103,8 @@ public static class ShowcaseScene
         {
             var light = i < sun.Length ? new Color(0, 0, 0, sun[i] / 15f) : new Color(14 / 15f, 14 / 15f, 14 / 15f, 0);
             var mesh = new BoxMeshBuilder().Box(Vector3.Zero, new Vector3(0.8f), _ => new Rect(0, 0, 1, 1), light).Build($"step{i}");
-            Place($"Step {i}", mesh, new Vector3(-3.6f + i * 0.95f, 0.4f, 3.2f), bricks);
+            var step = Place($"Step {i}", mesh, new Vector3(-3.6f + i * 0.95f, 0.4f, 3.2f), bricks);
+            if (i >= sun.Length) step.AddComponent<Flicker>().Interval = 0.09f + 0.05f * (i - sun.Length);
         }
         var bush = new BoxMeshBuilder().Box(Vector3.Zero, new Vector3(0.8f), _ => new Rect(0, 0, 1, 1), new Color(0, 0, 0, 1)).Build("bush");
         Place("Bush", bush, new Vector3(-3.6f + 8 * 0.95f, 0.4f, 3.2f), leaves);
