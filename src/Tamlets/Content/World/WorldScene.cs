@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
@@ -9,10 +10,10 @@ using Tamlets.World;
 namespace Tamlets.Content;
 
 /// <summary>
-/// The world scene "models": the block set, the touch controls, the loading screen, the player's
-/// camera and the world object with the map and the world generator. Components are made in the
-/// order the start-up relies on: the block set, then the map, then the block editor, then the
-/// generator, which finds all of them on its creation.
+/// The world scene "models": the block set, the touch controls, the loading screen, the player
+/// with its camera, and the world object with the map and the world generator. Components are made
+/// in the order the start-up relies on: the block set, then the map, then the player and its block
+/// editor, then the generator, which finds all of them on its creation.
 /// </summary>
 public static class WorldScene
 {
@@ -23,6 +24,9 @@ public static class WorldScene
 
     /// <summary>How far the camera sees, in cells.</summary>
     public const float ViewDistance = 220f;
+
+    /// <summary>The camera's height above the player's feet.</summary>
+    public const float EyeHeight = 1.6f;
 
     public static void Build(Scene scene)
     {
@@ -39,6 +43,7 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         var player = AddPlayer(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player });
+        player.GetComponent<Builder>()!.world_gen = world;
     }
 
     private static void AddBlockSet(Scene scene)
@@ -56,18 +61,35 @@ public static class WorldScene
         return TouchControls.Create(canvas.Transform);
     }
 
-    /// <summary>The camera at the saved player position, carrying the block editor until the player character joins it.</summary>
+    /// <summary>
+    /// The player at the saved position, high above the ground while the world is built: its
+    /// character, land and water motors, the turn of the look and the block editor; its camera,
+    /// tagged "MainCamera", at eye height takes the pitch.
+    /// </summary>
     private static SceneObject AddPlayer(Scene scene, Map map)
     {
-        var obj = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" };
-        var camera = obj.AddComponent<Camera>();
+        var player = new SceneObject(scene, "Player") { Tag = "Player" };
+        player.SetActive(false);
+        player.Transform.Position = Builder.player_save_pos;
+        // The input controller first, so its requests reach the motors in the same physics step.
+        player.AddComponent<CharacterInputController>();
+        player.AddComponent<CharacterCollider>();
+        player.AddComponent<CharacterMotor>();
+        player.AddComponent<CharacterMotorSwimming>();
+        player.AddComponent<MouseLook>().axis = MouseLook.Axis.X;
+
+        var eye = new SceneObject(scene, "Main Camera", player.Transform) { Tag = "MainCamera" };
+        eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        eye.Transform.LocalRotation = MathX.Euler(15, 0, 0);
+        var camera = eye.AddComponent<Camera>();
         camera.SkyColor = Sky;
         camera.FarClip = ViewDistance;
         camera.FieldOfView = 65;
-        obj.AddComponent<FreeLookCamera>();
-        obj.AddComponent<Builder>();
-        obj.Transform.Position = Builder.player_save_pos;
-        map.player = obj;
-        return obj;
+        eye.AddComponent<MouseLook>().axis = MouseLook.Axis.Y;
+
+        player.AddComponent<Builder>();
+        map.player = player;
+        player.SetActive(true);
+        return player;
     }
 }
