@@ -13,8 +13,7 @@ internal static class HeadlessRunner
     public static void Run(Options options, GameSession session, string scene, FrameStats stats, StopSignal stop)
     {
         var renderer = new FrameRenderer();
-        var loop = new EngineLoop { Renderer = renderer };
-        loop.Input = session.Rig;
+        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         Screen.Focused = true;
         Scenes.LoadNow(scene);
         var work = new Stopwatch();

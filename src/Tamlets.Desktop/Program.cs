@@ -45,7 +45,7 @@ public static class Program
             error.WriteLine("tamlets: " + OneLine(e.Message));
             return ExitBadInput;
         }
-        catch (InvalidOperationException e) when (e.Source == typeof(Program).Assembly.GetName().Name)
+        catch (DisplayException e)
         {
             error.WriteLine("tamlets: " + OneLine(e.Message));
             return ExitFailed;

@@ -25,12 +25,16 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     public void Run(string scene, FrameStats stats, StopSignal stop)
     {
+        // Raylib crashes rather than fail when it finds no X server, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayException("no display to open a window on (DISPLAY is not set); try --headless or xvfb-run");
         RaylibLog.Install(error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (GameTime.TargetFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tamlets");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new DisplayException("could not open a window (is there a display with OpenGL 3.3?)");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -47,8 +51,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     private void RunLoop(RaylibBackend backend, string scene, FrameStats stats, StopSignal stop)
     {
         var renderer = new FrameRenderer(backend);
-        var loop = new EngineLoop { Renderer = renderer };
-        loop.Input = session.Rig;
+        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
         Scenes.LoadNow(scene);

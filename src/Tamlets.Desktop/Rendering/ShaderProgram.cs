@@ -13,7 +13,7 @@ internal sealed class ShaderProgram : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("A shader did not compile; see the messages above.");
+            throw new DisplayException("a shader did not compile; see the messages above");
     }
 
     public Shader Shader { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
@@ -22,11 +23,18 @@ public static class ShowcaseScene
         AddCamera();
         AddGround();
         var sway = AddCreature();
-        AddCrate();
+        var crate = AddCrate();
         AddLightSteps();
         var sparks = AddSparks();
-        AddWidgets(sway, sparks);
-        new SceneObject("GUI").AddComponent<ShowcaseWindow>().Target = sway;
+        var canvas = AddWidgets(sway, sparks);
+        TouchControls.Create(canvas.Transform);
+        AddHints(canvas.Transform);
+        var gui = new SceneObject("GUI");
+        var window = gui.AddComponent<ShowcaseWindow>();
+        window.Target = sway;
+        window.Icon = crate;
+        window.IconUv = ShowcaseArt.CrateSide;
+        gui.AddComponent<HelpOverlay>();
     }
 
     private static void AddCamera()
@@ -71,18 +79,20 @@ public static class ShowcaseScene
         return sway;
     }
 
-    private static void AddCrate()
+    private static Texture2D AddCrate()
     {
+        var texture = ShowcaseArt.Crate();
         var mesh = new BoxMeshBuilder()
             .Box(new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 0.9f), n => MathF.Abs(n.Y) > 0.5f ? ShowcaseArt.CrateTop : ShowcaseArt.CrateSide)
             .Build("crate");
-        var o = Place("Crate", mesh, new Vector3(-2.3f, 0, -0.6f), new Material("crate") { MainTexture = ShowcaseArt.Crate() });
+        var o = Place("Crate", mesh, new Vector3(-2.3f, 0, -0.6f), new Material("crate") { MainTexture = texture });
         o.Transform.LocalEulerAngles = new Vector3(0, 25, 0);
+        return texture;
     }
 
     /// <summary>
     /// Blocks in the chunk shader, lit as chunk vertices carry light: sunlight in alpha falling
-    /// from 15 to 1, then warm block light in rgb, then alpha-tested leaves.
+    /// from 15 to 1, then flickering warm block light in rgb, then alpha-tested leaves.
     /// </summary>
     private static void AddLightSteps()
     {
@@ -93,7 +103,8 @@ public static class ShowcaseScene
         {
             var light = i < sun.Length ? new Color(0, 0, 0, sun[i] / 15f) : new Color(14 / 15f, 14 / 15f, 14 / 15f, 0);
             var mesh = new BoxMeshBuilder().Box(Vector3.Zero, new Vector3(0.8f), _ => new Rect(0, 0, 1, 1), light).Build($"step{i}");
-            Place($"Step {i}", mesh, new Vector3(-3.6f + i * 0.95f, 0.4f, 3.2f), bricks);
+            var step = Place($"Step {i}", mesh, new Vector3(-3.6f + i * 0.95f, 0.4f, 3.2f), bricks);
+            if (i >= sun.Length) step.AddComponent<Flicker>().Interval = 0.09f + 0.05f * (i - sun.Length);
         }
         var bush = new BoxMeshBuilder().Box(Vector3.Zero, new Vector3(0.8f), _ => new Rect(0, 0, 1, 1), new Color(0, 0, 0, 1)).Build("bush");
         Place("Bush", bush, new Vector3(-3.6f + 8 * 0.95f, 0.4f, 3.2f), leaves);
@@ -121,7 +132,7 @@ public static class ShowcaseScene
     }
 
     /// <summary>A panel of retained widgets: a click counter, a toggle for the sparks, a speed slider and a meter.</summary>
-    private static void AddWidgets(Sway sway, ParticleSystem sparks)
+    private static SceneObject AddWidgets(Sway sway, ParticleSystem sparks)
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -153,6 +164,17 @@ public static class ShowcaseScene
         var meter = Widget<ProgressBar>("Meter", panel.Transform, UiAnchor.Top, new Vector2(0, 248), new Vector2(300, 26));
         meter.ShowLabel = true;
         canvas.AddComponent<MeterDriver>().Meter = meter;
+        return canvas;
+    }
+
+    /// <summary>A line at the bottom naming the keys of the program itself, as they are bound.</summary>
+    private static void AddHints(Transform canvas)
+    {
+        var b = Input.Rig.Bindings;
+        var hint = Widget<Text>("Hints", canvas, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(720, 28));
+        hint.Size = 18;
+        hint.Color = UiTheme.TextDim;
+        hint.Value = $"{b.KeyLabel("Help")} help   {b.KeyLabel("Screenshot")} screenshot   {b.KeyLabel("Fullscreen")} full screen";
     }
 
     private static T Widget<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()

@@ -5,8 +5,10 @@ using Tamlets.Engine.UI;
 
 namespace Tamlets.Tests.Engine.UI;
 
-public class CanvasLayoutTests
+public class CanvasLayoutTests : IDisposable
 {
+    public void Dispose() => (Screen.Width, Screen.Height) = (1280, 720);
+
     [Theory]
     [InlineData(1280, 720, 1060, 600, 200, 100)]
     [InlineData(1920, 1080, 1590, 900, 300, 150)]   // scaled by 1.5
@@ -35,6 +37,20 @@ public class CanvasLayoutTests
 
         Assert.Equal(new Rect(960, 60, 960, 1020), UiRect.Of(half));
         Assert.Equal(UiRect.Of(half), UiRect.Of(plain));
+    }
+
+    [Fact]
+    public void A_local_scale_shrinks_the_rect_about_its_pivot_and_everything_under_it()
+    {
+        var ui = new UiFixture();
+        var popup = new SceneObject(ui.Scene, "Popup", ui.Canvas().Transform);
+        popup.AddComponent<UiRect>().At(UiAnchor.Center, Vector2.Zero, new Vector2(200, 100));
+        popup.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var inner = new SceneObject(ui.Scene, "Inner", popup.Transform);
+        inner.AddComponent<UiRect>().Stretch(10, 10, 10, 10);
+
+        Assert.Equal(new Rect(590, 335, 100, 50), UiRect.Of(popup));
+        Assert.Equal(new Rect(595, 340, 90, 40), UiRect.Of(inner));
     }
 
     [Fact]
