@@ -5,6 +5,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Generation;
+using Tamlets.UI;
 using Tamlets.World;
 
 namespace Tamlets.Content;
@@ -43,7 +44,9 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         var player = AddPlayer(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player });
-        player.GetComponent<Builder>()!.world_gen = world;
+        var builder = player.GetComponent<Builder>()!;
+        builder.world_gen = world;
+        WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, builder, controls);
     }
 
     private static void AddBlockSet(Scene scene)
