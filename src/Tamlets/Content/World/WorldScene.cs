@@ -43,7 +43,7 @@ public static class WorldScene
         var world = new SceneObject(scene, "World") { Tag = "GameController" };
         var map = world.AddComponent<Map>();
         var player = AddPlayer(scene, map);
-        world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player });
+        world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         var builder = player.GetComponent<Builder>()!;
         builder.world_gen = world;
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, builder, controls);
