@@ -34,7 +34,6 @@ public sealed class AdClipPanel : Component
         float s = Canvas.CurrentScale;
         var screen = Canvas.ScreenRect;
         var c = screen.Center;
-        Gui.BlockPointer(screen);
         if (Gui.CurrentEvent.Type == GuiEventType.Repaint) DrawBackdrop(screen, c, s, ads);
         title.FontSize = 40 * s;
         line.FontSize = 20 * s;
@@ -43,6 +42,7 @@ public sealed class AdClipPanel : Component
         Gui.Label(new Rect(0, c.Y - 130 * s, screen.Width, 30 * s), Subtitle(ads.Placement), line);
         Gui.Label(new Rect(c.X - 60 * s, c.Y - 30 * s, 120 * s, 60 * s), Seconds(ads.SecondsLeft), count);
         DrawSkip(ads, screen, s);
+        Gui.BlockPointer(screen);
     }
 
     private void DrawBackdrop(Rect screen, Vector2 c, float s, ClipAds ads)

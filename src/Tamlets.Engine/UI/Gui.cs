@@ -114,7 +114,7 @@ public static class Gui
         return r;
     }
 
-    /// <summary>Uses a press or wheel turn inside r, so nothing under it acts on it (for overlays drawn without a window).</summary>
+    /// <summary>Uses a press or wheel turn inside r, so nothing under it acts on it: for overlays drawn without a window, called after their own controls.</summary>
     public static void BlockPointer(Rect r)
     {
         if (current.Type is GuiEventType.MouseDown or GuiEventType.ScrollWheel && Hit(r)) current.Use();

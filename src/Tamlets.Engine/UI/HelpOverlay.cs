@@ -47,7 +47,6 @@ public sealed class HelpOverlay : Component
         var screen = Canvas.ScreenRect;
         float w = Width * s, h = (Top + Bottom + RowHeight * rows.Count) * s;
         var panel = new Rect(screen.Center.X - w / 2, screen.Center.Y - h / 2, w, h);
-        Gui.BlockPointer(screen);
         if (Gui.CurrentEvent.Type == GuiEventType.Repaint)
         {
             Gui.Painter.FillRect(screen, Color.Black.WithAlpha(0.45f));
@@ -63,6 +62,7 @@ public sealed class HelpOverlay : Component
         var footer = new Rect(panel.X + 24 * s, panel.YMax - 50 * s, w - 48 * s, 36 * s);
         Gui.Label(footer, closeHint, hint);
         if (Gui.Button(footer with { X = footer.XMax - 120 * s, Width = 120 * s }, "Close")) Visible = false;
+        Gui.BlockPointer(screen);
     }
 
     private void DrawRows(Rect panel, float s)

@@ -9,7 +9,8 @@ namespace Tamlets.Engine.UI;
 /// 1280 x 720 canvas (y down). Anchors are fractions of the parent (0,0 top-left, 1,1
 /// bottom-right); <see cref="Position"/> moves the pivot away from the anchor point and
 /// <see cref="Size"/> is added to the span between the anchors. An object without a UiRect
-/// fills its parent.
+/// fills its parent. The object's local scale (x, y) scales the rectangle about its pivot, and
+/// everything under it; its local position and rotation are not used.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -45,7 +46,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The rectangle on screen, in pixels.</summary>
-    public Rect ScreenRect => Compute(ParentRect(Owner), Canvas.CurrentScale);
+    public Rect ScreenRect => Resolve(Owner).Rect;
 
     /// <summary>The pivot on screen, in pixels; setting it moves <see cref="Position"/>.</summary>
     public Vector2 ScreenPivot
@@ -57,26 +58,44 @@ public sealed class UiRect : Component
         }
         set
         {
-            var parent = ParentRect(Owner);
-            Position = (value - AnchorPoint(parent)) / Canvas.CurrentScale;
+            var parent = ParentOf(Owner);
+            Position = (value - AnchorPoint(parent.Rect)) / parent.Scale;
         }
     }
 
     /// <summary>The rectangle an object's widgets draw in: its UiRect's, else its parent's, up to the canvas (the whole screen).</summary>
-    public static Rect Of(SceneObject obj)
+    public static Rect Of(SceneObject obj) => Resolve(obj).Rect;
+
+    /// <summary>A rectangle on screen and the screen pixels per reference pixel inside it.</summary>
+    internal readonly record struct Placement(Rect Rect, Vector2 Scale);
+
+    /// <summary>
+    /// Places an object: its UiRect inside the parent's placement, then its transform's local
+    /// scale (x and y) about the pivot, which also scales everything below it, as pop-ups grow in.
+    /// </summary>
+    internal static Placement Resolve(SceneObject obj)
     {
-        if (obj.GetComponent<Canvas>() != null) return Canvas.ScreenRect;
+        if (obj.GetComponent<Canvas>() != null) return Screen();
+        var parent = ParentOf(obj);
         var own = obj.GetComponent<UiRect>();
-        return own != null ? own.ScreenRect : ParentRect(obj);
+        var rect = own?.Compute(parent.Rect, parent.Scale) ?? parent.Rect;
+        var ls = obj.Transform.LocalScale;
+        var k = new Vector2(MathF.Abs(ls.X), MathF.Abs(ls.Y));
+        if (k == Vector2.One) return new Placement(rect, parent.Scale);
+        var pivot = own?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var at = new Vector2(rect.X + pivot.X * rect.Width, rect.Y + pivot.Y * rect.Height);
+        var size = rect.Size * k;
+        return new Placement(new Rect(at.X - pivot.X * size.X, at.Y - pivot.Y * size.Y, size.X, size.Y), parent.Scale * k);
     }
 
-    private static Rect ParentRect(SceneObject obj) =>
-        obj.Transform.Parent is { } p ? Of(p.Owner) : Canvas.ScreenRect;
+    private static Placement ParentOf(SceneObject obj) => obj.Transform.Parent is { } p ? Resolve(p.Owner) : Screen();
 
-    internal Rect Compute(Rect parent, float scale)
+    private static Placement Screen() => new(Canvas.ScreenRect, new Vector2(Canvas.CurrentScale));
+
+    internal Rect Compute(Rect parent, Vector2 scale)
     {
-        float w = (AnchorMax.X - AnchorMin.X) * parent.Width + Size.X * scale;
-        float h = (AnchorMax.Y - AnchorMin.Y) * parent.Height + Size.Y * scale;
+        float w = (AnchorMax.X - AnchorMin.X) * parent.Width + Size.X * scale.X;
+        float h = (AnchorMax.Y - AnchorMin.Y) * parent.Height + Size.Y * scale.Y;
         var pivot = AnchorPoint(parent) + Position * scale;
         return new Rect(pivot.X - Pivot.X * w, pivot.Y - Pivot.Y * h, w, h);
     }

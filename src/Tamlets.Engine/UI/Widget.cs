@@ -14,8 +14,15 @@ public abstract class Widget : Component
     /// <summary>The rectangle on screen, in pixels (see <see cref="UiRect"/>).</summary>
     public Rect ScreenRect => UiRect.Of(Owner);
 
-    /// <summary>Screen pixels per reference pixel: multiply reference sizes (font, radius) by it.</summary>
-    protected static float Scale => Canvas.CurrentScale;
+    /// <summary>Screen pixels per reference pixel here (canvas scale times local scales): multiply reference sizes (font, radius) by it.</summary>
+    protected float Scale
+    {
+        get
+        {
+            var k = UiRect.Resolve(Owner).Scale;
+            return MathF.Min(k.X, k.Y);
+        }
+    }
 
     /// <summary>The pointer is over this widget and nothing above it takes the pointer.</summary>
     public bool IsHovered => State?.Hovered == this;

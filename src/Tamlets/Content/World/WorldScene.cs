@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tamlets.Character;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
+using Tamlets.Engine.UI;
+using Tamlets.Generation;
+using Tamlets.World;
+
+namespace Tamlets.Content;
+
+/// <summary>
+/// The world scene "models": the block set, the touch controls, the loading screen, the player
+/// with its camera, and the world object with the map and the world generator. Components are made
+/// in the order the start-up relies on: the block set, then the map, then the player and its block
+/// editor, then the generator, which finds all of them on its creation.
+/// </summary>
+public static class WorldScene
+{
+    public const string Name = "models";
+
+    /// <summary>Sky colour behind the islands; the chunk fog fades toward it.</summary>
+    public static readonly Color Sky = Color.FromHex(0x8CC4EE);
+
+    /// <summary>How far the camera sees, in cells.</summary>
+    public const float ViewDistance = 220f;
+
+    /// <summary>The camera's height above the player's feet.</summary>
+    public const float EyeHeight = 1.6f;
+
+    public static void Build(Scene scene)
+    {
+        var lighting = scene.Service<Lighting>();
+        lighting.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+        lighting.SunColor = new Color(1f, 0.97f, 0.9f);
+        lighting.DayFactor = 1f;
+
+        AddBlockSet(scene);
+        var controls = AddTouchControls(scene);
+        var loading = LoadingScreen.Create(scene, Prefs.GetInt(WorldGenerator.START_SIZE_KEY));
+
+        var world = new SceneObject(scene, "World") { Tag = "GameController" };
+        var map = world.AddComponent<Map>();
+        var player = AddPlayer(scene, map);
+        world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player });
+        player.GetComponent<Builder>()!.world_gen = world;
+    }
+
+    private static void AddBlockSet(Scene scene)
+    {
+        var obj = new SceneObject(scene, "Blocks");
+        obj.SetActive(false);
+        WorldBlocks.Fill(obj.AddComponent<BlockSet>());
+        obj.SetActive(true);
+    }
+
+    private static SceneObject AddTouchControls(Scene scene)
+    {
+        var canvas = new SceneObject(scene, "Controls");
+        canvas.AddComponent<Canvas>();
+        return TouchControls.Create(canvas.Transform);
+    }
+
+    /// <summary>
+    /// The player at the saved position, high above the ground while the world is built: its
+    /// character, land and water motors, the turn of the look and the block editor; its camera,
+    /// tagged "MainCamera", at eye height takes the pitch.
+    /// </summary>
+    private static SceneObject AddPlayer(Scene scene, Map map)
+    {
+        var player = new SceneObject(scene, "Player") { Tag = "Player" };
+        player.SetActive(false);
+        player.Transform.Position = Builder.player_save_pos;
+        // The input controller first, so its requests reach the motors in the same physics step.
+        player.AddComponent<CharacterInputController>();
+        player.AddComponent<CharacterCollider>();
+        player.AddComponent<CharacterMotor>();
+        player.AddComponent<CharacterMotorSwimming>();
+        player.AddComponent<MouseLook>().axis = MouseLook.Axis.X;
+
+        var eye = new SceneObject(scene, "Main Camera", player.Transform) { Tag = "MainCamera" };
+        eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        eye.Transform.LocalRotation = MathX.Euler(15, 0, 0);
+        var camera = eye.AddComponent<Camera>();
+        camera.SkyColor = Sky;
+        camera.FarClip = ViewDistance;
+        camera.FieldOfView = 65;
+        eye.AddComponent<MouseLook>().axis = MouseLook.Axis.Y;
+
+        player.AddComponent<Builder>();
+        map.player = player;
+        player.SetActive(true);
+        return player;
+    }
+}
