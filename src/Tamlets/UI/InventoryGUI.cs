@@ -84,7 +84,7 @@ public sealed class InventoryGUI : Component
         return Preview(block, icon);
     }
 
-    // The block icon as the chunk renderer's preview draws it: the atlas texture's preview face.
+    // The block's icon (its atlas texture at its preview face), and whether a press landed on it.
     private static bool Preview(Block block, Rect r)
     {
         if (block.atlas?.material?.MainTexture is { } texture) Gui.DrawTextureWithTexCoords(r, texture, block.GetPreviewFace());

@@ -2,7 +2,7 @@ using Tamlets.Engine.Core;
 
 namespace Tamlets.UI;
 
-/// <summary>Enabled exactly while the game is paused; it draws nothing, others ask it whether the game is paused.</summary>
+/// <summary>Enabled exactly while the game is paused; it draws nothing.</summary>
 public sealed class PauseGUI : Component
 {
     public void OnPause() => Enabled = true;
