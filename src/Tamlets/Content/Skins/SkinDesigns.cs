@@ -29,7 +29,7 @@ internal static class SkinDesigns
     private static void Explorer(SkinCanvas c)
     {
         var skin = SkinCanvas.Hex(0xE0AC7E);
-        var khaki = SkinCanvas.Hex(0xC2A46A);
+        var khaki = SkinCanvas.Hex(0xA39F5E);
         Figure(c, skin, SkinCanvas.Hex(0x4A6FA5), SkinCanvas.Hex(0x6B4226), khaki, 4, SkinCanvas.Hex(0x6E5B3A), DarkLeather, 3);
         // Brimmed field hat with a dark band.
         var hat = SkinCanvas.Hex(0xD9C48C);
