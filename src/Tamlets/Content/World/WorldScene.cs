@@ -9,8 +9,8 @@ using Tamlets.World;
 namespace Tamlets.Content;
 
 /// <summary>
-/// The world scene "models": the block set, the touch controls, the loading screen, the player's
-/// camera and the world object with the map and the world generator. Components are made in the
+/// The world scene "models": the block set, the touch controls, the loading screen, the player
+/// (<see cref="PlayerRig"/>) and the world object with the map and the world generator. Components are made in the
 /// order the start-up relies on: the block set, then the map, then the block editor, then the
 /// generator, which finds all of them on its creation.
 /// </summary>
@@ -37,7 +37,7 @@ public static class WorldScene
 
         var world = new SceneObject(scene, "World") { Tag = "GameController" };
         var map = world.AddComponent<Map>();
-        var player = AddPlayer(scene, map);
+        var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player });
     }
 
@@ -54,20 +54,5 @@ public static class WorldScene
         var canvas = new SceneObject(scene, "Controls");
         canvas.AddComponent<Canvas>();
         return TouchControls.Create(canvas.Transform);
-    }
-
-    /// <summary>The camera at the saved player position, carrying the block editor until the player character joins it.</summary>
-    private static SceneObject AddPlayer(Scene scene, Map map)
-    {
-        var obj = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" };
-        var camera = obj.AddComponent<Camera>();
-        camera.SkyColor = Sky;
-        camera.FarClip = ViewDistance;
-        camera.FieldOfView = 65;
-        obj.AddComponent<FreeLookCamera>();
-        obj.AddComponent<Builder>();
-        obj.Transform.Position = Builder.player_save_pos;
-        map.player = obj;
-        return obj;
     }
 }
