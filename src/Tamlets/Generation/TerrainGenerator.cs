@@ -27,6 +27,11 @@ public sealed class TerrainGenerator
     private Chunk? segment;
     private Vector3i segmentPos;
 
+    // The 3D noises of a chunk are computed on their first read in it: the lowest chunks hold only
+    // base terrain and the higher ones only islands, so each chunk needs one or two of the three.
+    private Vector3i noiseOrigin;
+    private bool terrainNoise3DReady, islandNoise3DReady, caveNoise3DReady;
+
     /// <summary>The noises read or draw this world's seeds, so the order of construction is fixed.</summary>
     public TerrainGenerator(Map map)
     {
@@ -56,10 +61,8 @@ public sealed class TerrainGenerator
         for (int cy = 0; ; cy++)
         {
             var chunkPos = new Vector3i(cx, cy, cz);
-            var worldPos = Chunk.ToWorldPosition(chunkPos, Vector3i.zero);
-            terrainNoise3D.GenerateNoise(worldPos);
-            islandNoise3D.GenerateNoise(worldPos);
-            caveNoise3D.GenerateNoise(worldPos);
+            noiseOrigin = Chunk.ToWorldPosition(chunkPos, Vector3i.zero);
+            terrainNoise3DReady = islandNoise3DReady = caveNoise3DReady = false;
             if (!GenerateChunk(chunkPos)) yield break;
             yield return null;
         }
@@ -123,15 +126,22 @@ public sealed class TerrainGenerator
 
     private void GenerateBlockForBaseTerrain(Vector3i worldPos)
     {
-        var block = ChooseBlock(terrainNoise3D.GetNoise(worldPos));
+        var block = ChooseBlock(Ready(terrainNoise3D, ref terrainNoise3DReady).GetNoise(worldPos));
         if (block != null) Put(block, worldPos);
     }
 
     private void GenerateBlockForIsland(Vector3i worldPos)
     {
-        if (caveNoise3D.GetNoise(worldPos) > CAVE_THRESHOLD) return;
-        var block = ChooseBlock(islandNoise3D.GetNoise(worldPos));
+        if (Ready(caveNoise3D, ref caveNoise3DReady).GetNoise(worldPos) > CAVE_THRESHOLD) return;
+        var block = ChooseBlock(Ready(islandNoise3D, ref islandNoise3DReady).GetNoise(worldPos));
         if (block != null) Put(block, worldPos);
+    }
+
+    private NoiseArray3D Ready(NoiseArray3D noise, ref bool ready)
+    {
+        if (!ready) noise.GenerateNoise(noiseOrigin);
+        ready = true;
+        return noise;
     }
 
     /// <summary>Sand, dirt or stone by band, a later band winning on a shared edge; null outside 0..1 (or for a missing block).</summary>

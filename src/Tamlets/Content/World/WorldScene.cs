@@ -10,9 +10,10 @@ namespace Tamlets.Content;
 
 /// <summary>
 /// The world scene "models": the block set, the touch controls, the loading screen, the player
-/// (<see cref="PlayerRig"/>) and the world object with the map and the world generator. Components are made in the
-/// order the start-up relies on: the block set, then the map, then the block editor, then the
-/// generator, which finds all of them on its creation.
+/// (<see cref="PlayerRig"/>: character, camera and block editor), and the world object with the map
+/// and the world generator. Components are made in the order the start-up relies on: the block set,
+/// then the map, then the player and its block editor, then the generator, which finds all of them
+/// on its creation.
 /// </summary>
 public static class WorldScene
 {
