@@ -1,6 +1,7 @@
 using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
+using Tamlets.UI;
 
 namespace Tamlets.Desktop;
 
@@ -21,6 +22,7 @@ internal sealed class GameSession : IDisposable
         Settings = settings;
         Rig = new InputRig();
         Rig.Bindings.Load(settings);
+        LinkSettings.Load(settings);
         Prefs.Store = preferences;
         EngineInput.Rig = Rig;
     }
@@ -48,6 +50,7 @@ internal sealed class GameSession : IDisposable
     {
         Prefs.Store = new MemoryPreferenceStore();
         EngineInput.Rig = new InputRig();
+        LinkSettings.Reset();
         preferences.Dispose();
         Settings.Dispose();
     }

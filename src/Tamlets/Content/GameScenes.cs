@@ -6,15 +6,17 @@ namespace Tamlets.Content;
 public static class GameScenes
 {
     /// <summary>The scene a run starts in when no other is asked for.</summary>
-    public static string StartScene => ShowcaseScene.Name;
+    public static string StartScene => MenuScene.Name;
 
     /// <summary>
-    /// Registers every scene. Build indices follow this order: the menu "Menu" at 0 (the showcase
-    /// holds that place until the menu exists), the world scene "models" at 1.
+    /// Registers every scene. Build indices follow this order: the menu is 0 and the world scene
+    /// "models" must come right after it (index 1, which the menu loads); tools come last.
     /// </summary>
     public static void RegisterAll()
     {
-        Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Scenes.Register(MenuScene.Name, MenuScene.Build);
         Scenes.Register(WorldScene.Name, WorldScene.Build);
+        Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Scenes.Register(MenuTestScene.Name, MenuTestScene.Build);
     }
 }
