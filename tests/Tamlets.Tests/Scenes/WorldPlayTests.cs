@@ -53,7 +53,7 @@ public sealed class WorldPlayTests : IDisposable
         Assert.Null(world.Block(dug));
 
         var stone = world.Map.GetBlockSet()!.GetBlock("Stone")!;
-        world.Builder.SetSelectedBlock(stone); // the block picker is not part of the scene yet
+        world.Builder.SetSelectedBlock(stone); // as the block picker does; its clicks are the overlay tests' business
         // Turned round, still looking down ahead: onto the ground behind the player.
         world.Play("0 look 36 0\n0.5 tap mouse1", framesAfter: 5);
         Assert.Equal(2, world.Builder.names_blocks.Count);

@@ -4,6 +4,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Generation;
+using Tamlets.UI;
 using Tamlets.World;
 
 namespace Tamlets.Content;
@@ -13,7 +14,7 @@ namespace Tamlets.Content;
 /// (<see cref="PlayerRig"/>: character, camera and block editor), and the world object with the map
 /// and the world generator. Components are made in the order the start-up relies on: the block set,
 /// then the map, then the player and its block editor, then the generator, which finds all of them
-/// on its creation.
+/// on its creation; last the overlays (pause, crosshair, block picker), which find the player's.
 /// </summary>
 public static class WorldScene
 {
@@ -40,6 +41,7 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player });
+        WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
     }
 
     private static void AddBlockSet(Scene scene)
