@@ -9,8 +9,8 @@ public static class GameScenes
     public static string StartScene => MenuScene.Name;
 
     /// <summary>
-    /// Registers every scene. Build indices follow this order: the menu is 0 and the world scene
-    /// "models" must come right after it (index 1, which the menu loads); tools come last.
+    /// Registers every scene. Build indices follow this order: the menu "Menu" at 0, the world
+    /// scene "models" at 1 (the index the menu loads), then the tool scenes.
     /// </summary>
     public static void RegisterAll()
     {

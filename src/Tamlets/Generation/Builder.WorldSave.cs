@@ -85,7 +85,6 @@ public sealed partial class Builder
     public IEnumerator load_new_chunk()
     {
         yield return Wait.Seconds(ColumnReplayDelay);
-        RefreshSnapshots();
         Replay(ColumnWindowX, ColumnWindowZ);
     }
 
@@ -122,19 +121,19 @@ public sealed partial class Builder
     private IEnumerator blocks_LOADING()
     {
         yield return Wait.Until(() => WorldGenerator.load_blocks);
-        RefreshSnapshots();
         Replay(LoadWindow, LoadWindow);
         Transform.Position = player_save_pos + new Vector3(0, 0.2f, 0);
     }
 
     /// <summary>
-    /// Brings every cell of the log to the state the logged edits leave it in: a removal always
+    /// Refreshes the log's snapshots and brings every cell of the log to the state the logged edits leave it in: a removal always
     /// counts, a placement only strictly within windowX in x and windowZ in z of the player. Only the
     /// last counting edit of a cell matters, since it overwrites the earlier ones, and a cell already
     /// in that state is left alone, so replaying over a world that matches relights nothing.
     /// </summary>
     internal void Replay(float windowX, float windowZ)
     {
+        RefreshSnapshots();
         var pos = Transform.Position;
         replayCells.Clear();
         replayEdits.Clear();

@@ -28,7 +28,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
-    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene \"Nowhere\"; the scenes are: Showcase")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene \"Nowhere\"; the scenes are: Menu, models, Showcase")]
     public void Bad_arguments_print_one_line_and_exit_2(string[] args, string expected)
     {
         var (exit, _, error) = Run(args);

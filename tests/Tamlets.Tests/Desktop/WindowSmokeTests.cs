@@ -22,7 +22,7 @@ public sealed class WindowSmokeTests
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "shot.png");
         string[] program = [DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Tamlets.Desktop.dll"),
-            "--frames", "300", "--screenshot", png, "--data-dir", data.Path, "--stats"];
+            "--scene", "Showcase", "--frames", "300", "--screenshot", png, "--data-dir", data.Path, "--stats"];
         string[] command = xvfb != null ? [xvfb, "-a", "-s", "-screen 0 1280x720x24", .. program] : program;
         var (exit, stdout, stderr) = RunProcess(command);
 

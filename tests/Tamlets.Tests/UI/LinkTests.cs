@@ -1,4 +1,6 @@
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Platform;
+using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.UI;
 
@@ -69,5 +71,38 @@ public class LinkTests
         Assert.Equal("https://tamlets.example.org/privacy", LinkSettings.Privacy);
         LinkSettings.Reset();
         Assert.False(LinkSettings.CanRate);
+    }
+
+    [Fact]
+    public void The_world_rate_panel_stays_hidden_without_a_store_page()
+    {
+        using var w = new OverlayWorld();
+        var panel = CanvasRate.Build(Scene.Current!);
+        panel.SetActive(true);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(Screen.CursorLocked);
+    }
+
+    [Fact]
+    public void The_world_rate_panel_frees_the_cursor_opens_the_store_page_and_goes()
+    {
+        using var w = new OverlayWorld();
+        var opened = new List<string>();
+        PlatformServices.Links = new LinkOpener(info =>
+        {
+            opened.Add(info.ArgumentList[0]);
+            return true;
+        }, LinkOpener.Desktop.Linux);
+        (LinkSettings.StoreDetailsUrl, LinkSettings.BundleId) = (Store, "com.tamlets.game");
+        var panel = CanvasRate.Build(Scene.Current!);
+        panel.SetActive(true);
+        w.Frame();
+        Assert.False(Screen.CursorLocked);
+
+        w.Click("Rate now");
+        Assert.Equal([Store + "?id=com.tamlets.game&hl=ru"], opened);
+        Assert.Equal(1, Prefs.GetInt("Rate"));
+        Assert.False(panel.ActiveSelf);
+        Assert.True(Screen.CursorLocked);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
+using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
@@ -86,6 +87,8 @@ internal sealed class OverlayWorld : IDisposable
     {
         Prefs.Store = new MemoryPreferenceStore();
         Input.Rig = new InputRig();
+        LinkSettings.Reset();
+        PlatformServices.Reset();
         GameTime.TimeScale = 1;
         Screen.CursorLocked = false;
         Screen.CursorVisible = true;

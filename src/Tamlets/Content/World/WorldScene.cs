@@ -40,7 +40,7 @@ public static class WorldScene
         var world = new SceneObject(scene, "World") { Tag = "GameController" };
         var map = world.AddComponent<Map>();
         var player = PlayerRig.Create(scene, map);
-        world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player });
+        world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
     }
 
