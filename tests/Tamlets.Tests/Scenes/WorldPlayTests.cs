@@ -100,8 +100,9 @@ public sealed class WorldPlayTests : IDisposable
             for (int dy = -1; dy <= 2; dy++)
                 world.Map.SetBlock(new BlockData(world.Map.GetBlockSet()!.GetBlock("Stone")), cell + new Vector3i(dx, dy, 0));
         world.Frames(2);
-        float wallDistance = Vector3.Dot(world.Camera.Transform.Position - head, -world.Player.Transform.Forward);
-        Assert.InRange(wallDistance, 0.5f, 1.5f - 0.2f);
+        // The wall's near face is 1.5 behind the head; the camera keeps some room in front of it.
+        float back = Vector3.Dot(world.Camera.Transform.Position - head, -world.Player.Transform.Forward);
+        Assert.InRange(back, 0.5f, 1.3f);
 
         world.Play("0 tap CameraView");
         Assert.Equal(eye, world.Camera.Transform.LocalPosition);
