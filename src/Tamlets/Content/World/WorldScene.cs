@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
@@ -12,9 +11,10 @@ namespace Tamlets.Content;
 
 /// <summary>
 /// The world scene "models": the block set, the touch controls, the loading screen, the player
-/// with its camera, and the world object with the map and the world generator. Components are made
-/// in the order the start-up relies on: the block set, then the map, then the player and its block
-/// editor, then the generator, which finds all of them on its creation.
+/// (<see cref="PlayerRig"/>: character, camera and block editor), and the world object with the map
+/// and the world generator. Components are made in the order the start-up relies on: the block set,
+/// then the map, then the player and its block editor, then the generator, which finds all of them
+/// on its creation; last the overlays (pause, crosshair, block picker), which find the player's.
 /// </summary>
 public static class WorldScene
 {
@@ -25,9 +25,6 @@ public static class WorldScene
 
     /// <summary>How far the camera sees, in cells.</summary>
     public const float ViewDistance = 220f;
-
-    /// <summary>The camera's height above the player's feet.</summary>
-    public const float EyeHeight = 1.6f;
 
     public static void Build(Scene scene)
     {
@@ -42,11 +39,9 @@ public static class WorldScene
 
         var world = new SceneObject(scene, "World") { Tag = "GameController" };
         var map = world.AddComponent<Map>();
-        var player = AddPlayer(scene, map);
+        var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
-        var builder = player.GetComponent<Builder>()!;
-        builder.world_gen = world;
-        WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, builder, controls);
+        WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
     }
 
     private static void AddBlockSet(Scene scene)
@@ -62,37 +57,5 @@ public static class WorldScene
         var canvas = new SceneObject(scene, "Controls");
         canvas.AddComponent<Canvas>();
         return TouchControls.Create(canvas.Transform);
-    }
-
-    /// <summary>
-    /// The player at the saved position, high above the ground while the world is built: its
-    /// character, land and water motors, the turn of the look and the block editor; its camera,
-    /// tagged "MainCamera", at eye height takes the pitch.
-    /// </summary>
-    private static SceneObject AddPlayer(Scene scene, Map map)
-    {
-        var player = new SceneObject(scene, "Player") { Tag = "Player" };
-        player.SetActive(false);
-        player.Transform.Position = Builder.player_save_pos;
-        // The input controller first, so its requests reach the motors in the same physics step.
-        player.AddComponent<CharacterInputController>();
-        player.AddComponent<CharacterCollider>();
-        player.AddComponent<CharacterMotor>();
-        player.AddComponent<CharacterMotorSwimming>();
-        player.AddComponent<MouseLook>().axis = MouseLook.Axis.X;
-
-        var eye = new SceneObject(scene, "Main Camera", player.Transform) { Tag = "MainCamera" };
-        eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        eye.Transform.LocalRotation = MathX.Euler(15, 0, 0);
-        var camera = eye.AddComponent<Camera>();
-        camera.SkyColor = Sky;
-        camera.FarClip = ViewDistance;
-        camera.FieldOfView = 65;
-        eye.AddComponent<MouseLook>().axis = MouseLook.Axis.Y;
-
-        player.AddComponent<Builder>();
-        map.player = player;
-        player.SetActive(true);
-        return player;
     }
 }
