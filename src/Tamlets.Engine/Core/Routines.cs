@@ -105,6 +105,8 @@ public sealed class Routine
 public static class Routines
 {
     private static readonly List<Routine> running = new();
+    // Bumped by Clear: a scene load from inside a routine ends the walk over the old list.
+    private static int generation;
 
     internal static Routine Start(Component? owner, IEnumerator body)
     {
@@ -127,8 +129,8 @@ public static class Routines
     /// <summary>Resumes each routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
     internal static void Tick()
     {
-        int n = running.Count;
-        for (int i = 0; i < n; i++)
+        int n = running.Count, walking = generation;
+        for (int i = 0; i < n && walking == generation; i++)
         {
             var r = running[i];
             if (!r.Done && r.Ready()) r.Advance();
@@ -142,5 +144,6 @@ public static class Routines
     {
         foreach (var r in running) r.Stop();
         running.Clear();
+        generation++;
     }
 }

@@ -108,4 +108,21 @@ public class RoutineTests
         Assert.Equal(6, ticks);
         Assert.Equal(0, Routines.Count);
     }
+
+    [Fact]
+    public void A_scene_loaded_from_inside_a_routine_ends_the_old_routines_and_the_frame_goes_on()
+    {
+        var (host, loop) = NewHost();
+        Scenes.Register("Next", _ => { });
+        int ticks = 0;
+        IEnumerator Load() { yield return null; Scenes.LoadNow("Next"); }
+        IEnumerator Forever() { while (true) { ticks++; yield return null; } }
+        host.StartRoutine(Load());
+        host.StartRoutine(Forever());
+        loop.Frame(0.02f);
+        loop.Frame(0.02f);
+        Assert.Equal("Next", Scene.Current!.Name);
+        Assert.Equal(1, ticks);
+        Assert.Equal(0, Routines.Count);
+    }
 }
