@@ -16,27 +16,29 @@ public abstract class Wait
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
     public static Wait While(Func<bool> condition) => new UntilWait(() => !condition());
 
-    internal abstract void Begin();
-    internal abstract bool Done();
+    /// <summary>
+    /// Starts the wait now and returns the moment it ends. The yielding routine keeps that moment,
+    /// so one wait object (a cached <c>Wait.Seconds(1)</c>, say) can serve many routines at once.
+    /// </summary>
+    internal abstract double Begin();
+    internal abstract bool Done(double end);
 
     private sealed class GameSeconds(float seconds) : Wait
     {
-        private double end;
-        internal override void Begin() => end = GameTime.Time + seconds;
-        internal override bool Done() => GameTime.Time + 1e-6 >= end;
+        internal override double Begin() => GameTime.Time + seconds;
+        internal override bool Done(double end) => GameTime.Time + 1e-6 >= end;
     }
 
     private sealed class RealSecondsWait(float seconds) : Wait
     {
-        private double end;
-        internal override void Begin() => end = GameTime.RealTime + seconds;
-        internal override bool Done() => GameTime.RealTime + 1e-6 >= end;
+        internal override double Begin() => GameTime.RealTime + seconds;
+        internal override bool Done(double end) => GameTime.RealTime + 1e-6 >= end;
     }
 
     private sealed class UntilWait(Func<bool> condition) : Wait
     {
-        internal override void Begin() { }
-        internal override bool Done() => condition();
+        internal override double Begin() => 0;
+        internal override bool Done(double end) => condition();
     }
 }
 
@@ -46,6 +48,7 @@ public sealed class Routine
     internal readonly Component? owner;
     private readonly Stack<IEnumerator> stack = new();
     private Wait? wait;
+    private double waitEnd;
     private Routine? waitingFor;
     private int startedFrame;
 
@@ -84,7 +87,7 @@ public sealed class Routine
             switch (top.Current)
             {
                 case null: wait = null; waitingFor = null; return;
-                case Wait w: w.Begin(); wait = w; waitingFor = null; return;
+                case Wait w: waitEnd = w.Begin(); wait = w; waitingFor = null; return;
                 case Routine r: wait = null; waitingFor = r; return;
                 case IEnumerator nested: stack.Push(nested); continue;
                 default: wait = null; waitingFor = null; return; // any other value waits one frame
@@ -97,7 +100,7 @@ public sealed class Routine
     {
         if (GameTime.FrameCount == startedFrame) return false;
         if (waitingFor != null) return waitingFor.Done;
-        return wait == null || wait.Done();
+        return wait == null || wait.Done(waitEnd);
     }
 }
 

@@ -125,4 +125,20 @@ public class RoutineTests
         Assert.Equal(1, ticks);
         Assert.Equal(0, Routines.Count);
     }
+
+    [Fact]
+    public void One_wait_can_be_yielded_by_routines_that_began_at_different_times()
+    {
+        var (host, loop) = NewHost();
+        var wait = Wait.Seconds(0.3f);
+        var first = new List<int>();
+        var second = new List<int>();
+        loop.Frame(0.1f);
+        host.StartRoutine(Steps(first, () => wait));
+        loop.Frame(0.1f);
+        host.StartRoutine(Steps(second, () => wait));
+        for (int i = 0; i < 6; i++) loop.Frame(0.1f);
+        Assert.Equal(new[] { 1, 4 }, first);
+        Assert.Equal(new[] { 2, 5 }, second);
+    }
 }
