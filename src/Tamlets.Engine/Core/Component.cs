@@ -58,7 +58,10 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => Owner.AddComponent<T>();
 
-    /// <summary>Starts a timed routine owned by this component; it stops with the object.</summary>
+    /// <summary>
+    /// Starts a timed routine owned by this component; it stops when the object is deactivated or
+    /// destroyed. On an inactive object or a destroyed component it is returned already done.
+    /// </summary>
     public Routine StartRoutine(IEnumerator body) => Routines.Start(this, body);
     public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Routines.StopAll(this);

@@ -114,8 +114,14 @@ public static class Routines
     internal static Routine Start(Component? owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (owner != null && !owner.Owner.ActiveInHierarchy)
-            throw new InvalidOperationException($"Cannot start a routine on inactive {owner.Owner.Name}.");
+        // A routine lives only while its object is active. One begun on an inactive object (from
+        // OnDisabled while the object is switched off, say) or on a destroyed component is over
+        // before it starts; throwing here would leave a half-deactivated hierarchy behind.
+        if (owner != null && !(SceneObject.IsAlive(owner) && owner.Owner.ActiveInHierarchy))
+        {
+            r.Stop();
+            return r;
+        }
         running.Add(r);
         r.Advance();
         return r;

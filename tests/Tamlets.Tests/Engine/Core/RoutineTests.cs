@@ -141,4 +141,34 @@ public class RoutineTests
         Assert.Equal(new[] { 1, 4 }, first);
         Assert.Equal(new[] { 2, 5 }, second);
     }
+
+    private sealed class StartsOnDisable : Component
+    {
+        public int Ran;
+        public Routine? Started;
+        protected internal override void OnDisabled() => Started = StartRoutine(Count());
+        private IEnumerator Count() { while (true) { Ran++; yield return null; } }
+    }
+
+    [Fact]
+    public void A_routine_started_on_an_object_going_inactive_or_on_a_destroyed_component_never_runs()
+    {
+        var (host, loop) = NewHost();
+        var parent = new SceneObject("parent");
+        var starter = parent.AddComponent<StartsOnDisable>();
+        var child = new SceneObject("child", parent.Transform);
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(starter.Started!.Done);
+
+        SceneObject.Destroy(host);
+        loop.Frame(0.02f);
+        int ticks = 0;
+        IEnumerator Forever() { while (true) { ticks++; yield return null; } }
+        var late = host.StartRoutine(Forever());
+        loop.Frame(0.02f);
+        Assert.True(late.Done);
+        Assert.Equal(0, ticks + starter.Ran);
+        Assert.Equal(0, Routines.Count);
+    }
 }
