@@ -215,8 +215,19 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         if (destroyed) return;
-        foreach (var child in Transform.Children.ToArray()) child.Owner.DestroyNow();
-        foreach (var c in components.ToArray()) DestroyComponentNow(c);
+        // Drained rather than walked over a snapshot, so a child or component that a callback
+        // attaches meanwhile goes too. A destroyed child (stale code may re-parent one) is let go.
+        while (Transform.ChildCount > 0 || components.Count > 0)
+        {
+            if (Transform.ChildCount == 0)
+            {
+                DestroyComponentNow(components[0]);
+                continue;
+            }
+            var child = Transform.GetChild(0).Owner;
+            if (child.destroyed) child.Transform.SetParentRaw(null);
+            else child.DestroyNow();
+        }
         destroyed = true;
         Transform.SetParentRaw(null);
         Scene.RemoveObject(this);

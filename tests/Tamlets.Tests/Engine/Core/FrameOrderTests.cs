@@ -146,4 +146,30 @@ public class FrameOrderTests
         private void Hear(int n) => Heard.Add(n);
         private void Ping() => Heard.Add("ping");
     }
+
+    private sealed class LeavesHeir : Component
+    {
+        public Recorder? Heir;
+        public SceneObject? Spawned;
+        protected internal override void OnDestroyed()
+        {
+            Heir = Owner.AddComponent<Recorder>();
+            Spawned = new SceneObject("spawned", Transform);
+        }
+    }
+
+    [Fact]
+    public void Components_and_children_added_while_an_object_is_destroyed_go_with_it()
+    {
+        var (scene, loop) = NewScene();
+        var o = new SceneObject("o");
+        var dying = o.AddComponent<LeavesHeir>();
+        loop.Frame(0.02f);
+        SceneObject.Destroy(o);
+        loop.Frame(0.02f);
+        Assert.Equal(new[] { ":create", ":enabled", ":disabled", ":destroyed" }, dying.Heir!.Log);
+        Assert.False(SceneObject.IsAlive(dying.Spawned));
+        Assert.DoesNotContain(dying.Heir, scene.AllComponents);
+        Assert.Empty(scene.Objects);
+    }
 }
