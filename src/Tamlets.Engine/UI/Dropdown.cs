@@ -21,14 +21,14 @@ public sealed class Dropdown : Widget
     /// <summary>Raised with the new index whenever it changes, by a choice or by code.</summary>
     public event Action<int>? OnChanged;
 
-    /// <summary>Index of the chosen option, kept within the options (0 with none).</summary>
+    /// <summary>Index of the chosen option, kept within the options (0 with none), also when they shrink.</summary>
     public int Value
     {
-        get => value;
+        get => Math.Min(value, Math.Max(0, Options.Count - 1));
         set
         {
             int v = Math.Clamp(value, 0, Math.Max(0, Options.Count - 1));
-            if (v == this.value) return;
+            if (v == Value) return;
             this.value = v;
             OnChanged?.Invoke(v);
         }
@@ -72,7 +72,7 @@ public sealed class Dropdown : Widget
         float s = Scale, radius = 8 * s;
         painter.FillRect(r, Interactable ? UiTheme.SurfaceRaised : UiTheme.Disabled, radius);
         painter.StrokeRect(r, IsOpen || IsHovered ? UiTheme.Accent : UiTheme.Border, MathF.Max(1, s), radius);
-        var text = Options.Count > 0 ? Options[value] : "";
+        var text = Options.Count > 0 ? Options[Value] : "";
         var color = Interactable ? UiTheme.Text : UiTheme.DisabledText;
         TextPainter.Draw(painter, text, Rect.MinMax(r.X + 12 * s, r.Y, r.XMax - 36 * s, r.YMax), LabelSize * s, color, TextAlign.Left, true);
         DrawCaret(painter, new Vector2(r.XMax - 20 * s, r.Center.Y), 6 * s, IsOpen, color);
@@ -90,7 +90,7 @@ public sealed class Dropdown : Widget
         {
             var item = new Rect(list.X, list.Y + i * h, list.Width, h);
             if (i == hover) painter.FillRect(item.Inset(3 * s), UiTheme.Border, radius * 0.6f);
-            if (i == value) painter.FillRect(new Rect(item.X + 5 * s, item.Y + h * 0.25f, 4 * s, h * 0.5f), UiTheme.Accent, 2 * s);
+            if (i == Value) painter.FillRect(new Rect(item.X + 5 * s, item.Y + h * 0.25f, 4 * s, h * 0.5f), UiTheme.Accent, 2 * s);
             TextPainter.Draw(painter, Options[i], Rect.MinMax(item.X + 16 * s, item.Y, item.XMax - 8 * s, item.YMax),
                 LabelSize * s, UiTheme.Text, TextAlign.Left, true);
         }

@@ -137,6 +137,20 @@ public class WidgetInputTests
         Assert.Equal(0, belowClicks);
     }
 
+    [Fact]
+    public void A_dropdown_whose_options_shrink_below_its_choice_shows_the_last_option()
+    {
+        var ui = new UiFixture();
+        var dropdown = UiFixture.Widget<Dropdown>(ui.Canvas(), Vector2.Zero, new Vector2(240, 40));
+        dropdown.Options = ["Small", "Medium", "Large"];
+        dropdown.Value = 2;
+
+        dropdown.Options = ["Only"];
+        ui.Frame();
+
+        Assert.Equal(0, dropdown.Value);
+    }
+
     [Theory]
     [InlineData(5, 10, 0.5f)]
     [InlineData(15, 10, 1f)]
