@@ -8,8 +8,13 @@ public static class KeyNames
 
     private static readonly Dictionary<string, Key> byName = BuildNames();
 
+    // Made once: prompts ask for labels every frame.
+    private static readonly string[] labels = Enum.GetValues<Key>().Select(MakeLabel).ToArray();
+
     /// <summary>The short label a prompt shows: "Space", "1", "F", "Esc", "F1", "[".</summary>
-    public static string Label(Key key) => key switch
+    public static string Label(Key key) => (uint)key < (uint)labels.Length ? labels[(int)key] : key.ToString();
+
+    private static string MakeLabel(Key key) => key switch
     {
         >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
         Key.Escape => "Esc",
