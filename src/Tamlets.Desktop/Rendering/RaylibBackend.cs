@@ -27,6 +27,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private readonly TextureCache textures = new();
     private readonly RaylibPainter painter;
     private readonly ShaderProgram chunk, lit, unlit;
+    private readonly ShaderProgram[] programs;
     private readonly List<BlendedDraw> blended = new();
     private RlMaterial material;
     private long frame;
@@ -40,6 +41,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         chunk = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Chunk);
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Lit);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Unlit);
+        programs = [chunk, lit, unlit];
         material = Raylib.LoadMaterialDefault();
         painter = new RaylibPainter(textures, () => frame);
     }
@@ -121,8 +123,10 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         painter.ResetClips();
         frame++;
         if (frame % 60 != 0) return;
-        foreach (var (mesh, gpu) in meshes.Where(kv => kv.Key.IsDestroyed || kv.Value.LastUsed < frame - EvictAfterFrames).ToArray())
+        // A dictionary may lose entries while it is walked.
+        foreach (var (mesh, gpu) in meshes)
         {
+            if (!mesh.IsDestroyed && gpu.LastUsed >= frame - EvictAfterFrames) continue;
             gpu.Dispose();
             meshes.Remove(mesh);
         }
@@ -211,7 +215,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private void SetCameraUniforms(Camera cam, Lighting lighting)
     {
         var fog = new Vector2(lighting.FogStart * cam.FarClip, cam.FarClip);
-        foreach (var p in new[] { chunk, lit, unlit })
+        foreach (var p in programs)
         {
             p.Set("cameraPos", cam.Transform.Position);
             p.Set("fogColor", cam.SkyColor);
@@ -261,8 +265,6 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture();
         Raylib.UnloadMaterial(material);
-        chunk.Dispose();
-        lit.Dispose();
-        unlit.Dispose();
+        foreach (var p in programs) p.Dispose();
     }
 }

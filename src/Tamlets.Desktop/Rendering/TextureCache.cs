@@ -47,8 +47,10 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Frees textures not used since the given frame.</summary>
     public void Evict(long unusedSince)
     {
-        foreach (var (t, e) in entries.Where(kv => kv.Value.LastUsed < unusedSince).ToArray())
+        // A dictionary may lose entries while it is walked.
+        foreach (var (t, e) in entries)
         {
+            if (e.LastUsed >= unusedSince) continue;
             Raylib.UnloadTexture(e.Texture);
             entries.Remove(t);
         }
