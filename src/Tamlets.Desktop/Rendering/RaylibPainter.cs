@@ -58,7 +58,7 @@ internal sealed class RaylibPainter(TextureCache textures, Func<long> frame) : I
 
     public void PushClip(Rect r)
     {
-        if (clips.TryPeek(out var outer)) r = Intersect(outer, r);
+        if (clips.TryPeek(out var outer)) r = outer.Intersect(r);
         clips.Push(r);
         ApplyClip(r);
     }
@@ -84,11 +84,6 @@ internal sealed class RaylibPainter(TextureCache textures, Func<long> frame) : I
         int w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax) - y);
         Raylib.BeginScissorMode(x, y, w, h);
     }
-
-    private static Rect Intersect(Rect a, Rect b) =>
-        Rect.MinMax(MathF.Max(a.XMin, b.XMin), MathF.Max(a.YMin, b.YMin),
-            MathF.Max(MathF.Max(a.XMin, b.XMin), MathF.Min(a.XMax, b.XMax)),
-            MathF.Max(MathF.Max(a.YMin, b.YMin), MathF.Min(a.YMax, b.YMax)));
 
     /// <summary>Raylib's default font is 10 pixels high; its own text calls space letters by size / 10.</summary>
     private static float Spacing(float size) => size / 10f;

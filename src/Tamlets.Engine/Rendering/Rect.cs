@@ -15,4 +15,11 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Rect Inset(float d) => new(X + d, Y + d, Width - 2 * d, Height - 2 * d);
 
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
+
+    /// <summary>The part both rectangles cover; of zero size when they do not meet, so it can still serve as a clip.</summary>
+    public Rect Intersect(Rect other)
+    {
+        float x = MathF.Max(XMin, other.XMin), y = MathF.Max(YMin, other.YMin);
+        return MinMax(x, y, MathF.Max(x, MathF.Min(XMax, other.XMax)), MathF.Max(y, MathF.Min(YMax, other.YMax)));
+    }
 }

@@ -214,7 +214,7 @@ public static class Gui
     {
         groups.Add((offset, clip));
         offset += localOrigin;
-        clip = Intersect(clip, screenClip);
+        clip = clip.Intersect(screenClip);
         if (Painting) painter.PushClip(clip);
     }
 
@@ -225,9 +225,4 @@ public static class Gui
         groups.RemoveAt(groups.Count - 1);
         if (Painting) painter.PopClip();
     }
-
-    private static Rect Intersect(Rect a, Rect b) =>
-        Rect.MinMax(MathF.Max(a.XMin, b.XMin), MathF.Max(a.YMin, b.YMin),
-            MathF.Max(MathF.Max(a.XMin, b.XMin), MathF.Min(a.XMax, b.XMax)),
-            MathF.Max(MathF.Max(a.YMin, b.YMin), MathF.Min(a.YMax, b.YMax)));
 }
