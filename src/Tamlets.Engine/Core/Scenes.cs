@@ -7,42 +7,30 @@ namespace Tamlets.Engine.Core;
 public static class Scenes
 {
     private static readonly List<(string name, Action<Scene> build)> builders = new();
-    private static (string name, int index)? requested;
+    private static int? requested;
 
     /// <summary>Adds a scene; its index is the order of registration. Registering a name again replaces its builder.</summary>
     public static void Register(string name, Action<Scene> build)
     {
-        int i = builders.FindIndex(b => b.name == name);
+        int i = IndexOf(name);
         if (i >= 0) builders[i] = (name, build);
         else builders.Add((name, build));
     }
 
-    public static bool Exists(string name) => builders.Any(b => b.name == name);
+    public static bool Exists(string name) => IndexOf(name) >= 0;
     public static IEnumerable<string> Names => builders.Select(b => b.name);
 
     /// <summary>Asks for a scene by name; it replaces the current one at the end of the frame.</summary>
-    public static void Load(string name)
-    {
-        int i = builders.FindIndex(b => b.name == name);
-        if (i < 0) throw new ArgumentException($"No scene is named \"{name}\".");
-        requested = (name, i);
-    }
+    public static void Load(string name) => requested = Require(name);
 
     public static void Load(int index)
     {
         if (index < 0 || index >= builders.Count) throw new ArgumentOutOfRangeException(nameof(index));
-        requested = (builders[index].name, index);
+        requested = index;
     }
-
-    public static bool LoadPending => requested != null;
 
     /// <summary>Replaces the current scene right away with the named one.</summary>
-    public static Scene LoadNow(string name)
-    {
-        int i = builders.FindIndex(b => b.name == name);
-        if (i < 0) throw new ArgumentException($"No scene is named \"{name}\".");
-        return Open(name, i, builders[i].build);
-    }
+    public static Scene LoadNow(string name) => OpenBuilt(Require(name));
 
     /// <summary>Replaces the current scene with an empty one built by build (tests use this).</summary>
     public static Scene Open(string name, int index, Action<Scene>? build = null)
@@ -57,10 +45,22 @@ public static class Scenes
 
     internal static void ApplyRequestedLoad()
     {
-        if (requested is not { } r) return;
+        if (requested is not { } index) return;
         requested = null;
-        Open(r.name, r.index, builders[r.index].build);
+        OpenBuilt(index);
     }
+
+    private static Scene OpenBuilt(int index) => Open(builders[index].name, index, builders[index].build);
+
+    private static int IndexOf(string name)
+    {
+        for (int i = 0; i < builders.Count; i++)
+            if (builders[i].name == name) return i;
+        return -1;
+    }
+
+    private static int Require(string name) =>
+        IndexOf(name) is var i and >= 0 ? i : throw new ArgumentException($"No scene is named \"{name}\".");
 
     /// <summary>Forgets every builder and the current scene (tests).</summary>
     public static void Reset()
