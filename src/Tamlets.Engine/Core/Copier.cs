@@ -65,22 +65,30 @@ internal static class Copier
         {
             var v = f.GetValue(c);
             if (v == null) continue;
-            if (map.TryGetValue(v, out var mapped)) { f.SetValue(c, mapped); continue; }
-            if (v is Array arr)
-            {
-                var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                f.SetValue(c, copy);
-            }
-            else if (v is IList list && v.GetType().IsGenericType &&
-                     v.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(c, copy);
-            }
+            if (map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
+            else if (v is Array array) f.SetValue(c, CopyArray(array, map));
+            else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
+                f.SetValue(c, CopyList(list, map));
         }
+    }
+
+    // Elements of a value type hold nothing to remap, so they are copied whole instead of boxed one by one.
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var copy = (Array)array.Clone();
+        if (array.GetType().GetElementType()!.IsValueType) return copy;
+        for (int i = 0; i < copy.Length; i++)
+            if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
+        return copy;
+    }
+
+    private static IList CopyList(IList list, Dictionary<object, object> map)
+    {
+        var type = list.GetType();
+        if (type.GetGenericArguments()[0].IsValueType) return (IList)Activator.CreateInstance(type, list)!;
+        var copy = (IList)Activator.CreateInstance(type)!;
+        foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
+        return copy;
     }
 
     private static FieldInfo[] Fields(Type type)

@@ -13,6 +13,7 @@ public class CopyTests
         public SceneObject? Outside;
         public List<Component> Many = new();
         public int[] Numbers = { 1, 2 };
+        public List<float> Weights = new() { 0.5f, 2f };
         public bool Created;
         protected internal override void OnCreate() => Created = true;
     }
@@ -46,6 +47,8 @@ public class CopyTests
         Assert.Same(cb, ca.Many[0]);
         Assert.NotSame(a.Many, ca.Many);
         Assert.NotSame(a.Numbers, ca.Numbers);
+        Assert.NotSame(a.Weights, ca.Weights);
+        Assert.Equal(a.Weights, ca.Weights);
         Assert.Equal(new Vector3(5, 1, 0), chand.Transform.Position);
         Assert.False(root.ActiveSelf);
         Assert.Same(b, a.Partner); // the template keeps its own references
