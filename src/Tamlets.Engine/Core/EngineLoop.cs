@@ -75,13 +75,11 @@ public sealed class EngineLoop
         {
             physicsAccumulator -= GameTime.PhysicsStep;
             steps++;
-            GameTime.InPhysicsStep = true;
             GameTime.DeltaTime = GameTime.PhysicsStep;
             Input?.BeginPhysicsStep();
             scene.ForEachLive(callPhysics);
             scene.Physics?.Step(GameTime.PhysicsStep);
             Input?.EndPhysicsStep();
-            GameTime.InPhysicsStep = false;
             GameTime.DeltaTime = scaled;
         }
         // A slow frame drops the time it could not step instead of queueing it up.

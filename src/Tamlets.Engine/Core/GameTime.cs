@@ -34,9 +34,6 @@ public static class GameTime
     /// <summary>Real seconds since the loop started.</summary>
     public static double RealTime { get; internal set; }
 
-    /// <summary>True while physics-step callbacks run.</summary>
-    public static bool InPhysicsStep { get; internal set; }
-
     /// <summary>Frame rate the program is asked to hold; 0 or less means as fast as the display allows.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -50,6 +47,6 @@ public static class GameTime
     internal static void Reset()
     {
         DeltaTime = 0; UnscaledDeltaTime = 0; timeScale = 1f; FrameCount = 0;
-        Time = 0; RealTime = 0; InPhysicsStep = false; TargetFrameRate = 60; gcRequested = false;
+        Time = 0; RealTime = 0; TargetFrameRate = 60; gcRequested = false;
     }
 }

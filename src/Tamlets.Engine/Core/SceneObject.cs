@@ -248,11 +248,8 @@ public sealed class SceneObject
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
         Copier.Copy(original, parent);
 
-    public static SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
-    {
-        var copy = Copier.Copy(original, parent, position, rotation);
-        return copy;
-    }
+    public static SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        Copier.Copy(original, parent, position, rotation);
 
     public static SceneObject? Find(string name) => Scene.Current?.Find(name);
     public static SceneObject? FindWithTag(string tag) => Scene.Current?.FindWithTag(tag);

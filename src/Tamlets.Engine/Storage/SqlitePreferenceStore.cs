@@ -35,9 +35,6 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         deleteAll = Command("DELETE FROM prefs");
     }
 
-    /// <summary>The database file this store writes.</summary>
-    public string FilePath => connection.DataSource;
-
     public int GetInt(string key, int defaultValue = 0) => cache.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => cache.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => cache.TryGetValue(key, out var v) && v is string s ? s : defaultValue;

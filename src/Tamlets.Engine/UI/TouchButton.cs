@@ -21,8 +21,6 @@ public sealed class TouchButton : Widget
     /// <summary>A short glyph drawn large in the middle.</summary>
     public string Icon { get; set; } = "";
 
-    public bool IsHeld => held;
-
     private float Radius => MathF.Min(ScreenRect.Width, ScreenRect.Height) / 2;
 
     protected internal override bool TakesPointer => true;
