@@ -64,14 +64,31 @@ public sealed class SceneObject
         UpdateHierarchyActive();
     }
 
-    /// <summary>Recomputes the hierarchy flag here and below and notifies components of any change.</summary>
+    /// <summary>
+    /// Recomputes the hierarchy flag here and below, then notifies components of any change: all
+    /// flags first, so a callback (a copy's OnCreate, say) sees its whole hierarchy as it now is.
+    /// </summary>
     internal void UpdateHierarchyActive()
+    {
+        if (destroyed) return;
+        UpdateActiveFlags();
+        NotifyHierarchy();
+    }
+
+    private void UpdateActiveFlags()
     {
         if (destroyed) return;
         var parent = Transform.Parent;
         activeInHierarchy = activeSelf && (parent == null || parent.Owner.ActiveInHierarchy);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.UpdateActiveFlags();
+    }
+
+    // Callbacks may change the lists, hence the snapshots; notifying twice changes nothing.
+    private void NotifyHierarchy()
+    {
         foreach (var c in components.ToArray()) RefreshEnabled(c);
-        foreach (var child in Transform.Children.ToArray()) child.Owner.UpdateHierarchyActive();
+        foreach (var child in Transform.Children.ToArray()) child.Owner.NotifyHierarchy();
     }
 
     /// <summary>Brings a component's create/enable/disable notifications in line with its state.</summary>

@@ -172,4 +172,32 @@ public class FrameOrderTests
         Assert.DoesNotContain(dying.Heir, scene.AllComponents);
         Assert.Empty(scene.Objects);
     }
+
+    private sealed class FindsChild : Component
+    {
+        public Recorder? OnCreateFound, OnEnabledFound;
+        protected internal override void OnCreate() => OnCreateFound = Owner.GetComponentInChildren<Recorder>();
+        protected internal override void OnEnabled() => OnEnabledFound = Owner.GetComponentInChildren<Recorder>();
+    }
+
+    [Fact]
+    public void A_copy_and_a_reactivated_parent_see_their_children_active_in_their_own_callbacks()
+    {
+        NewScene();
+        var template = new SceneObject("template").MakeTemplate();
+        template.AddComponent<FindsChild>();
+        new SceneObject("child", template.Transform).AddComponent<Recorder>();
+
+        var copy = SceneObject.Instantiate(template);
+        var finder = copy.GetComponent<FindsChild>()!;
+        var child = copy.Transform.GetChild(0).Owner.GetComponent<Recorder>();
+        Assert.NotNull(child);
+        Assert.Same(child, finder.OnCreateFound);
+        Assert.Same(child, finder.OnEnabledFound);
+
+        copy.SetActive(false);
+        finder.OnEnabledFound = null;
+        copy.SetActive(true);
+        Assert.Same(child, finder.OnEnabledFound);
+    }
 }
