@@ -21,12 +21,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int i) => children[i];
 
-    /// <summary>Bumped on every change of this transform or an ancestor, so cached matrices can tell.</summary>
-    public int Version { get; private set; }
-
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
     public Vector3 LocalEulerAngles
     {
@@ -100,7 +97,6 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        Touch();
         Owner.UpdateHierarchyActive();
     }
 
@@ -151,12 +147,6 @@ public sealed class Transform
             if (t == null) return null;
         }
         return t;
-    }
-
-    private void Touch()
-    {
-        Version++;
-        foreach (var c in children) c.Touch();
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
