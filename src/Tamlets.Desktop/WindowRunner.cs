@@ -130,14 +130,12 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     private void SaveScreenshots(bool last)
     {
-        var bindings = session.Rig.Bindings;
-        if (EngineInput.GetKeyDown(bindings.KeyOf("Screenshot"))) Screenshots.Save(Screenshots.NextPath(dataDir));
+        if (EngineInput.GetButtonDown("Screenshot")) Screenshots.Save(Screenshots.NextPath(dataDir));
         if (last && options.Screenshot != null) Screenshots.Save(options.Screenshot);
     }
 
-    private void HandleFullscreenKey()
+    private static void HandleFullscreenKey()
     {
-        if (!EngineInput.GetKeyDown(session.Rig.Bindings.KeyOf("Fullscreen"))) return;
-        Screen.Fullscreen = !Screen.Fullscreen;
+        if (EngineInput.GetButtonDown("Fullscreen")) Screen.Fullscreen = !Screen.Fullscreen;
     }
 }
