@@ -1,19 +1,5 @@
 namespace Tamlets.Engine.Core;
 
-/// <summary>Input that the loop polls once per frame and brackets around each physics step.</summary>
-public interface IFrameInput
-{
-    void BeginFrame(float realDt);
-    void BeginPhysicsStep();
-    void EndPhysicsStep();
-}
-
-/// <summary>Draws the scene: cameras with their hooks, then canvases, then the GUI pass.</summary>
-public interface IFrameRenderer
-{
-    void RenderFrame(Scene scene);
-}
-
 /// <summary>
 /// Runs frames in a fixed order: input, physics steps, first-frame callbacks, per-frame callbacks,
 /// routines, drawing, then queued destructions and scene loads. One thread; headless when no

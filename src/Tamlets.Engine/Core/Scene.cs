@@ -159,10 +159,3 @@ public sealed class Scene
         foreach (var c in components.ToArray()) if (c.created && !c.destroyed) c.OnAppQuit();
     }
 }
-
-/// <summary>A scene's physics, stepped by the frame loop once per physics step.</summary>
-public interface IPhysicsWorld
-{
-    /// <summary>Moves rigid bodies by dt, resolves contacts and fires trigger and collision callbacks.</summary>
-    void Step(float dt);
-}
