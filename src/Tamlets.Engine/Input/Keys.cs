@@ -1,6 +1,9 @@
 namespace Tamlets.Engine.Input;
 
-/// <summary>Keyboard keys the game can bind.</summary>
+/// <summary>
+/// Keyboard keys the game can bind. Saved bindings store these numbers: add new keys at the end, never
+/// reorder them.
+/// </summary>
 public enum Key
 {
     None,

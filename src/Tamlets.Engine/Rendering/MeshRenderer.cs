@@ -15,4 +15,7 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>Whether some camera had the mesh in view and in its culling mask in the last drawn frame.</summary>
+    public bool IsVisible { get; internal set; }
 }

@@ -25,6 +25,12 @@ public abstract class Block
     /// <summary>The atlas rectangle of the block's icon.</summary>
     public abstract Rect GetPreviewFace();
 
+    /// <summary>
+    /// Adds the geometry and light colours of the cell at worldPos (localPos inside its chunk) to
+    /// the mesh under construction, only the colours when onlyLight, through the block's shape builder.
+    /// </summary>
+    public abstract void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight);
+
     /// <summary>Whether the player collides with the block.</summary>
     public abstract bool IsSolid();
 

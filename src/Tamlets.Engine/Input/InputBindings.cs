@@ -1,0 +1,189 @@
+using Tamlets.Engine.Storage;
+
+namespace Tamlets.Engine.Input;
+
+/// <summary>
+/// The keys behind the named buttons, the player's look settings, and their persistence. After
+/// <see cref="Load"/> every change is written to that store at once under keys starting "Input.".
+/// The gamepad layout is fixed.
+/// </summary>
+public sealed class InputBindings
+{
+    public const float MinSensitivity = 0.1f, MaxSensitivity = 10f;
+    private const string Prefix = "Input.";
+    private const string SensitivityKey = Prefix + "MouseSensitivity", InvertKey = Prefix + "InvertY";
+
+    private static readonly InputAction[] actions =
+    [
+        new("Move", "Move", InputContext.Always, [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Left, Key.Down, Key.Right],
+            false, "left stick", "WASD or arrows"),
+        new("Look", "Look", InputContext.Always, [], false, "right stick", "Mouse"),
+        new("Jump", "Jump", InputContext.World, [Key.Space], true, "A"),
+        new("Fire2", "Ball shot", InputContext.Battle, [Key.D1], true, "X"),
+        new("Fire1", "Area attack", InputContext.Battle, [Key.D2], true, "RB"),
+        new("Fire3", "Shield (hold)", InputContext.Battle, [Key.D3], true, "LT"),
+        new("Fire4", "Ultimate", InputContext.Battle, [Key.D4], true, "LB+RB"),
+        new("AttackRay", "Challenge the tamlet you aim at", InputContext.World, [Key.F], true, "Y"),
+        new("Quibball", "Throw a ball", InputContext.World, [Key.G], true, "B"),
+        new("Submit1", "Skip", InputContext.Battle, [Key.Enter], true, "Start"),
+        new("Pause", "Pause", InputContext.Always, [Key.Escape], false, "Back"),
+        new("Blocks", "Blocks", InputContext.World, [Key.E], false, null),
+        new("Help", "Help", InputContext.Always, [Key.F1], true, null),
+        new("Screenshot", "Screenshot", InputContext.Always, [Key.F2], true, null),
+        new("CameraView", "Camera view", InputContext.Always, [Key.F5], true, null),
+        new("Fullscreen", "Fullscreen", InputContext.Always, [Key.F11], true, null),
+        new("Dig", "Dig (left mouse)", InputContext.World, [], false, "RT", "LMB"),
+        new("Place", "Place (right mouse)", InputContext.World, [], false, "LT", "RMB"),
+    ];
+
+    private static readonly Dictionary<string, int> actionIndex =
+        actions.Select((a, i) => (a.Name, i)).ToDictionary(p => p.Name, p => p.i, StringComparer.Ordinal);
+
+    /// <summary>For each named button (in <see cref="InputNames.Buttons"/> order), its action.</summary>
+    private static readonly int[] buttonAction = InputNames.Buttons.Select(b => actionIndex[b]).ToArray();
+
+    private readonly Key[] keys = new Key[actions.Length];
+    private float sensitivity = 1f;
+    private bool invertY;
+    private IPreferenceStore? store;
+
+    public InputBindings() => SetDefaults();
+
+    /// <summary>Multiplier of mouse and stick look, 0.1 to 10 (values outside are clamped); 1 by default.</summary>
+    public float MouseSensitivity
+    {
+        get => sensitivity;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Sensitivity must be a number.");
+            sensitivity = Math.Clamp(value, MinSensitivity, MaxSensitivity);
+            store?.SetFloat(SensitivityKey, sensitivity);
+        }
+    }
+
+    /// <summary>Turns looking up and down around for the player's mouse, stick and track pad.</summary>
+    public bool InvertY
+    {
+        get => invertY;
+        set
+        {
+            invertY = value;
+            store?.SetInt(InvertKey, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>The key of a one-key action ("Jump" gives Space by default); <see cref="Key.None"/> for mouse and sticks.</summary>
+    public Key KeyOf(string action)
+    {
+        int i = Find(action);
+        return actions[i].Rebindable ? keys[i] : actions[i].DefaultKeys.FirstOrDefault();
+    }
+
+    internal Key ButtonKey(int button) => keys[buttonAction[button]];
+
+    /// <summary>Binds action to key unless the key is taken by an action read in the same place.</summary>
+    public bool Rebind(string action, Key key) => Rebind(action, key, out _);
+
+    /// <summary>
+    /// Binds action to key and saves it. Refuses (false, with a reason the player can read) a fixed
+    /// action, a missing key, or a key another action of the same context already uses.
+    /// </summary>
+    public bool Rebind(string action, Key key, out string reason)
+    {
+        int i = Find(action);
+        var a = actions[i];
+        reason = !a.Rebindable ? $"{a.Description} cannot be changed."
+            : !KeyNames.IsKey(key) ? "Choose a key."
+            : Conflict(i, key) is int other ? $"{KeyNames.Label(key)} is already used by {actions[other].Description}."
+            : "";
+        if (reason.Length > 0) return false;
+        keys[i] = key;
+        store?.SetInt(Prefix + a.Name, (int)key);
+        return true;
+    }
+
+    /// <summary>Back to the starting keys and look settings; forgets what the store held for them.</summary>
+    public void Reset()
+    {
+        SetDefaults();
+        if (store == null) return;
+        foreach (var a in actions.Where(a => a.Rebindable)) store.DeleteKey(Prefix + a.Name);
+        store.DeleteKey(SensitivityKey);
+        store.DeleteKey(InvertKey);
+    }
+
+    /// <summary>
+    /// Reads the saved bindings and settings from store and writes every later change there. Values
+    /// that are not keys, or that clash with another binding, fall back to the defaults.
+    /// </summary>
+    public void Load(IPreferenceStore store)
+    {
+        this.store = null;
+        SetDefaults();
+        for (int i = 0; i < actions.Length; i++)
+        {
+            string k = Prefix + actions[i].Name;
+            if (actions[i].Rebindable && store.HasKey(k) && KeyNames.IsKey((Key)store.GetInt(k)))
+                keys[i] = (Key)store.GetInt(k);
+        }
+        ResolveClashes();
+        float s = store.GetFloat(SensitivityKey, 1f);
+        sensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
+        invertY = store.GetInt(InvertKey) != 0;
+        this.store = store;
+    }
+
+    /// <summary>What a prompt shows for the action's keyboard or mouse input: "Space", "1", "F", "LMB".</summary>
+    public string KeyLabel(string action)
+    {
+        int i = Find(action);
+        return actions[i].Label ?? KeyNames.Label(KeyOf(action));
+    }
+
+    /// <summary>Every action with a plain description and its inputs, in the order a help overlay lists them.</summary>
+    public IReadOnlyList<(string action, string description, string keys)> Describe() =>
+        actions.Select(a =>
+        {
+            string kb = KeyLabel(a.Name);
+            return (a.Name, a.Description, a.PadLabel == null ? kb : $"{kb} / pad {a.PadLabel}");
+        }).ToList();
+
+    private void SetDefaults()
+    {
+        for (int i = 0; i < actions.Length; i++) keys[i] = actions[i].DefaultKeys.FirstOrDefault();
+        sensitivity = 1f;
+        invertY = false;
+    }
+
+    private static int Find(string action) =>
+        actionIndex.TryGetValue(action ?? "", out int i) ? i : throw new ArgumentException($"Unknown action \"{action}\".", nameof(action));
+
+    private IEnumerable<Key> KeysOf(int i) => actions[i].Rebindable ? [keys[i]] : actions[i].DefaultKeys;
+
+    private int? Conflict(int action, Key key)
+    {
+        for (int j = 0; j < actions.Length; j++)
+            if (j != action && Clash(actions[action].Context, actions[j].Context) && KeysOf(j).Contains(key))
+                return j;
+        return null;
+    }
+
+    private static bool Clash(InputContext a, InputContext b) =>
+        a == InputContext.Always || b == InputContext.Always || a == b;
+
+    /// <summary>Sends clashing saved keys back to their defaults, later actions first, until none clash.</summary>
+    private void ResolveClashes()
+    {
+        bool changed = true;
+        while (changed)
+        {
+            changed = false;
+            for (int i = actions.Length - 1; i >= 0 && !changed; i--)
+            {
+                if (!actions[i].Rebindable || keys[i] == actions[i].DefaultKeys[0] || Conflict(i, keys[i]) == null) continue;
+                keys[i] = actions[i].DefaultKeys[0];
+                changed = true;
+            }
+        }
+    }
+}

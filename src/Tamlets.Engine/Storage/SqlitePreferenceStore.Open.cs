@@ -1,0 +1,165 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Tamlets.Engine.Storage;
+
+public sealed partial class SqlitePreferenceStore
+{
+    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// Opens (or creates) <c>preferences.db</c> in dataDir, creating the folder. A file that is not
+    /// a readable preferences database is moved aside to <c>preferences.db.damaged-&lt;UTC time&gt;</c>
+    /// together with its -wal and -shm files, report gets one line saying so, and the store starts
+    /// empty. Other failures (no permission, a full disk) are thrown, and nothing is moved.
+    /// </summary>
+    public static SqlitePreferenceStore Open(string dataDir, Action<string> report)
+    {
+        Directory.CreateDirectory(dataDir);
+        string path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDir, FileName));
+        var cache = ReadExisting(path, out bool empty, out string? damage);
+        if (damage != null)
+        {
+            string aside = MoveAside(path);
+            report($"The preferences file {path} could not be read ({OneLine(damage)}); " +
+                   $"it was moved to {aside} and the game starts with empty preferences.");
+            (cache, empty) = (new Dictionary<string, object>(), true);
+        }
+
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            connection.Open();
+            Prepare(connection, empty);
+            return new SqlitePreferenceStore(connection, cache);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The values in the file, or the reason it is damaged. The connection only reads, so a damaged
+    /// file is moved aside as it was found: one that writes would, on closing, fold its journal into
+    /// it or delete the journal.
+    /// </summary>
+    private static Dictionary<string, object> ReadExisting(string path, out bool empty, out string? damage)
+    {
+        empty = true;
+        damage = null;
+        if (!File.Exists(path)) return new Dictionary<string, object>();
+        using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+        try
+        {
+            connection.Open();
+            damage = QuickCheck(connection) ?? CheckSchema(connection, out empty);
+            return damage == null && !empty ? Load(connection, out damage) : new Dictionary<string, object>();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            damage = e.Message;
+            return new Dictionary<string, object>();
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        // A pooled connection would keep the file open after Dispose, and a damaged file must be
+        // closed before it is moved.
+        Pooling = false,
+    }.ToString());
+
+    private static string? QuickCheck(SqliteConnection connection)
+    {
+        string result = Scalar(connection, "PRAGMA quick_check") as string ?? "";
+        return result == "ok" ? null : $"integrity check: {result}";
+    }
+
+    /// <summary>A reason if the file holds anything but our table; empty when it holds no table at all.</summary>
+    private static string? CheckSchema(SqliteConnection connection, out bool empty)
+    {
+        var columns = new List<(string name, long pk)>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
+            using var reader = info.ExecuteReader();
+            while (reader.Read()) columns.Add((reader.GetString(0), reader.GetInt64(1)));
+        }
+        empty = columns.Count == 0 && (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")! == 0;
+        if (empty) return null;
+        if (columns.Count == 0) return "it holds other tables but no preferences";
+        bool ours = columns is [("key", 1), ("kind", 0), ("value", 0)];
+        return ours ? null : "its preferences table has other columns";
+    }
+
+    private static void Prepare(SqliteConnection connection, bool empty)
+    {
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        // FULL makes each commit reach the disk before the set returns, not just the process's memory.
+        Execute(connection, "PRAGMA synchronous = FULL");
+        if (empty) Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+    }
+
+    /// <summary>Reads every row; the reason instead if a row holds no value of its kind.</summary>
+    private static Dictionary<string, object> Load(SqliteConnection connection, out string? damage)
+    {
+        var cache = new Dictionary<string, object>();
+        damage = null;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            object? value = (reader.GetValue(1), reader.GetValue(2)) switch
+            {
+                (long and IntKind, long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
+                (long and FloatKind, double d) => (float)d,
+                (long and FloatKind, long l) => (float)l,
+                (long and FloatKind, DBNull) => float.NaN,
+                (long and StringKind, string s) => s,
+                _ => null,
+            };
+            if (reader.GetValue(0) is not string key || value == null)
+            {
+                damage = $"the row for key \"{reader.GetValue(0)}\" holds no value of its kind";
+                return new Dictionary<string, object>();
+            }
+            cache[key] = value;
+        }
+        return cache;
+    }
+
+    /// <summary>Moves the file and its journal files to an unused "damaged" name; returns the new path.</summary>
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{path}.damaged-{stamp}";
+        for (int n = 1; Journals.Any(j => File.Exists(aside + j)); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        foreach (string journal in Journals)
+            if (File.Exists(path + journal)) File.Move(path + journal, aside + journal);
+        return aside;
+    }
+
+    // The file itself first, then the journals SQLite keeps beside it.
+    private static readonly string[] Journals = ["", "-wal", "-shm"];
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,46 @@
+using Tamlets.Engine.Rendering;
+
+namespace Tamlets.Engine.UI;
+
+/// <summary>A horizontal meter filled to <see cref="Fraction"/>, with an optional "42 %" label.</summary>
+public sealed class ProgressBar : Widget
+{
+    private float fraction;
+    private int labelPercent = -1;
+    private string label = "";
+
+    /// <summary>Filled part, kept within 0..1.</summary>
+    public float Fraction
+    {
+        get => fraction;
+        set => fraction = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+    }
+
+    public Color FillColor { get; set; } = UiTheme.Good;
+    public Color TrackColor { get; set; } = UiTheme.Track;
+    public float CornerRadius { get; set; } = 8f;
+    public bool ShowLabel { get; set; }
+    public float LabelSize { get; set; } = 18f;
+
+    /// <summary>Shows current of max: current / max, clamped; a max of 0 or less shows empty.</summary>
+    public void SetValue(float current, float max) => Fraction = max > 0 ? current / max : 0;
+
+    protected internal override void Draw(IPainter painter)
+    {
+        var r = ScreenRect;
+        float s = Scale, radius = MathF.Min(CornerRadius * s, r.Height / 2);
+        painter.FillRect(r, TrackColor, radius);
+        var inner = r.Inset(MathF.Max(1, 2 * s));
+        if (fraction > 0)
+        {
+            var fill = inner with { Width = inner.Width * fraction };
+            painter.FillRect(fill, FillColor, MathF.Min(radius, fill.Width / 2));
+            // A lighter top half gives the fill some body.
+            painter.FillRect(fill with { Height = fill.Height / 2 }, Color.White.WithAlpha(0.18f), MathF.Min(radius, fill.Width / 2));
+        }
+        if (!ShowLabel) return;
+        int percent = (int)MathF.Round(fraction * 100);
+        if (percent != labelPercent) (labelPercent, label) = (percent, percent + " %");
+        TextPainter.Draw(painter, label, r, LabelSize * s, UiTheme.Text, TextAlign.Center, true);
+    }
+}

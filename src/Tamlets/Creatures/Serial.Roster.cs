@@ -1,0 +1,86 @@
+using Tamlets.Engine.Storage;
+
+namespace Tamlets.Creatures;
+
+public sealed partial class Serial
+{
+    /// <summary>Number of roster slots; a base species occupies at most one.</summary>
+    public const int Slots = 7;
+
+    /// <summary>The roster entry whose level holds the filled-slot count.</summary>
+    public const int CounterEntry = Slots;
+
+    /// <summary>The number of filled slots, which is also the number of the next free slot.</summary>
+    public int Get_Inv_Now_Count() => ReadInv().object1[CounterEntry].level;
+
+    /// <summary>
+    /// True if a slot already holds the species. Otherwise writes it into the first free slot and
+    /// returns false, leaving the counter for <see cref="Increase_Count_Inv"/> to advance.
+    /// </summary>
+    public bool Is_tamlet_exist(string name)
+    {
+        ArrayEntry[] entries = ReadInv().object1;
+        inv_count = entries[CounterEntry].level;
+        for (int slot = 0; slot < Slots; slot++)
+            if (entries[slot].name == name) return true;
+
+        entries[inv_count].name = name;
+        SaveInv(new2s);
+        return false;
+    }
+
+    public void Increase_Count_Inv()
+    {
+        ArrayEntry counter = ReadInv().object1[CounterEntry];
+        counter.level++;
+        inv_count = counter.level;
+        SaveInv(new2s);
+    }
+
+    /// <summary>True while the player has gained no tamlet; reads the shared count, so <see cref="StartGame"/> must have run.</summary>
+    public bool is_FirstTime() => inv_count == 0;
+
+    /// <summary>The first slot holding the species, or -1.</summary>
+    public int Get_Inv_Count_OfTamlem(string name)
+    {
+        ArrayEntry[] entries = ReadInv().object1;
+        for (int slot = 0; slot < Slots; slot++)
+            if (entries[slot].name == name) return slot;
+        return -1;
+    }
+
+    /// <summary>The species in a slot, empty for a free slot.</summary>
+    public string Get_nameTamlet_inv_count(int slot) => ReadInv().object1[slot].name;
+
+    /// <summary>The species in a slot if the slot is filled, else the empty string.</summary>
+    public string Is_Tamlet_Inv_Active(int slot) => Get_nameTamlet_inv_count(slot);
+
+    public void Set_Death_Live(int slot, bool alive)
+    {
+        ReadInv().object1[slot].is_alive = alive;
+        SaveInv(new2s);
+    }
+
+    public bool is_ALIVE(int slot) => ReadInv().object1[slot].is_alive;
+
+    public void SaveInv(MyObject record)
+    {
+        new2s = record;
+        json_inv = JsonRecords.Write(record);
+        Prefs.SetString(InvKey, json_inv);
+    }
+
+    private MyObject ReadInv() => new2s = Read(InvKey, FitsRoster, NewRoster, SaveInv, "roster");
+
+    private static bool FitsRoster(MyObject record) =>
+        FitsEntries(record, Slots + 1) && record.object1[CounterEntry].level is >= 0 and <= Slots;
+
+    /// <summary>A new game's roster: seven free, alive slots and a counter of 0.</summary>
+    private static MyObject NewRoster()
+    {
+        var entries = new ArrayEntry[Slots + 1];
+        for (int slot = 0; slot < Slots; slot++) entries[slot] = new ArrayEntry { is_alive = true };
+        entries[CounterEntry] = new ArrayEntry();
+        return new MyObject { object1 = entries };
+    }
+}
