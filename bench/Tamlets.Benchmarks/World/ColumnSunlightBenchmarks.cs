@@ -14,7 +14,7 @@ public class ColumnSunlightBenchmarks
 {
     private BenchWorld world = null!;
 
-    [Params(BenchTerrain.Hills, BenchTerrain.Caves)]
+    [Params(BenchTerrain.Hills, BenchTerrain.Caves, BenchTerrain.Surface)]
     public BenchTerrain Terrain { get; set; }
 
     [GlobalSetup]
