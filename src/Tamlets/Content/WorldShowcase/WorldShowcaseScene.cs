@@ -76,8 +76,8 @@ public static class WorldShowcaseScene
         float half = ShowcaseTerrain.Size / 2f;
         var orbit = o.AddComponent<ShowcaseOrbit>();
         orbit.Centre = new Vector3(half, ShowcaseTerrain.Ground + 3, half);
-        orbit.Radius = 44;
-        orbit.Height = 24;
+        orbit.Radius = 54;
+        orbit.Height = 30;
         orbit.Angle = 200;
     }
 }
