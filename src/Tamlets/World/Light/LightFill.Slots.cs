@@ -110,6 +110,9 @@ internal sealed partial class LightFill
         public int[] queue = new int[256];
         public int head, count;
         public bool pending;
+        /// <summary>Cells already in the point removal's list, one bit each; cleared on binding when any is set.</summary>
+        public readonly ulong[] listed = new ulong[64];
+        public bool anyListed;
 
         public void Bind(int cx, int cy, int cz, Chunk? chunk, Chunk3D<byte>? tile, short[]? rays)
         {
@@ -124,6 +127,19 @@ internal sealed partial class LightFill
             Array.Clear(near);
             head = count = 0;
             pending = false;
+            if (anyListed) Array.Clear(listed);
+            anyListed = false;
+        }
+
+        /// <summary>Marks a cell as listed; false when it already was.</summary>
+        public bool List(int index)
+        {
+            ref ulong word = ref listed[index >> 6];
+            ulong bit = 1UL << index;
+            if ((word & bit) != 0) return false;
+            word |= bit;
+            anyListed = true;
+            return true;
         }
     }
 }

@@ -61,9 +61,11 @@ internal sealed partial class LightFill
     }
 
     /// <summary>
-    /// A dimmer alpha neighbour is darkened in turn, a brighter one relit, an emitter relit. A
-    /// neighbour that reads 2 or less would only be set to 1 when its turn came, and nothing tells
-    /// the two apart in between, so that is done at once instead of queuing it.
+    /// A dimmer alpha neighbour is darkened in turn, a brighter one relit, an emitter relit. Two
+    /// entries of the list would change nothing when their turn came, so they are not made: a
+    /// neighbour that reads 2 or less would only be set to 1, which is done at once instead (nothing
+    /// tells the two apart in between), and a neighbour already waiting in the list would find
+    /// itself darkened by its first entry.
     /// </summary>
     private struct PointRemovalStep : IStep
     {
@@ -80,7 +82,7 @@ internal sealed partial class LightFill
                 if (light >= Light) Relight.Add(WorldPosition(slot, index));
                 else if (y < 0) { }
                 else if (light <= 2) fill.Write(slot, index, MIN_LIGHT);
-                else List.Add(WorldPosition(slot, index));
+                else if (slot.List(index)) List.Add(WorldPosition(slot, index));
             }
             if (nb == null) return;
             if (nb.light > MIN_LIGHT) Relight.Add(WorldPosition(slot, index));
