@@ -1,1 +1,105 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Tamlets.Content;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
+using Tamlets.Engine.Storage;
+
+namespace Tamlets.Desktop;
+
+/// <summary>The program: reads the command line, opens the stores, and runs the game in a window or headless.</summary>
+public static class Program
+{
+    public const int ExitOk = 0, ExitFailed = 1, ExitBadInput = 2;
+
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>
+    /// Runs the program with these arguments. Bad options or files print one line to error and give
+    /// <see cref="ExitBadInput"/>; --stats prints its one JSON line to output at exit.
+    /// </summary>
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        try
+        {
+            var options = Options.Parse(args);
+            if (options.Help)
+            {
+                output.WriteLine(Options.Usage);
+                return ExitOk;
+            }
+            var script = options.InputScript != null ? LoadScript(options.InputScript) : null;
+            string scene = ChooseScene(options.Scene);
+            RunGame(options, scene, script, output, error);
+            return ExitOk;
+        }
+        catch (OptionsException e)
+        {
+            error.WriteLine("tamlets: " + e.Message);
+            return ExitBadInput;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            error.WriteLine("tamlets: " + OneLine(e.Message));
+            return ExitBadInput;
+        }
+        catch (DisplayException e)
+        {
+            error.WriteLine("tamlets: " + OneLine(e.Message));
+            return ExitFailed;
+        }
+    }
+
+    private static InputScript LoadScript(string path)
+    {
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InputScriptException e)
+        {
+            throw new OptionsException($"input script {path}, {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionsException($"cannot read the input script {path}: {OneLine(e.Message)}");
+        }
+    }
+
+    private static string ChooseScene(string? asked)
+    {
+        Scenes.Reset();
+        GameScenes.RegisterAll();
+        string scene = asked ?? GameScenes.StartScene;
+        if (!Scenes.Exists(scene))
+            throw new OptionsException($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", Scenes.Names)}");
+        return scene;
+    }
+
+    private static void RunGame(Options options, string scene, InputScript? script, TextWriter output, TextWriter error)
+    {
+        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        Counters.Reset();
+        var stats = new FrameStats();
+        var wall = Stopwatch.StartNew();
+        using (var session = GameSession.Open(dataDir, error))
+        using (var stop = new StopSignal())
+        {
+            if (script != null) session.Rig.Play(script);
+            try
+            {
+                if (options.Headless) HeadlessRunner.Run(options, session, scene, stats, stop);
+                else new WindowRunner(options, session, dataDir, error).Run(scene, stats, stop);
+            }
+            finally
+            {
+                Scenes.Reset();
+            }
+        }
+        if (options.Stats) output.WriteLine(stats.ToJson(wall.Elapsed.TotalSeconds, Counters.All));
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+}

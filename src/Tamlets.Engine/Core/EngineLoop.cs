@@ -90,9 +90,23 @@ public sealed class EngineLoop
         LastPhysicsSteps = steps;
     }
 
-    /// <summary>Tells the loaded scene the app went to or returned from the background.</summary>
-    public void AppPause(bool paused) => Scene.Current?.BroadcastAppPause(paused);
+    /// <summary>True between a pause and the following resume.</summary>
+    public bool Paused { get; private set; }
 
-    /// <summary>Tells the loaded scene the app is quitting.</summary>
-    public void AppQuit() => Scene.Current?.BroadcastAppQuit();
+    /// <summary>Tells the loaded scene the app went to or returned from the background.</summary>
+    public void AppPause(bool paused)
+    {
+        Paused = paused;
+        Scene.Current?.BroadcastAppPause(paused);
+    }
+
+    /// <summary>
+    /// Tells the loaded scene the app is quitting. An app still in the foreground is sent to the
+    /// background first, so whatever components keep on pause is kept when the window closes too.
+    /// </summary>
+    public void AppQuit()
+    {
+        if (!Paused) AppPause(true);
+        Scene.Current?.BroadcastAppQuit();
+    }
 }

@@ -95,7 +95,7 @@ public sealed class Routine
     /// <summary>Whether the routine's wait is over in this frame; never in the frame the wait began.</summary>
     internal bool Ready()
     {
-        if (GameTime.FrameCount <= startedFrame) return false;
+        if (GameTime.FrameCount == startedFrame) return false;
         if (waitingFor != null) return waitingFor.Done;
         return wait == null || wait.Done();
     }

@@ -13,10 +13,16 @@ public sealed partial class SqlitePreferenceStore
     /// together with its -wal and -shm files, report gets one line saying so, and the store starts
     /// empty. Other failures (no permission, a full disk) are thrown, and nothing is moved.
     /// </summary>
-    public static SqlitePreferenceStore Open(string dataDir, Action<string> report)
+    public static SqlitePreferenceStore Open(string dataDir, Action<string> report) => Open(dataDir, FileName, report);
+
+    /// <summary>
+    /// Opens (or creates) a store kept in another file of dataDir, as <see cref="Open(string, Action{string})"/>
+    /// does for <c>preferences.db</c>; the program keeps its settings apart from the saved game this way.
+    /// </summary>
+    public static SqlitePreferenceStore Open(string dataDir, string fileName, Action<string> report)
     {
         Directory.CreateDirectory(dataDir);
-        string path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDir, FileName));
+        string path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDir, fileName));
         var cache = ReadExisting(path, out bool empty, out string? damage);
         if (damage != null)
         {

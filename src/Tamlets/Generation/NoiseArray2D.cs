@@ -1,3 +1,5 @@
+using Tamlets.World;
+
 namespace Tamlets.Generation;
 
 /// <summary>
@@ -45,6 +47,8 @@ public sealed class NoiseArray2D
             for (int j = 0; j < Size; j += step)
                 FillCell(i, j);
     }
+
+    public void GenerateNoise(Vector2i offset) => GenerateNoise(offset.x, offset.y);
 
     /// <summary>The cached value for world column (x, y); it is the value computed for (x + 1, y + 1).</summary>
     public float GetNoise(int x, int y)

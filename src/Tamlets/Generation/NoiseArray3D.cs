@@ -1,3 +1,5 @@
+using Tamlets.World;
+
 namespace Tamlets.Generation;
 
 /// <summary>
@@ -37,6 +39,8 @@ public sealed class NoiseArray3D
                     FillCell(i, j, k);
     }
 
+    public void GenerateNoise(Vector3i offset) => GenerateNoise(offset.x, offset.y, offset.z);
+
     /// <summary>The cached value for world voxel (x, y, z); it is the value computed for (x + 1, y + 1, z + 1).</summary>
     public float GetNoise(int x, int y, int z)
     {
@@ -44,6 +48,8 @@ public sealed class NoiseArray3D
         if ((uint)i >= Size || (uint)j >= Size || (uint)k >= Size) NoiseWindow.ThrowOutside();
         return map[(i * Size + j) * Size + k];
     }
+
+    public float GetNoise(Vector3i pos) => GetNoise(pos.x, pos.y, pos.z);
 
     private void FillCell(int i, int j, int k)
     {

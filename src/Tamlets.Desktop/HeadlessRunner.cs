@@ -1,0 +1,30 @@
+using System.Diagnostics;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+
+namespace Tamlets.Desktop;
+
+/// <summary>
+/// Runs the game with no window and no Raylib call at all. Without --fixed-dt each frame steps one
+/// period of the target frame rate, so game time moves as it would on screen, only faster.
+/// </summary>
+internal static class HeadlessRunner
+{
+    public static void Run(Options options, GameSession session, string scene, FrameStats stats, StopSignal stop)
+    {
+        var renderer = new FrameRenderer();
+        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
+        Screen.Focused = true;
+        Scenes.LoadNow(scene);
+        var work = new Stopwatch();
+        while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
+        {
+            float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
+            work.Restart();
+            loop.Frame(dt);
+            stats.Add(work.Elapsed.TotalMilliseconds);
+        }
+        loop.AppPause(true);
+        loop.AppQuit();
+    }
+}

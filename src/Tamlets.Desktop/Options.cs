@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Tamlets.Desktop;
+
+/// <summary>The command line of the program, parsed without side effects.</summary>
+public sealed record Options
+{
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Seconds stepped per frame instead of the measured frame time.</summary>
+    public float? FixedDt { get; init; }
+    public string? InputScript { get; init; }
+    /// <summary>Where the PNG of the last frame goes.</summary>
+    public string? Screenshot { get; init; }
+    public bool Stats { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Tamlets.Desktop [options]
+          --data-dir DIR        folder of the saved game and settings (default: the user's data folder)
+          --scene NAME          start in this scene
+          --headless            run without a window
+          --frames N            quit after N frames
+          --fixed-dt S          step S seconds per frame
+          --input-script FILE   play timed input events from FILE
+          --screenshot FILE     write a PNG of the last frame to FILE
+          --stats               print one JSON line of frame timings and counters at exit
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; a problem throws <see cref="OptionsException"/> with a one-line message.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count) throw new OptionsException($"{name} needs a value");
+                return args[++i];
+            }
+            o = name switch
+            {
+                "--data-dir" => o with { DataDir = NonEmpty(name, Value()) },
+                "--scene" => o with { Scene = NonEmpty(name, Value()) },
+                "--input-script" => o with { InputScript = NonEmpty(name, Value()) },
+                "--screenshot" => o with { Screenshot = NonEmpty(name, Value()) },
+                "--frames" => o with { Frames = PositiveInt(name, Value()) },
+                "--fixed-dt" => o with { FixedDt = PositiveSeconds(name, Value()) },
+                "--headless" => Flag(name, inline, o with { Headless = true }),
+                "--stats" => Flag(name, inline, o with { Stats = true }),
+                "--help" or "-h" => Flag(name, inline, o with { Help = true }),
+                _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
+            };
+        }
+        if (o.Headless && o.Screenshot != null) throw new OptionsException("--screenshot needs a window; it cannot go with --headless");
+        return o;
+    }
+
+    private static Options Flag(string name, string? inline, Options o) =>
+        inline == null ? o : throw new OptionsException($"{name} takes no value");
+
+    private static string NonEmpty(string name, string value) =>
+        value.Length > 0 ? value : throw new OptionsException($"{name} needs a non-empty value");
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new OptionsException($"{name} needs a whole number of at least 1, not {Quote(value)}");
+
+    private static float PositiveSeconds(string name, string value) =>
+        float.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float s)
+        && s > 0 && float.IsFinite(s)
+            ? s
+            : throw new OptionsException($"{name} needs a positive number of seconds, not {Quote(value)}");
+
+    private static string Quote(string s) => "\"" + s + "\"";
+}

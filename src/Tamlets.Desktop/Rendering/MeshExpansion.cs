@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tamlets.Engine.Rendering;
+
+namespace Tamlets.Desktop.Rendering;
+
+/// <summary>
+/// Unrolls a sub-mesh into plain triangles: output vertex k is the vertex named by triangle index k.
+/// Geometry and colours unroll in the same order, so either can be sent again on its own.
+/// </summary>
+internal static class MeshExpansion
+{
+    /// <summary>The sub-mesh's triangle indices, without a trailing incomplete triangle.</summary>
+    public static ReadOnlySpan<int> Triangles(Mesh mesh, int subMesh)
+    {
+        var t = mesh.GetTriangles(subMesh);
+        return t[..(t.Length - t.Length % 3)];
+    }
+
+    /// <summary>Throws if an index points past the vertices, naming the mesh.</summary>
+    public static void Check(Mesh mesh, int subMesh)
+    {
+        int count = mesh.VertexCount;
+        foreach (int i in Triangles(mesh, subMesh))
+            if ((uint)i >= (uint)count)
+                throw new InvalidOperationException($"Mesh \"{mesh.Name}\" sub-mesh {subMesh} refers to vertex {i} of {count}.");
+    }
+
+    /// <summary>
+    /// Fills positions (3 floats a vertex), texture coordinates (2) and normals (3); returns the
+    /// centre of the sub-mesh's bounds. Missing uvs read as 0; missing normals become each
+    /// triangle's face normal (clockwise fronts in the left-handed frame).
+    /// </summary>
+    public static Vector3 Geometry(Mesh mesh, int subMesh, Span<float> pos, Span<float> uv, Span<float> nrm)
+    {
+        var tris = Triangles(mesh, subMesh);
+        var verts = mesh.Vertices;
+        var uvs = mesh.UV;
+        var normals = mesh.Normals;
+        bool hasUv = uvs.Length == verts.Length, hasNormals = normals.Length == verts.Length;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            var a = verts[tris[t]]; var b = verts[tris[t + 1]]; var c = verts[tris[t + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            face = face.LengthSquared() > 0 ? Vector3.Normalize(face) : Vector3.UnitY;
+            for (int k = 0; k < 3; k++)
+            {
+                int v = tris[t + k], o = t + k;
+                var p = verts[v];
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                p.CopyTo(pos.Slice(o * 3, 3));
+                (hasUv ? uvs[v] : Vector2.Zero).CopyTo(uv.Slice(o * 2, 2));
+                (hasNormals ? normals[v] : face).CopyTo(nrm.Slice(o * 3, 3));
+            }
+        }
+        return tris.Length == 0 ? Vector3.Zero : (min + max) / 2;
+    }
+
+    /// <summary>Fills RGBA bytes per unrolled vertex; a mesh without a colour per vertex is white.</summary>
+    public static void Colors(Mesh mesh, int subMesh, Span<byte> rgba)
+    {
+        var tris = Triangles(mesh, subMesh);
+        var colors = mesh.Colors;
+        bool has = colors.Length == mesh.VertexCount;
+        for (int o = 0; o < tris.Length; o++)
+        {
+            var c = has ? colors[tris[o]].ToColor32() : new Color32(255, 255, 255, 255);
+            rgba[o * 4] = c.R;
+            rgba[o * 4 + 1] = c.G;
+            rgba[o * 4 + 2] = c.B;
+            rgba[o * 4 + 3] = c.A;
+        }
+    }
+}

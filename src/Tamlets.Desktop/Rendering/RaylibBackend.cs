@@ -1,0 +1,268 @@
+using System.Numerics;
+using Raylib_cs;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using Camera = Tamlets.Engine.Rendering.Camera;
+using Material = Tamlets.Engine.Rendering.Material;
+using Mesh = Tamlets.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tamlets.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's cameras, meshes and particles with Raylib and OpenGL 3.3. The engine is
+/// left-handed with clockwise front faces. The view gets a z mirror so that GL's right-handed
+/// clip space sees the same picture; the picture being unchanged, an outside face still winds
+/// clockwise on screen, which GL calls a back face, so the scene is drawn culling GL's front faces.
+/// </summary>
+internal sealed class RaylibBackend : IRenderBackend, IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    /// <summary>GPU copies not drawn for this many frames are freed.</summary>
+    private const long EvictAfterFrames = 600;
+
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly TextureCache textures = new();
+    private readonly RaylibPainter painter;
+    private readonly ShaderProgram chunk, lit, unlit;
+    private readonly List<BlendedDraw> blended = new();
+    private RlMaterial material;
+    private long frame;
+    private Camera? camera;
+    private Matrix4x4 savedProjection, savedModelView;
+
+    private readonly record struct BlendedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
+
+    public RaylibBackend()
+    {
+        chunk = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Chunk);
+        lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Lit);
+        unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Unlit);
+        material = Raylib.LoadMaterialDefault();
+        painter = new RaylibPainter(textures, () => frame);
+    }
+
+    public IPainter Painter => painter;
+
+    public void BeginCamera(Camera cam, Lighting lighting)
+    {
+        Rlgl.DrawRenderBatchActive();
+        camera = cam;
+        var (x, y, w, h) = ViewportPixels(cam);
+        Rlgl.Viewport(x, y, w, h);
+        ClearView(cam, x, y, w, h);
+
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(ViewMath.ForRaylib(ViewMath.Projection(cam.FieldOfView, h > 0 ? (float)w / h : 1, cam.NearClip, cam.FarClip)));
+        Rlgl.SetMatrixModelView(ViewMath.ForRaylib(ViewMath.GlView(cam.ViewMatrix)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        SetCameraUniforms(cam, lighting);
+    }
+
+    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, IReadOnlyList<Material> materials)
+    {
+        if (camera == null || mesh.IsDestroyed) return;
+        var gpu = Gpu(mesh);
+        int n = Math.Min(gpu.PartCount, materials.Count);
+        for (int s = 0; s < n; s++)
+        {
+            if (gpu.Part(s) is not { } part) continue;
+            var m = materials[s];
+            if (m.Alpha == AlphaMode.Blend)
+            {
+                var center = Vector3.Transform(gpu.Center(s), localToWorld);
+                blended.Add(new BlendedDraw(part, localToWorld, m, Vector3.DistanceSquared(center, camera.Transform.Position)));
+            }
+            else Draw(part, localToWorld, m);
+        }
+    }
+
+    public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Engine.Rendering.Texture2D? texture, bool additive)
+    {
+        if (camera == null || billboards.Length == 0) return;
+        // Particles come after the blended meshes, which must not cover them afterwards.
+        DrawBlended();
+        uint tex = texture != null ? textures.Get(texture, frame).Id : Rlgl.GetTextureIdDefault();
+        var rot = camera.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var b in billboards) Quad(b, right, up, tex);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void EndCamera()
+    {
+        if (camera == null) return;
+        DrawBlended();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        camera = null;
+    }
+
+    /// <summary>Ends the frame's bookkeeping: frees GPU copies of destroyed or long-unused meshes and textures.</summary>
+    public void EndFrame()
+    {
+        painter.ResetClips();
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var (mesh, gpu) in meshes.Where(kv => kv.Key.IsDestroyed || kv.Value.LastUsed < frame - EvictAfterFrames).ToArray())
+        {
+            gpu.Dispose();
+            meshes.Remove(mesh);
+        }
+        textures.Evict(frame - EvictAfterFrames);
+    }
+
+    private GpuMesh Gpu(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu) || gpu.GeometryVersion != mesh.GeometryVersion)
+        {
+            gpu?.Dispose();
+            meshes[mesh] = gpu = GpuMesh.Upload(mesh);
+            Counters.Add("meshUploads");
+        }
+        else if (gpu.ColorVersion != mesh.ColorVersion)
+        {
+            gpu.UpdateColors(mesh);
+            Counters.Add("meshColorUploads");
+        }
+        gpu.LastUsed = frame;
+        return gpu;
+    }
+
+    private unsafe void Draw(RlMesh part, Matrix4x4 world, Material m)
+    {
+        var program = Program(m.Shader);
+        program.Set("alphaCutoff", m.Alpha == AlphaMode.Cutout ? m.AlphaCutoff : -1f);
+        if (m.Shader == ShaderKind.Lit)
+        {
+            program.Set("emission", m.Emission);
+            program.Set("doubleSided", m.DoubleSided ? 1 : 0);
+        }
+        material.Shader = program.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? textures.Get(m.MainTexture, frame) : WhiteTexture();
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibPainter.ToRl(m.Color);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(part, material, ViewMath.ForRaylib(world));
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawBlended()
+    {
+        if (blended.Count == 0) return;
+        // Lower queues first; within a queue, far to near so nearer glass and water cover farther.
+        blended.Sort((a, b) => a.Material.Queue != b.Material.Queue
+            ? a.Material.Queue.CompareTo(b.Material.Queue)
+            : b.DistanceSq.CompareTo(a.DistanceSq));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var d in blended) Draw(d.Part, d.World, d.Material);
+        Rlgl.EnableDepthMask();
+        blended.Clear();
+    }
+
+    private static void Quad(in Billboard b, Vector3 right, Vector3 up, uint texture)
+    {
+        float half = b.Size / 2, cos = MathF.Cos(b.Rotation * MathX.Deg2Rad), sin = MathF.Sin(b.Rotation * MathX.Deg2Rad);
+        var r = (right * cos + up * sin) * half;
+        var u = (up * cos - right * sin) * half;
+        var c = b.Color.ToColor32();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(b.Position - r + u, 0, 1);
+        Vertex(b.Position - r - u, 0, 0);
+        Vertex(b.Position + r - u, 1, 0);
+        Vertex(b.Position + r + u, 1, 1);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 p, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private ShaderProgram Program(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Chunk => chunk,
+        ShaderKind.Unlit => unlit,
+        _ => lit,
+    };
+
+    private void SetCameraUniforms(Camera cam, Lighting lighting)
+    {
+        var fog = new Vector2(lighting.FogStart * cam.FarClip, cam.FarClip);
+        foreach (var p in new[] { chunk, lit, unlit })
+        {
+            p.Set("cameraPos", cam.Transform.Position);
+            p.Set("fogColor", cam.SkyColor);
+            p.Set("fogRange", fog);
+        }
+        chunk.Set("dayFactor", lighting.DayFactor);
+        lit.Set("ambientSky", lighting.AmbientSky);
+        lit.Set("ambientEquator", lighting.AmbientEquator);
+        lit.Set("ambientGround", lighting.AmbientGround);
+        lit.Set("sunDirection", Vector3.Normalize(lighting.SunDirection));
+        lit.Set("sunColor", lighting.SunColor);
+    }
+
+    private static void ClearView(Camera cam, int x, int y, int w, int h)
+    {
+        if (cam.Clear == CameraClear.Nothing) return;
+        bool partial = x != 0 || y != 0 || w != Raylib.GetRenderWidth() || h != Raylib.GetRenderHeight();
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        if (cam.Clear == CameraClear.SkyColor) Raylib.ClearBackground(RaylibPainter.ToRl(cam.SkyColor.WithAlpha(1)));
+        else GlDepth.Clear();
+        if (partial) Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The camera's viewport in GL pixels (origin at the bottom left).</summary>
+    private static (int x, int y, int w, int h) ViewportPixels(Camera cam)
+    {
+        int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
+        var v = cam.Viewport;
+        int x = (int)MathF.Round(v.X * sw), w = (int)MathF.Round(v.Width * sw);
+        int top = (int)MathF.Round(v.Y * sh), h = (int)MathF.Round(v.Height * sh);
+        return (x, sh - top - h, w, h);
+    }
+
+    private static RlTexture WhiteTexture() =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public unsafe void Dispose()
+    {
+        foreach (var gpu in meshes.Values) gpu.Dispose();
+        meshes.Clear();
+        textures.Dispose();
+        // The material must not take the shaders or the default texture down with it.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture();
+        Raylib.UnloadMaterial(material);
+        chunk.Dispose();
+        lit.Dispose();
+        unlit.Dispose();
+    }
+}

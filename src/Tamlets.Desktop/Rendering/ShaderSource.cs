@@ -1,0 +1,118 @@
+namespace Tamlets.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 programs. Attribute and matrix names are the ones Raylib binds by itself; the rest
+/// are set per camera (fog, sun, sky) or per draw (emission, alpha cut-off).
+/// </summary>
+internal static class ShaderSource
+{
+    public const string Vertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Common =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float alphaCutoff;
+        out vec4 finalColor;
+
+        vec3 fogged(vec3 c)
+        {
+            float d = distance(fragWorld, cameraPos);
+            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
+        }
+
+        vec4 texel()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
+            if (t.a < alphaCutoff) discard;
+            return t;
+        }
+
+        """;
+
+    /// <summary>Block light (rgb, warm) against sunlight (alpha, scaled by the day), each level/15.</summary>
+    public const string Chunk = Common +
+        """
+        uniform float dayFactor;
+        const vec3 warm = vec3(1.0, 0.85, 0.6);
+        const float darkest = 0.15;
+
+        float curve(float level) { return pow(clamp(level, 0.0, 1.0), 1.4); }
+
+        void main()
+        {
+            vec4 t = texel();
+            vec3 block = vec3(curve(fragColor.r), curve(fragColor.g), curve(fragColor.b)) * warm;
+            vec3 sun = vec3(curve(fragColor.a) * dayFactor);
+            vec3 light = max(block, sun);
+            vec3 n = abs(normalize(fragNormal));
+            // Faces turned away from the sky read a little darker, so block edges stay visible.
+            float face = fragNormal.y < -0.5 ? 0.6 : dot(n, vec3(0.8, 1.0, 0.9));
+            light = darkest + (1.0 - darkest) * light * face;
+            finalColor = vec4(fogged(t.rgb * light), t.a);
+        }
+        """;
+
+    /// <summary>Hemisphere ambient by normal.y plus a Lambert sun, with emission on top.</summary>
+    public const string Lit = Common +
+        """
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 emission;
+        uniform int doubleSided;
+
+        void main()
+        {
+            vec4 t = texel() * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (doubleSided != 0 && dot(n, cameraPos - fragWorld) < 0.0) n = -n;
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            float lambert = max(dot(n, -sunDirection), 0.0);
+            vec3 light = ambient * 0.65 + sunColor * lambert * 0.7;
+            finalColor = vec4(fogged(t.rgb * light + emission), t.a);
+        }
+        """;
+
+    public const string Unlit = Common +
+        """
+        void main()
+        {
+            vec4 t = texel() * fragColor;
+            finalColor = vec4(fogged(t.rgb), t.a);
+        }
+        """;
+}

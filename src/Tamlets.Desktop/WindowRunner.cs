@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tamlets.Desktop.Devices;
+using Tamlets.Desktop.Rendering;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using EngineInput = Tamlets.Engine.Input.Input;
+
+namespace Tamlets.Desktop;
+
+/// <summary>
+/// Runs the game in a Raylib window: polls the devices, steps the loop, draws, and paces frames to
+/// <see cref="GameTime.TargetFrameRate"/>. Work time per frame is the loop's frame (which draws)
+/// plus handing the frame to the GPU; the wait for the next frame is left out.
+/// </summary>
+internal sealed class WindowRunner(Options options, GameSession session, string dataDir, TextWriter error)
+{
+    private const int DefaultWidth = 1280, DefaultHeight = 720;
+    /// <summary>Longest frame time handed to the game, so a stalled window does not leap ahead.</summary>
+    private const float MaxFrameSeconds = 1f / 3f;
+
+    private readonly FramePacer pacer = new();
+    private bool? vsync;
+    private bool cursorLocked, cursorHidden;
+
+    public void Run(string scene, FrameStats stats, StopSignal stop)
+    {
+        // Raylib crashes rather than fail when it finds no X server, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayException("no display to open a window on (DISPLAY is not set); try --headless or xvfb-run");
+        RaylibLog.Install(error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (GameTime.TargetFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tamlets");
+        if (!Raylib.IsWindowReady()) throw new DisplayException("could not open a window (is there a display with OpenGL 3.3?)");
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(480, 270);
+            using var backend = new RaylibBackend();
+            RunLoop(backend, scene, stats, stop);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void RunLoop(RaylibBackend backend, string scene, FrameStats stats, StopSignal stop)
+    {
+        var renderer = new FrameRenderer(backend);
+        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
+        session.Rig.Device = new RaylibInputDevice();
+        UpdateScreen(loop);
+        Scenes.LoadNow(scene);
+
+        var frameClock = Stopwatch.StartNew();
+        var work = new Stopwatch();
+        for (bool closing = false; ; )
+        {
+            // The frame after a close request is the last, so --screenshot still gets its picture.
+            closing |= Raylib.WindowShouldClose() || stop.Requested;
+            bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
+            float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
+            frameClock.Restart();
+            UpdateScreen(loop);
+            ApplyCursor();
+
+            work.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            loop.Frame(dt);
+            backend.EndFrame();
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshots(last);
+            HandleFullscreenKey();
+            Raylib.EndDrawing();
+            stats.Add(work.Elapsed.TotalMilliseconds);
+
+            if (last) break;
+            ApplyFrameRate();
+            pacer.Wait(GameTime.TargetFrameRate);
+        }
+        // Closing the window is the desktop form of the app going away: pause first, so the game saves.
+        loop.AppPause(true);
+        loop.AppQuit();
+    }
+
+    /// <summary>Size and focus of the window for the game; a change of focus pauses or resumes it.</summary>
+    private static void UpdateScreen(EngineLoop loop)
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != Screen.Focused)
+        {
+            Screen.Focused = focused;
+            loop.AppPause(!focused);
+        }
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Screen.Fullscreen != borderless) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void ApplyCursor()
+    {
+        if (Screen.CursorLocked != cursorLocked)
+        {
+            cursorLocked = Screen.CursorLocked;
+            if (cursorLocked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            cursorHidden = cursorLocked;
+        }
+        bool hide = cursorLocked || !Screen.CursorVisible;
+        if (hide == cursorHidden) return;
+        cursorHidden = hide;
+        if (hide) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
+
+    private void ApplyFrameRate()
+    {
+        bool wantVsync = GameTime.TargetFrameRate <= 0;
+        if (vsync == wantVsync) return;
+        vsync = wantVsync;
+        if (wantVsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    private void SaveScreenshots(bool last)
+    {
+        var bindings = session.Rig.Bindings;
+        if (EngineInput.GetKeyDown(bindings.KeyOf("Screenshot"))) Screenshots.Save(Screenshots.NextPath(dataDir));
+        if (last && options.Screenshot != null) Screenshots.Save(options.Screenshot);
+    }
+
+    private void HandleFullscreenKey()
+    {
+        if (!EngineInput.GetKeyDown(session.Rig.Bindings.KeyOf("Fullscreen"))) return;
+        Screen.Fullscreen = !Screen.Fullscreen;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
+using Tamlets.Engine.UI;
+using Tamlets.Generation;
+using Tamlets.UI;
+using Tamlets.World;
+
+namespace Tamlets.Content;
+
+/// <summary>
+/// The world scene "models": the block set, the touch controls, the loading screen, the player
+/// (<see cref="PlayerRig"/>: character, camera and block editor), and the world object with the map
+/// and the world generator. Components are made in the order the start-up relies on: the block set,
+/// then the map, then the player and its block editor, then the generator, which finds all of them
+/// on its creation; last the overlays (pause, crosshair, block picker), which find the player's.
+/// </summary>
+public static class WorldScene
+{
+    public const string Name = "models";
+
+    /// <summary>Sky colour behind the islands; the chunk fog fades toward it.</summary>
+    public static readonly Color Sky = Color.FromHex(0x8CC4EE);
+
+    /// <summary>How far the camera sees, in cells.</summary>
+    public const float ViewDistance = 220f;
+
+    public static void Build(Scene scene)
+    {
+        var lighting = scene.Service<Lighting>();
+        lighting.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+        lighting.SunColor = new Color(1f, 0.97f, 0.9f);
+        lighting.DayFactor = 1f;
+
+        AddBlockSet(scene);
+        var controls = AddTouchControls(scene);
+        var loading = LoadingScreen.Create(scene, Prefs.GetInt(WorldGenerator.START_SIZE_KEY));
+
+        var world = new SceneObject(scene, "World") { Tag = "GameController" };
+        var map = world.AddComponent<Map>();
+        var player = PlayerRig.Create(scene, map);
+        world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
+        WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
+    }
+
+    private static void AddBlockSet(Scene scene)
+    {
+        var obj = new SceneObject(scene, "Blocks");
+        obj.SetActive(false);
+        WorldBlocks.Fill(obj.AddComponent<BlockSet>());
+        obj.SetActive(true);
+    }
+
+    private static SceneObject AddTouchControls(Scene scene)
+    {
+        var canvas = new SceneObject(scene, "Controls");
+        canvas.AddComponent<Canvas>();
+        return TouchControls.Create(canvas.Transform);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tamlets.Creatures;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
+using Tamlets.Engine.UI;
+using Tamlets.World;
+
+namespace Tamlets.Generation;
+
+/// <summary>
+/// Runs the world scene's start-up and its endless growth. While loading it shows the loading
+/// screen and hides the touch controls, and builds chunk columns one pass at a time, nearest first,
+/// around the saved player position; after 76 passes it releases the game. From then on each pass
+/// builds the nearest missing column at the camera, once the player has a tamlet. Sits on the
+/// object that carries the world map, whose creation must run first.
+/// </summary>
+public sealed partial class WorldGenerator : Component
+{
+    public const string START_SIZE_KEY = "StartSize";
+
+    /// <summary>The loading phase runs while the progress counter is at most this.</summary>
+    public const int LOADING_END = 150;
+
+    private static readonly Color startAmbient = new(0.6691f, 0.6691f, 0.6691f, 1f);
+
+    /// <summary>False on creation, true once loading has ended; the first replay of the saved edits waits for it.</summary>
+    public static bool load_blocks;
+
+    /// <summary>True once the player has a tamlet; the world grows after loading only then.</summary>
+    public static bool firts_tamlet_selected;
+
+    public Map map = null!;
+    public readonly ColumnMap columnMap = new();
+    public TerrainGenerator terrainGenerator = null!;
+    /// <summary>One generator per tree variant.</summary>
+    public TreeGenerator[] treeGenerator = [];
+    /// <summary>True while a generation pass runs.</summary>
+    public bool building;
+    /// <summary>The touch controls, set in the scene.</summary>
+    public SceneObject? controls;
+    /// <summary>The loading screen, set in the scene; holds the progress bar.</summary>
+    public SceneObject? loading;
+    /// <summary>The loading progress counter, 2 per pass.</summary>
+    public int ch;
+    /// <summary>The player, set in the scene; its block editor replays the saved edits.</summary>
+    public SceneObject? player;
+    public Builder? build_sc;
+    public bool load_not_end;
+    public ProgressBar? pbp;
+    /// <summary>The rate-the-game prompt, set in the scene.</summary>
+    public SceneObject? rate_panel;
+    /// <summary>The radius of the initial world, in chunk columns.</summary>
+    public int world_size;
+    /// <summary>The starter selection; taken from the scene by type when not set.</summary>
+    public Battle.Select? sel;
+    /// <summary>The balls and tutorial hints; taken from the scene by type when not set.</summary>
+    public QuibBallsCount? pbc;
+
+    protected override void OnCreate()
+    {
+        world_size = Prefs.GetInt(START_SIZE_KEY);
+        firts_tamlet_selected = false;
+        load_not_end = true;
+        load_blocks = false;
+        var lighting = Owner.Scene.Service<Lighting>();
+        lighting.AmbientSky = lighting.AmbientGround = startAmbient;
+        lighting.AmbientEquator = Color.White;
+        new Serial().StartGame();
+
+        build_sc = player?.GetComponent<Builder>();
+        ch = 0;
+        map = GetComponent<Map>() ?? throw new InvalidOperationException("The world generator needs the world map on its object.");
+        terrainGenerator = new TerrainGenerator(map);
+
+        controls?.SetActive(false);
+        loading?.SetActive(true);
+        pbp = loading?.GetComponentInChildren<ProgressBar>(includeInactive: true);
+        pbp?.SetValue(ch, 340);
+
+        treeGenerator = CreateTreeVariants(map);
+        ReadTrees();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!building) StartRoutine(Building());
+    }
+
+    /// <summary>
+    /// One generator per variant, pairing all blocks named "Wood" with all named "Leaves" in turn;
+    /// none when the set lacks either.
+    /// </summary>
+    private static TreeGenerator[] CreateTreeVariants(Map map)
+    {
+        var blocks = map.GetBlockSet();
+        var woods = blocks?.GetBlocks("Wood") ?? [];
+        var leaves = blocks?.GetBlocks("Leaves") ?? [];
+        if (woods.Length == 0 || leaves.Length == 0) return [];
+        var variants = new TreeGenerator[Math.Max(woods.Length, leaves.Length)];
+        for (int i = 0; i < variants.Length; i++)
+            variants[i] = new TreeGenerator(map, woods[i % woods.Length], leaves[i % leaves.Length]);
+        return variants;
+    }
+
+    /// <summary>Closes the loading phase: hides the loading screen, shows the controls, then opens the starter choice or lets the game start.</summary>
+    public void Show_ADS(bool go, SceneObject? loading, SceneObject? controls)
+    {
+        var serial = new Serial();
+        sel ??= Find<Battle.Select>();
+        pbc ??= Find<QuibBallsCount>();
+        loading?.SetActive(false);
+        controls?.SetActive(true);
+        if (serial.is_FirstTime()) OpenStarterChoice();
+        else StartWithRoster();
+    }
+
+    private void OpenStarterChoice()
+    {
+        sel?.OpenPanel();
+        var lighting = Owner.Scene.Service<Lighting>();
+        lighting.AmbientSky = Color.White;
+        lighting.AmbientGround = lighting.AmbientEquator = Color.Black;
+        if (pbc == null) return;
+        if (Prefs.GetString("Coins").Length == 0) pbc.StartRoutine(pbc.instruction());
+        else pbc.DeleteAllInstr();
+    }
+
+    private void StartWithRoster()
+    {
+        pbc?.DeleteAllInstr();
+        sel?.Destroy_Selet();
+        if (Prefs.GetInt("Rate") != 1) rate_panel?.SetActive(true);
+        GetComponent<SpigSpawn>()?.Animal_spawn();
+        firts_tamlet_selected = true;
+    }
+
+    /// <summary>The scene's component of that kind, on an active object or not; null when the scene has none.</summary>
+    private T? Find<T>() where T : class => Owner.Scene.FindComponent<T>(includeInactive: true);
+
+    private static Vector3i ChunkOf(Vector3 pos) => Chunk.ToChunkPosition((int)pos.X, (int)pos.Y, (int)pos.Z);
+}

@@ -1,0 +1,101 @@
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Platform;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
+using Tamlets.Engine.UI;
+
+namespace Tamlets.UI;
+
+/// <summary>
+/// The main menu: a new game with a choice of world size, the continuation of the saved world,
+/// the skin chooser, the privacy notice and the rate link. Both ways into the game load the world
+/// scene (build index 1).
+/// </summary>
+public sealed class MenuGL : Component
+{
+    public const int WorldSceneIndex = 1;
+    /// <summary>The keys a new game carries over; every other key of the store is deleted.</summary>
+    public static readonly IReadOnlyList<string> KeptKeys = ["Pers", "Coins", "Pousheni", "StartSize", "Rate"];
+
+    public string Bundle_Id = "";
+    public SceneObject choose_pers = null!;
+    public SceneObject sart = null!;
+    /// <summary>The rate button; absent when no store page is configured.</summary>
+    public SceneObject? ratee;
+    public Button load = null!;
+    public SceneObject text_gm = null!;
+    public Material mat_pers = null!;
+    public Dropdown size_world = null!;
+    public SceneObject panel_privacy = null!;
+    public string privacy_ssilka = "";
+
+    public bool value_is_change;
+    public string vremennie_coins = "", vrem_poushens = "";
+    public int vremennii_size;
+
+    protected override void OnFirstFrame()
+    {
+        GameTime.TargetFrameRate = 100;
+        if (!PlatformServices.Ads.IsInitialized) PlatformServices.Ads.Initialize(LinkSettings.AdsGameId, false);
+        if (Prefs.GetString("Trees").Length == 0) load.Interactable = false;
+        var skins = text_gm.GetComponent<PersChoose>()!.textures;
+        mat_pers.MainTexture = skins[Math.Clamp(Prefs.GetInt("Pers"), 0, skins.Length - 1)];
+        // The world's pause menu leads here with game time stopped and the cursor free.
+        GameTime.TimeScale = 1;
+        Screen.CursorLocked = false;
+        Screen.CursorVisible = true;
+    }
+
+    /// <summary>Shows the skin chooser in place of the start and rate buttons.</summary>
+    public void StartGame()
+    {
+        Open(choose_pers);
+        Close(sart);
+        Close(ratee);
+    }
+
+    /// <summary>Clears the store except <see cref="KeptKeys"/> and loads the world scene.</summary>
+    public void StartNewGame()
+    {
+        if (!value_is_change) Prefs.SetInt("StartSize", 3);
+        int rate = Prefs.GetInt("Rate"), pers = Prefs.GetInt("Pers");
+        vremennii_size = Prefs.GetInt("StartSize");
+        vremennie_coins = Prefs.GetString("Coins");
+        vrem_poushens = Prefs.GetString("Pousheni");
+        Prefs.DeleteAll();
+        Prefs.SetInt("Pers", pers);
+        Prefs.SetString("Coins", vremennie_coins);
+        Prefs.SetString("Pousheni", vrem_poushens);
+        Prefs.SetInt("StartSize", vremennii_size);
+        Prefs.SetInt("Rate", rate);
+        Scenes.Load(WorldSceneIndex);
+    }
+
+    /// <summary>Enters the saved world as it is; the world scene restores it.</summary>
+    public void LoadGame() => Scenes.Load(WorldSceneIndex);
+
+    /// <summary>Bound to the world-size dropdown: entries 0, 1, 2 store "StartSize" 3, 4, 5.</summary>
+    public void ChangeWorldSize()
+    {
+        value_is_change = true;
+        if (size_world.Value is >= 0 and <= 2) Prefs.SetInt("StartSize", size_world.Value + 3);
+    }
+
+    public void Rate()
+    {
+        Prefs.SetInt("Rate", 1);
+        LinkSettings.Open(LinkSettings.RateUrl(Bundle_Id));
+    }
+
+    public void OpenPanelPrivacy() => panel_privacy.SetActive(!panel_privacy.ActiveInHierarchy);
+
+    public void OpenURLPrivacy()
+    {
+        LinkSettings.Open(privacy_ssilka);
+        OpenPanelPrivacy();
+    }
+
+    public void Open(SceneObject? open) => open?.SetActive(true);
+
+    public void Close(SceneObject? close) => close?.SetActive(false);
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.Generation;
+
+namespace Tamlets.UI;
+
+/// <summary>
+/// The pause panel: a dimmed screen (so no click reaches the world) with a card of the world's
+/// actions (resume, save, main menu, new world, the last one confirmed first), the view distance
+/// and the mouse settings.
+/// </summary>
+internal static class PausePanel
+{
+    public const float MinFar = 30, MaxFar = 200;
+    public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
+    private const float CardWidth = 600, CardHeight = 610, Wide = 520, Half = 254;
+
+    public static SceneObject Build(Transform canvas, GUIManager manager, Builder builder, HelpOverlay help)
+    {
+        var panel = UiBuild.Fill(canvas, "Pause panel");
+        UiBuild.Panel(panel, Color.Black.WithAlpha(0.5f), 0);
+        var card = UiBuild.Node(panel.Transform, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        UiBuild.Panel(card, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
+        var c = card.Transform;
+        UiBuild.Label(c, "Title", "Paused", 44, UiAnchor.Top, new Vector2(0, 28), new Vector2(Wide, 60));
+
+        var left = new Vector2(-(Wide - Half) / 2, 0);
+        var right = -left;
+        UiBuild.Button(c, "Resume", "Resume", UiAnchor.Top, new Vector2(0, 100), new Vector2(Wide, 58), manager.PauseButton, primary: true);
+        UiBuild.Button(c, "Save", "Save", UiAnchor.Top, left + new Vector2(0, 172), new Vector2(Half, 54), () =>
+        {
+            builder.Save_butt();
+            manager.On_Save_Restart();
+        });
+        UiBuild.Button(c, "Menu", "Main menu", UiAnchor.Top, right + new Vector2(0, 172), new Vector2(Half, 54), builder.menuSave);
+        NewWorld(c, builder, left + new Vector2(0, 238), right + new Vector2(0, 238));
+
+        manager.slider = SliderRow(c, "View distance", 314, MinFar, MaxFar, true, v => $"{v:0}");
+        manager.slider.OnChanged += _ => manager.OnValue_Change();
+        var look = SliderRow(c, "Mouse sensitivity", 392, MinSensitivity, MaxSensitivity, false, v => v.ToString("0.0", CultureInfo.InvariantCulture));
+        look.Value = Input.Rig.MouseSensitivity;
+        look.OnChanged += v => Input.Rig.MouseSensitivity = v;
+
+        var invert = UiBuild.Node(c, "Invert Y", UiAnchor.Top, new Vector2(0, 462), new Vector2(Wide, 40)).AddComponent<Toggle>();
+        invert.Label = "Invert mouse up and down";
+        invert.IsOn = Input.Rig.InvertY;
+        invert.OnChanged += on => Input.Rig.InvertY = on;
+
+        string helpKey = Input.Rig.Bindings.KeyLabel("Help");
+        UiBuild.Button(c, "Controls", $"Controls ({helpKey})", UiAnchor.Top, new Vector2(0, 528), new Vector2(Wide, 50), help.Toggle);
+        return panel;
+    }
+
+    /// <summary>"New world" first asks: the current world is lost for good.</summary>
+    private static void NewWorld(Transform card, Builder builder, Vector2 left, Vector2 right)
+    {
+        var ask = UiBuild.Button(card, "New world", "New world", UiAnchor.Top, left, new Vector2(Half, 54), () => { });
+        var confirm = UiBuild.Button(card, "Confirm new world", "Yes, start over", UiAnchor.Top, right, new Vector2(Half, 54),
+            builder.New_World_button);
+        confirm.Color = UiTheme.Danger;
+        confirm.HoverColor = UiTheme.Danger.WithAlpha(0.85f);
+        confirm.LabelColor = UiTheme.Text;
+        confirm.Owner.SetActive(false);
+        ask.OnClick += () => confirm.Owner.SetActive(!confirm.Owner.ActiveSelf);
+    }
+
+    private static Slider SliderRow(Transform card, string title, float y, float min, float max, bool whole, Func<float, string> format)
+    {
+        UiBuild.Label(card, title, title, UiTheme.FontSize, UiAnchor.Top, new Vector2(-60, y), new Vector2(Wide - 120, 30), TextAlign.Left);
+        var value = UiBuild.Label(card, title + " value", "", UiTheme.FontSize, UiAnchor.Top, new Vector2(Wide / 2 - 60, y),
+            new Vector2(120, 30), TextAlign.Right, UiTheme.Accent);
+        var slider = UiBuild.Node(card, title + " slider", UiAnchor.Top, new Vector2(0, y + 36), new Vector2(Wide, 32)).AddComponent<Slider>();
+        slider.Min = min;
+        slider.Max = max;
+        slider.WholeNumbers = whole;
+        slider.OnChanged += v => value.Value = format(v);
+        return slider;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.Generation;
+
+namespace Tamlets.UI;
+
+/// <summary>
+/// Builds the overlays of the world scene: one object "GUI" carrying <see cref="GUIManager"/>,
+/// <see cref="GameGUI"/>, <see cref="PauseGUI"/>, <see cref="InventoryGUI"/> and the help list,
+/// the pause button, and the pause panel on a canvas over everything else. Build it after the map
+/// and the block editor.
+/// </summary>
+public static class WorldOverlay
+{
+    /// <summary>The pause button sits with the other controls; the pause panel goes over everything, the loading screen too.</summary>
+    public const int ButtonOrder = 20, PanelOrder = 1000;
+
+    /// <summary>Makes the overlays for the player's camera, block editor and touch controls; returns the manager.</summary>
+    public static GUIManager Build(Camera playerCam, Builder builder, SceneObject touchControls)
+    {
+        var scene = playerCam.Owner.Scene;
+        var gui = new SceneObject(scene, "GUI");
+        var manager = gui.AddComponent<GUIManager>();
+        gui.AddComponent<GameGUI>();
+        gui.AddComponent<PauseGUI>().Enabled = false;
+        gui.AddComponent<InventoryGUI>();
+        var help = gui.AddComponent<HelpOverlay>();
+
+        var buttons = UiBuild.Canvas(scene, "Pause button canvas", ButtonOrder);
+        var pause = UiBuild.Button(buttons.Transform, "Pause button", "II", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(58, 58),
+            manager.PauseButton);
+        pause.LabelSize = 24;
+
+        var canvas = UiBuild.Canvas(scene, "Pause canvas", PanelOrder);
+        manager.panel_pause = PausePanel.Build(canvas.Transform, manager, builder, help);
+        manager.panel_pause.SetActive(false);
+        manager.touch_controls = touchControls;
+        manager.player_cam = playerCam;
+        return manager;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Text.Json;
+using Tamlets.Desktop;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Storage;
+using Tamlets.Tests.Engine.Storage;
+
+namespace Tamlets.Tests.Desktop;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public void Dispose()
+    {
+        Scenes.Reset();
+        data.Dispose();
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--frames", "abc" }, "--frames needs a whole number of at least 1, not \"abc\"")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--fixed-dt", "fast" }, "--fixed-dt needs a positive number of seconds, not \"fast\"")]
+    [InlineData(new[] { "--fixed-dt", "-0.5" }, "--fixed-dt needs a positive number")]
+    [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt needs a positive number")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene \"Nowhere\"; the scenes are: Menu, models, Showcase")]
+    public void Bad_arguments_print_one_line_and_exit_2(string[] args, string expected)
+    {
+        var (exit, _, error) = Run(args);
+        Assert.Equal(Program.ExitBadInput, exit);
+        string line = Assert.Single(Lines(error));
+        Assert.Contains(expected, line);
+    }
+
+    [Theory]
+    [InlineData("", "cannot read the input script")]
+    [InlineData("0 tap Jump\n0.5 hop Jump\n", "line 2: unknown verb 'hop'")]
+    [InlineData("1 tap Jump\n0.5 tap Jump\n", "line 2: time 0.5 is before")]
+    public void A_bad_input_script_names_the_file_and_line(string text, string expected)
+    {
+        string path = data.File("script.txt");
+        if (text.Length > 0) File.WriteAllText(path, text);
+        var (exit, _, error) = Run(["--headless", "--frames", "2", "--data-dir", data.Path, "--input-script", path]);
+        Assert.Equal(Program.ExitBadInput, exit);
+        string line = Assert.Single(Lines(error));
+        Assert.Contains(path, line);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void Options_read_every_value()
+    {
+        var o = Options.Parse(["--data-dir", "d", "--scene", "S", "--headless", "--frames", "12", "--fixed-dt=0.25",
+            "--input-script", "in.txt", "--stats"]);
+        Assert.Equal(new Options { DataDir = "d", Scene = "S", Headless = true, Frames = 12, FixedDt = 0.25f, InputScript = "in.txt", Stats = true }, o);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        var (exit, output, error) = Run(["--help"]);
+        Assert.Equal(Program.ExitOk, exit);
+        Assert.Contains("--fixed-dt S", output);
+        Assert.Empty(error);
+    }
+
+    [Fact]
+    public void A_headless_run_steps_the_frames_and_prints_one_stats_line()
+    {
+        File.WriteAllText(data.File("script.txt"), "0 tap Jump\n0.1 pointer 100 100\n");
+        var (exit, output, error) = Run(["--headless", "--frames", "30", "--fixed-dt", "0.02", "--stats",
+            "--data-dir", data.Path, "--input-script", data.File("script.txt")]);
+
+        Assert.True(exit == Program.ExitOk, error);
+        string line = Assert.Single(Lines(output));
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal(30, root.GetProperty("frames").GetInt32());
+        foreach (var p in new[] { "p50", "p90", "p99", "max" })
+            Assert.True(root.GetProperty("frame_ms").GetProperty(p).GetDouble() >= 0);
+        Assert.Equal(0, root.GetProperty("chunk_rebuilds").GetInt64());
+        Assert.Equal(0, root.GetProperty("columns_generated").GetInt64());
+        Assert.True(File.Exists(data.File(SqlitePreferenceStore.FileName)));
+        Assert.True(File.Exists(data.File(GameSession.SettingsFile)));
+        // The run hands the statics back: nothing points at the closed files afterwards.
+        Assert.IsType<MemoryPreferenceStore>(Prefs.Store);
+        Assert.Null(Scene.Current);
+    }
+
+    [Fact]
+    public void The_saved_game_and_the_settings_live_in_separate_files()
+    {
+        Assert.Equal(Program.ExitOk, Run(["--headless", "--frames", "1", "--data-dir", data.Path]).exit);
+        using (var settings = SqlitePreferenceStore.Open(data.Path, GameSession.SettingsFile, _ => { }))
+            settings.SetFloat("Input.MouseSensitivity", 2.5f);
+        using (var game = SqlitePreferenceStore.Open(data.Path, _ => { }))
+            game.DeleteAll();
+        using var again = SqlitePreferenceStore.Open(data.Path, GameSession.SettingsFile, _ => { });
+        Assert.Equal(2.5f, again.GetFloat("Input.MouseSensitivity"));
+    }
+
+    private static (int exit, string output, string error) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int exit = Program.Run(args, output, error);
+        return (exit, output.ToString(), error.ToString());
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Storage;
+using Tamlets.Generation;
+using Tamlets.World;
+using static Tamlets.Tests.Generation.Editing.EditingWorld;
+
+namespace Tamlets.Tests.Generation.Editing;
+
+public class WorldSaveTests
+{
+    [Fact]
+    public void Saved_edits_and_position_come_back_on_the_next_visit()
+    {
+        var w = new EditingWorld();
+        w.World.Put("Stone", 10, 59, 10);
+        w.Builder.Transform.Position = new Vector3(14, 60, 12);
+        w.Look(new Vector3(10, 62, 10), -Vector3.UnitY);
+        w.Builder.SetSelectedBlock(w["Stone"]);
+        w.Click(1);
+        w.Click(0);
+        w.Builder.Save_butt();
+
+        var saved = w.SavedRecord();
+        Assert.Equal(new Vector3(14, 60, 12), saved.player_pos);
+        Assert.Equal(new[] { ("Stone", true), ("Stone", false) }, saved.ob.Select(e => (e.name_block, e.set_destroy)));
+        Assert.All(saved.ob, e => Assert.Equal(new Vector3(10, 60, 10), e.block_pos));
+
+        w.Reload(playerPosition: Vector3.Zero);
+        Assert.Equal(new Vector3(14, 60, 12), Builder.player_save_pos);
+        Assert.Equal(new Vector3(14, 100, 12), w.Builder.Transform.Position);
+        Assert.Equal(2, w.Builder.names_blocks.Count);
+        w.World.Put("Stone", 10, 60, 10); // regenerated terrain standing where the block was removed
+        w.Frame();
+        Assert.False(w.Map.GetBlock(10, 60, 10).IsEmpty());
+
+        w.EndLoading();
+        Assert.True(w.Map.GetBlock(10, 60, 10).IsEmpty());
+        Assert.True(Vector3.Distance(new Vector3(14, 60.2f, 12), w.Builder.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void Placements_outside_the_window_wait_for_the_player_while_removals_always_replay()
+    {
+        new EditingWorld();
+        Save(new Vector3(0, 60, 0),
+            Placed("Stone", 50, 60, 0),
+            Placed("Stone", 120, 60, 0, direction: 2),
+            Removed("Stone", 300, 60, 300));
+        var w = new EditingWorld(freshStore: false);
+        w.World.Put("Stone", 300, 60, 300);
+
+        w.EndLoading();
+        Assert.Equal(w["Stone"], w.Map.GetBlock(50, 60, 0).block);
+        Assert.True(w.Map.GetBlock(120, 60, 0).IsEmpty());
+        Assert.True(w.Map.GetBlock(300, 60, 300).IsEmpty());
+
+        w.Builder.Transform.Position = new Vector3(40.5f, 60, 0); // 79.5 from the far placement
+        w.Builder.Start_c();
+        for (int i = 0; i < 70; i++) w.Frame();
+        Assert.True(w.Map.GetBlock(120, 60, 0).IsEmpty());
+        for (int i = 0; i < 10; i++) w.Frame();
+        Assert.Equal(w["Stone"], w.Map.GetBlock(120, 60, 0).block);
+        Assert.Equal(BlockDirection.X_PLUS, w.Map.GetBlock(120, 60, 0).direction);
+    }
+
+    [Fact]
+    public void The_last_edit_that_counts_decides_each_cell()
+    {
+        new EditingWorld();
+        Save(new Vector3(0, 60, 0),
+            Placed("Stone", 5, 60, 0), Placed("Glass", 5, 60, 0),
+            Removed("Stone", 6, 60, 0), Placed("Moss", 6, 60, 0),
+            Placed("Stone", 150, 60, 0), Removed("Stone", 150, 60, 0), Placed("Glass", 150, 60, 0),
+            Placed("Gone", 7, 60, 0));
+        var w = new EditingWorld(freshStore: false);
+        w.World.Put("Moss", 150, 60, 0);
+        w.World.Put("Stone", 7, 60, 0);
+
+        w.EndLoading();
+
+        Assert.Equal("Glass", w.Map.GetBlock(5, 60, 0).block?.Name);
+        Assert.Equal("Moss", w.Map.GetBlock(6, 60, 0).block?.Name);
+        Assert.True(w.Map.GetBlock(150, 60, 0).IsEmpty()); // the removal counts, the later placement is out of reach
+        Assert.True(w.Map.GetBlock(7, 60, 0).IsEmpty()); // a block the set no longer has
+    }
+
+    [Fact]
+    public void Replaying_over_a_world_that_matches_redraws_nothing()
+    {
+        new EditingWorld();
+        Save(new Vector3(0, 60, 0), Placed("Stone", 5, 60, 0), Removed("Stone", 6, 60, 0), Removed("Stone", 900, 60, 0));
+        var w = new EditingWorld(freshStore: false);
+        w.World.Put("Stone", 6, 60, 0);
+        w.EndLoading();
+        var renderers = Scene.Current!.FindComponents<ChunkRenderer>();
+        Assert.NotEmpty(renderers);
+        foreach (var r in renderers) r.dirty = false;
+
+        w.Builder.Replay(80, 85);
+
+        Assert.DoesNotContain(renderers, r => r.dirty);
+        Assert.Null(w.Map.GetChunk(new Vector3i(900 >> 4, 60 >> 4, 0))); // no empty chunk made far away
+    }
+
+    [Theory]
+    [InlineData("{\"player_pos\":{\"x\":1,")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ob\":[null]}")]
+    [InlineData("{\"ob\":[{\"name_block\":5}]}")]
+    [InlineData("{\"ob\":[{\"name_block\":null}]}")]
+    public void Unreadable_edits_are_kept_aside_and_the_world_starts_without_them(string text)
+    {
+        new EditingWorld();
+        Prefs.SetString(Builder.BlocksKey, text);
+
+        var w = new EditingWorld(freshStore: false);
+        w.EndLoading();
+
+        Assert.Equal(text, Prefs.GetString(Builder.DamagedBlocksKey));
+        Assert.False(Prefs.HasKey(Builder.BlocksKey));
+        Assert.Contains(Builder.DamagedBlocksKey, Builder.LoadProblem);
+        Assert.Empty(w.Builder.names_blocks);
+        Assert.Equal(new Vector3(0, 100, 0), Builder.player_save_pos);
+        Assert.Equal(new Vector3(40, 60, 40), w.Builder.Transform.Position);
+
+        w.Builder.Save_butt();
+        Assert.Empty(w.SavedRecord().ob);
+        w.Reload();
+        Assert.Equal("", Builder.LoadProblem);
+    }
+
+    [Fact]
+    public void A_second_unreadable_text_does_not_overwrite_the_first()
+    {
+        new EditingWorld();
+        Prefs.SetString(Builder.DamagedBlocksKey, "first");
+        Prefs.SetString(Builder.BlocksKey, "second");
+
+        new EditingWorld(freshStore: false);
+
+        Assert.Equal("first", Prefs.GetString(Builder.DamagedBlocksKey));
+        Assert.Equal("second", Prefs.GetString(Builder.DamagedBlocksKey + ".2"));
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void Going_to_the_background_or_closing_saves_the_edits(string how)
+    {
+        var w = new EditingWorld();
+        w.World.Put("Stone", 0, 50, 0);
+        w.Look(new Vector3(0, 52, 0), -Vector3.UnitY);
+        w.Click(0);
+        Assert.False(Prefs.HasKey(Builder.BlocksKey));
+
+        if (how == "pause") w.World.Loop.AppPause(true);
+        else w.World.Loop.AppQuit();
+
+        Assert.Equal("Stone", w.SavedRecord().ob.Single().name_block);
+    }
+
+    [Fact]
+    public void Returning_from_the_background_saves_nothing()
+    {
+        var w = new EditingWorld();
+        w.World.Loop.AppPause(false);
+        Assert.False(Prefs.HasKey(Builder.BlocksKey));
+    }
+
+    [Fact]
+    public void The_menu_button_saves_before_it_loads_the_menu()
+    {
+        var w = new EditingWorld();
+        Scenes.Register("Menu", _ => { });
+        w.Builder.Transform.Position = new Vector3(7, 61, 3);
+
+        w.Builder.menuSave();
+        w.Frame();
+
+        Assert.Equal(new Vector3(7, 61, 3), w.SavedRecord().player_pos);
+        Assert.Equal("Menu", Scene.Current!.Name);
+    }
+
+    [Fact]
+    public void A_new_world_keeps_only_the_coins_and_the_potions()
+    {
+        var store = new ListingStore();
+        Prefs.Store = store;
+        foreach (var key in new[] { "Blocks", "Trees", "Inv", "Json", "Balls", "Energy", "Pers", "Rate", "Shadow", "PlayerFar" })
+            Prefs.SetString(key, "x");
+        Prefs.SetFloat("First", 0.5f);
+        Prefs.SetInt("StartSize", 4);
+        Prefs.SetString("Coins", "250");
+        Prefs.SetString("Pousheni", "{\"p\":[1]}");
+        var w = new EditingWorld(freshStore: false);
+        Scenes.Register("models", _ => { });
+
+        w.Builder.New_World_button();
+        w.Frame();
+
+        Assert.Equal(new[] { "Coins", "Pousheni" }, store.Keys.Order());
+        Assert.Equal("250", Prefs.GetString("Coins"));
+        Assert.Equal("{\"p\":[1]}", Prefs.GetString("Pousheni"));
+        Assert.Equal("models", Scene.Current!.Name);
+    }
+
+    /// <summary>A store in memory that can list its keys.</summary>
+    private sealed class ListingStore : IPreferenceStore
+    {
+        private readonly Dictionary<string, object> values = new();
+        public IEnumerable<string> Keys => values.Keys;
+        public int GetInt(string key, int defaultValue = 0) => values.GetValueOrDefault(key) is int i ? i : defaultValue;
+        public float GetFloat(string key, float defaultValue = 0) => values.GetValueOrDefault(key) is float f ? f : defaultValue;
+        public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key) as string ?? defaultValue;
+        public void SetInt(string key, int value) => values[key] = value;
+        public void SetFloat(string key, float value) => values[key] = value;
+        public void SetString(string key, string value) => values[key] = value;
+        public bool HasKey(string key) => values.ContainsKey(key);
+        public void DeleteKey(string key) => values.Remove(key);
+        public void DeleteAll() => values.Clear();
+    }
+}

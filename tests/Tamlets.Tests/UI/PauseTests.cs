@@ -1,0 +1,143 @@
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
+using Tamlets.Engine.UI;
+using Tamlets.Generation;
+using Tamlets.UI;
+
+namespace Tamlets.Tests.UI;
+
+public class PauseTests
+{
+    /// <summary>Records the pause broadcasts it gets on the manager's object.</summary>
+    private sealed class Listener : Component
+    {
+        public readonly List<string> Heard = [];
+        public void OnPause() => Heard.Add("OnPause");
+        public void OnResume() => Heard.Add("OnResume");
+    }
+
+    [Fact]
+    public void The_world_starts_running_with_the_cursor_captured()
+    {
+        using var w = new OverlayWorld();
+        Assert.Equal(1, GameTime.TimeScale);
+        Assert.True(Screen.CursorLocked);
+        Assert.False(Screen.CursorVisible);
+        Assert.False(w.Manager.panel_pause.ActiveSelf);
+        Assert.True(w.Gui<GameGUI>().Enabled);
+        Assert.False(w.Gui<PauseGUI>().Enabled);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_escape_again_resumes_with_the_controls_back()
+    {
+        using var w = new OverlayWorld();
+        var listener = w.Manager.AddComponent<Listener>();
+
+        w.Tap(Key.Escape);
+        Assert.Equal(0, GameTime.TimeScale);
+        Assert.True(GUIManager.IsPause);
+        Assert.True(w.Manager.panel_pause.ActiveSelf);
+        Assert.False(w.Touch.ActiveSelf);
+        Assert.False(Screen.CursorLocked);
+        Assert.True(Screen.CursorVisible);
+        Assert.False(w.Gui<GameGUI>().Enabled);
+        Assert.True(w.Gui<PauseGUI>().Enabled);
+
+        w.Tap(Key.Escape);
+        Assert.Equal(1, GameTime.TimeScale);
+        Assert.True(GUIManager.IsPlaying);
+        Assert.False(w.Manager.panel_pause.ActiveSelf);
+        Assert.True(w.Touch.ActiveSelf);
+        Assert.True(Screen.CursorLocked);
+        Assert.True(w.Gui<GameGUI>().Enabled);
+        Assert.Equal(["OnPause", "OnResume"], listener.Heard);
+    }
+
+    [Fact]
+    public void The_pause_button_and_resume_toggle_like_escape()
+    {
+        using var w = new OverlayWorld();
+        // While the mouse looks around the cursor is captured; the button is for touch screens.
+        w.Manager.PauseButton();
+        Assert.True(GUIManager.IsPause);
+        w.Click("Resume");
+        Assert.True(GUIManager.IsPlaying);
+        Assert.Same(w.Manager, GUIManager.guimanager);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_and_coming_back_stays_paused()
+    {
+        using var w = new OverlayWorld();
+        w.Loop.AppPause(true);
+        Assert.True(GUIManager.IsPause);
+        Assert.True(w.Manager.panel_pause.ActiveSelf);
+        w.Loop.AppPause(false);
+        w.Loop.AppPause(true);
+        Assert.True(GUIManager.IsPause);
+    }
+
+    [Fact]
+    public void Save_writes_the_world_and_resumes()
+    {
+        var store = new MemoryPreferenceStore();
+        using var w = new OverlayWorld(store);
+        w.Tap(Key.Escape);
+        w.Click("Save");
+        Assert.NotEqual("", store.GetString(Builder.BlocksKey));
+        Assert.True(GUIManager.IsPlaying);
+    }
+
+    [Fact]
+    public void A_new_world_needs_a_second_click()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("Trees", "{}");
+        using var w = new OverlayWorld(store);
+        w.Tap(Key.Escape);
+        w.Click("New world");
+        Assert.Equal("{}", store.GetString("Trees"));
+        w.Click("Confirm new world");
+        Assert.False(store.HasKey("Trees"));
+    }
+
+    [Theory]
+    [InlineData(0, 80, 1000f)]
+    [InlineData(120, 120, 120f)]
+    public void The_view_distance_starts_from_PlayerFar_or_80(int stored, int slider, float far)
+    {
+        var store = new MemoryPreferenceStore();
+        if (stored != 0) store.SetInt("PlayerFar", stored);
+        using var w = new OverlayWorld(store);
+        Assert.Equal(slider, w.Manager.slider.Value);
+        Assert.Equal(slider, store.GetInt("PlayerFar"));
+        // On a fresh install the slider moving to 80 is what sets the camera.
+        Assert.Equal(stored == 0 ? 80 : far, w.Camera.FarClip);
+    }
+
+    [Fact]
+    public void Moving_the_slider_sets_the_far_clip_and_stores_it_whole()
+    {
+        var store = new MemoryPreferenceStore();
+        using var w = new OverlayWorld(store);
+        w.Manager.slider.WholeNumbers = false;
+        w.Manager.slider.Value = 95.7f;
+        Assert.Equal(95.7f, w.Camera.FarClip);
+        Assert.Equal(95, store.GetInt("PlayerFar"));
+    }
+
+    [Fact]
+    public void The_mouse_settings_reach_the_input_rig()
+    {
+        using var w = new OverlayWorld();
+        w.Tap(Key.Escape);
+        w.Click("Invert Y");
+        Assert.True(Input.Rig.InvertY);
+        var look = SceneObject.Find("Mouse sensitivity slider")!.GetComponent<Slider>()!;
+        look.Value = 2.5f;
+        Assert.Equal(2.5f, Input.Rig.MouseSensitivity);
+    }
+}
