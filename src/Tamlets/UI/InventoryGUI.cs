@@ -81,13 +81,6 @@ public sealed class InventoryGUI : Component
     {
         if (selected) Gui.Box(cell, "");
         var icon = new Rect(cell.X + IconMargin / 2, cell.Y + IconMargin / 2, cell.Width - IconMargin, cell.Height - IconMargin);
-        return Preview(block, icon);
-    }
-
-    // The block's icon (its atlas texture at its preview face), and whether a press landed on it.
-    private static bool Preview(Block block, Rect r)
-    {
-        if (block.atlas?.material?.MainTexture is { } texture) Gui.DrawTextureWithTexCoords(r, texture, block.GetPreviewFace());
-        return Gui.Clicked(r);
+        return block.DrawPreview(icon);
     }
 }

@@ -1,4 +1,5 @@
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
 
 namespace Tamlets.World;
 
@@ -25,6 +26,12 @@ public abstract class Block
     /// <summary>The atlas rectangle of the block's icon.</summary>
     public abstract Rect GetPreviewFace();
 
+    /// <summary>
+    /// Adds the geometry and light colours of the cell at worldPos (localPos inside its chunk) to
+    /// the mesh under construction, only the colours when onlyLight, through the block's shape builder.
+    /// </summary>
+    public abstract void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight);
+
     /// <summary>Whether the player collides with the block.</summary>
     public abstract bool IsSolid();
 
@@ -41,6 +48,18 @@ public abstract class Block
     public byte GetLight() => light;
     public void SetLight(byte light) => this.light = Math.Min(light, (byte)15);
     public bool IsAlpha() => alpha;
+
+    /// <summary>
+    /// Draws the block's icon (its preview rectangle of the atlas image) into rect of the
+    /// immediate-mode GUI, when there is an image to draw; true when the current GUI event is a
+    /// press inside rect.
+    /// </summary>
+    public bool DrawPreview(Rect rect)
+    {
+        var texture = atlas?.material?.MainTexture;
+        if (texture != null) Gui.DrawTextureWithTexCoords(rect, texture, GetPreviewFace());
+        return Gui.Clicked(rect);
+    }
 
     public override string ToString() => Name;
 }

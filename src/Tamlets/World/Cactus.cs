@@ -9,6 +9,9 @@ public sealed class Cactus : Block
 
     public override Rect GetPreviewFace() => side;
 
+    public override void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight) =>
+        CactusBuilder.Build(localPos, worldPos, map, mesh, onlyLight);
+
     public override bool IsSolid() => true;
 
     public Rect GetFace(CubeFace face) => face switch

@@ -19,8 +19,14 @@ public sealed class ChunkRenderer : Component
     /// <summary>The mesh holder on the same object; its shared mesh is the chunk's mesh.</summary>
     public MeshHolder filter = null!;
 
-    /// <summary>False once the renderer's object is destroyed.</summary>
-    internal bool IsLive => SceneObject.IsAlive(this);
+    private MeshRenderer meshRenderer = null!;
+    private bool destroyRequested;
+
+    /// <summary>
+    /// False once the renderer has destroyed its object, from that moment on: the engine removes
+    /// the object only at the end of the frame, and a request made before then must reach a new renderer.
+    /// </summary>
+    internal bool IsLive => !destroyRequested && SceneObject.IsAlive(this);
 
     /// <summary>The object "(x y z)" under the map's object, at 16 times the chunk position, with its mesh holder, renderer and this component.</summary>
     public static ChunkRenderer CreateChunkRenderer(Vector3i pos, Map map, Chunk chunk)
@@ -43,8 +49,45 @@ public sealed class ChunkRenderer : Component
     {
         Owner.IsStatic = true;
         filter = GetComponent<MeshHolder>()!;
+        meshRenderer = GetComponent<MeshRenderer>()!;
+    }
+
+    protected override void OnFrame()
+    {
+        if (dirty)
+        {
+            Build();
+            dirty = false;
+            lightDirty = false;
+        }
+        else if (lightDirty)
+        {
+            BuildLighting();
+            lightDirty = false;
+        }
     }
 
     public void SetDirty() => dirty = true;
     public void SetLightDirty() => lightDirty = true;
+
+    /// <summary>Rebuilds the whole mesh; with nothing left to draw, destroys this renderer's object.</summary>
+    public void Build()
+    {
+        Counters.Add("chunkRebuilds");
+        var mesh = ChunkBuilder.BuildChunk(filter.SharedMesh, chunk);
+        filter.SharedMesh = mesh;
+        if (mesh != null)
+        {
+            meshRenderer.Materials = blockSet!.GetMaterials(mesh.SubMeshCount);
+            return;
+        }
+        destroyRequested = true;
+        SceneObject.Destroy(Owner);
+    }
+
+    /// <summary>Refreshes only the vertex colours; dropped while there is no mesh.</summary>
+    public void BuildLighting()
+    {
+        if (filter.SharedMesh != null) ChunkBuilder.BuildChunkLighting(filter.SharedMesh, chunk);
+    }
 }

@@ -9,6 +9,9 @@ public sealed class Cross : Block
 
     public override Rect GetPreviewFace() => face;
 
+    public override void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight) =>
+        CrossBuilder.Build(localPos, worldPos, map, mesh, onlyLight);
+
     public override bool IsSolid() => false;
 
     public void SetFace(Rect face) => this.face = face;

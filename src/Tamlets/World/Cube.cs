@@ -9,6 +9,9 @@ public sealed class Cube : Block
 
     public override Rect GetPreviewFace() => forward;
 
+    public override void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight) =>
+        CubeBuilder.Build(localPos, worldPos, map, mesh, onlyLight);
+
     public override bool IsSolid() => true;
 
     /// <summary>The rectangle drawn on the world side face of a cube placed facing dir.</summary>

@@ -9,5 +9,8 @@ public sealed class Fluid : Block
 
     public override Rect GetPreviewFace() => face;
 
+    public override void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight) =>
+        FluidBuilder.Build(localPos, worldPos, map, mesh, onlyLight);
+
     public override bool IsSolid() => false;
 }

@@ -49,8 +49,7 @@ internal static class GroundTiles
             float n = 0.45f * Smooth(x, y, 8, 41) + 0.3f * Smooth(x, y, 4, 42) + 0.25f * Value(x, y, 43);
             return Palette.Pick(Palette.Stone[1..5], n);
         });
-        Crack(c, 3, 4, 44);
-        Crack(c, 10, 11, 45);
+        Crack(c, 4, 10, 44);
     }
 
     /// <summary>Irregular stones in dark mortar, each lit from the top left.</summary>
@@ -77,13 +76,13 @@ internal static class GroundTiles
         return Palette.Pick(Palette.Grass[1..4], n);
     }
 
-    /// <summary>A short wandering dark line with a light edge above it.</summary>
+    /// <summary>A short wandering dark line with a softer edge above it.</summary>
     private static void Crack(TileCanvas c, int x, int y, int seed)
     {
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 5; i++)
         {
-            c.Set(x, y, Palette.Stone[0]);
-            c.Set(x, y - 1, Palette.Stone[4]);
+            c.Set(x, y, Palette.Stone[1]);
+            c.Set(x, y - 1, Palette.Stone[3]);
             x++;
             uint h = Hash(i, 0, seed) % 3;
             y += h == 0 ? -1 : h == 1 ? 1 : 0;

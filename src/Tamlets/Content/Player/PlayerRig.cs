@@ -45,6 +45,7 @@ public static class PlayerRig
         AddCamera(player);
         controller.player_anim = AddModel(player);
         player.AddComponent(new Builder { cursor = BlockCursor.Create(scene), world_gen = map.Owner });
+        player.AddComponent<LoadingHold>();
         map.player = player;
         player.SetActive(true);
         return player;

@@ -11,12 +11,26 @@ public static class ChunkSunLightComputer
     private static readonly List<Vector3i> list = new();
     private static readonly LightFill fill = new(sun: true);
 
-    /// <summary>Sun heights of the 16 x 16 columns of the chunk column and of the ring of columns around it.</summary>
+    // The 18 x 18 columns of a ComputeRays window: the highest block of each (0 when none) and whether one was found.
+    private const int Window = 18;
+    private static readonly int[] tops = new int[Window * Window];
+    private static readonly bool[] found = new bool[Window * Window];
+
+    /// <summary>
+    /// Sun heights of the 16 x 16 columns of the chunk column and of the ring of columns around it,
+    /// 18 x 18 columns: each one above its highest block, as <see cref="SunLightComputer.ComputeRayAtPosition"/>
+    /// sets it. The highest blocks are found a whole chunk slice at a time, top down, which reads
+    /// the cells in memory order instead of column by column.
+    /// </summary>
     public static void ComputeRays(Map map, int cx, int cz)
     {
-        for (int z = 16 * cz - 1; z <= 16 * cz + 16; z++)
-            for (int x = 16 * cx - 1; x <= 16 * cx + 16; x++)
-                SunLightComputer.ComputeRayAtPosition(map, x, z);
+        Array.Clear(tops);
+        Array.Clear(found);
+        for (int ccz = cz - 1; ccz <= cz + 1; ccz++)
+            for (int ccx = cx - 1; ccx <= cx + 1; ccx++) FindTops(map.GetChunks(), cx, cz, ccx, ccz);
+        var sun = map.GetSunLightmap();
+        for (int z = 0; z < Window; z++)
+            for (int x = 0; x < Window; x++) sun.SetSunHeight(tops[z * Window + x] + 1, 16 * cx - 1 + x, 16 * cz - 1 + z);
     }
 
     /// <summary>
@@ -64,6 +78,30 @@ public static class ChunkSunLightComputer
                 tile = sun.lights.chunks.SafeGet(x >> 4, layer, z >> 4);
             }
             if (tile != null && tile.chunk[((z & 15) << 8) | ((y & 15) << 4) | (x & 15)] > MIN_LIGHT) list.Add(new Vector3i(x, y, z));
+        }
+    }
+
+    /// <summary>The highest blocks of the window's columns that lie in the chunk column (ccx, ccz).</summary>
+    private static void FindTops(List3D<Chunk> chunks, int cx, int cz, int ccx, int ccz)
+    {
+        int x0 = Math.Max(16 * ccx, 16 * cx - 1), x1 = Math.Min(16 * ccx + 15, 16 * cx + 16);
+        int z0 = Math.Max(16 * ccz, 16 * cz - 1), z1 = Math.Min(16 * ccz + 15, 16 * cz + 16);
+        int missing = (x1 - x0 + 1) * (z1 - z0 + 1);
+        for (int cy = chunks.GetMax().y - 1; cy >= 0 && missing > 0; cy--)
+        {
+            var blocks = chunks.SafeGet(ccx, cy, ccz)?.blocks;
+            if (blocks == null) continue;
+            for (int y = 15; y >= 0 && missing > 0; y--)
+                for (int z = z0; z <= z1; z++)
+                {
+                    int row = ((z & 15) << 8) | (y << 4), w = (z - 16 * cz + 1) * Window - 16 * cx + 1;
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        if (found[w + x] || blocks[row | (x & 15)].block == null) continue;
+                        (found[w + x], tops[w + x]) = (true, cy * 16 + y);
+                        missing--;
+                    }
+                }
         }
     }
 }

@@ -2,75 +2,41 @@ namespace Tamlets.World;
 
 /// <summary>
 /// The flood fills over one light field, point light or sunlight: the spreading pass and the two
-/// removals, with the rules of the light computers. It keeps the cells and light tiles of the
-/// chunk it is working in, so a neighbour in the same chunk is an index step away rather than a
-/// map lookup; a neighbour across a chunk border goes through the map and light map as usual.
+/// removals, with the rules of the light computers. How they are computed:
+/// <list type="bullet">
+/// <item>Every chunk a fill touches gets a slot holding its cells, light tile, ray tile, renderer
+/// and its six neighbour slots, so a neighbour cell is an index step away, never a map lookup.</item>
+/// <item>The spreading pass keeps one queue per chunk and empties a chunk's queue before moving on,
+/// so a chunk's cells stay in cache. Spreading only ever raises levels, and every raised cell is
+/// processed after its last raise, so the field and the redraw flags come out the same in any
+/// order. The removals depend on their order and walk their list first in, first out.</item>
+/// <item>A neighbour's block is read only when its light or a missing redraw flag needs it.</item>
+/// </list>
 /// </summary>
-internal sealed class LightFill
+internal sealed partial class LightFill
 {
     private const int MIN_LIGHT = 1, MAX_LIGHT = 15;
 
-    // Steps inside a chunk's cells (x fastest, then y, then z) and inside a ray tile (x, then z),
-    // in the order of Vector3i.directions: left, right, back, forward, down, up.
-    private static readonly int[] CellStep = { -1, 1, -256, 256, -16, 16 };
-    private static readonly int[] ColumnStep = { -1, 1, -16, 16, 0, 0 };
-
     private readonly bool sun;
-    private readonly LightDirtyMarker dirty = new();
-    private Map map = null!;
-    private LightMap pointMap = null!;
-    private SunLightMap sunMap = null!;
     private List3D<Chunk> chunks = null!;
     private List3D<Chunk3D<byte>> tiles = null!;
-
-    // The chunk of the cell being processed, with its cells, light tile and ray tile, each absent
-    // where the map has none yet.
-    private int chunkX, chunkY, chunkZ;
-    private bool entered;
-    private BlockData[]? blocks;
-    private Chunk3D<byte>? tile;
-    private short[]? rays;
-
-    // The column last asked about by a generation fill; the answer cannot change during a fill.
-    private int builtX, builtZ;
-    private bool builtKnown, builtValue;
+    private List2D<Chunk2D<short>> rayTiles = null!;
+    private ColumnMap? columns;
 
     public LightFill(bool sun) => this.sun = sun;
 
     /// <summary>The spreading pass; with columns, cells of unbuilt columns receive light but never pass it on.</summary>
     public void Spread(Map map, List<Vector3i> list, ColumnMap? columns)
     {
-        Begin(map);
-        for (int i = 0; i < list.Count; i++)
+        Begin(map, columns);
+        foreach (var pos in list)
+            if (pos.y >= 0) Enqueue(SlotOf(pos), CellIndex(pos));
+        while (pending.Count > 0)
         {
-            var pos = list[i];
-            if (pos.y < 0) continue;
-            Enter(pos);
-            int index = CellIndex(pos), column = ColumnIndex(pos);
-            var block = blocks?[index].block;
-            int value = ReadHere(index, column, pos.y) - (block == null ? 1 : 2);
-            if (value <= MIN_LIGHT) continue;
-            if (columns != null && !IsBuilt(columns, pos)) continue;
-            int inside = InsideMask(pos);
-            for (int d = 0; d < 6; d++)
-            {
-                var n = pos + Vector3i.directions[d];
-                Block? nb;
-                bool raised;
-                if ((inside >> d & 1) != 0)
-                {
-                    int ni = index + CellStep[d];
-                    nb = blocks?[ni].block;
-                    raised = (nb == null || nb.alpha) && RaiseHere(ni, column + ColumnStep[d], n.y, (byte)value);
-                }
-                else
-                {
-                    nb = map.GetBlock(n).block;
-                    raised = (nb == null || nb.alpha) && RaiseElsewhere(n, (byte)value);
-                }
-                if (raised) list.Add(n);
-                if (nb != null) dirty.Mark(n);
-            }
+            var slot = pending.Pop();
+            slot.pending = false;
+            while (slot.head < slot.count) SpreadFrom(slot, slot.queue[slot.head++]);
+            slot.head = slot.count = 0;
         }
     }
 
@@ -81,140 +47,116 @@ internal sealed class LightFill
     public void RemovePoint(Map map, List<Vector3i> list, List<Vector3i> relight)
     {
         foreach (var pos in list) map.GetLightmap().SetLight(MAX_LIGHT, pos);
-        Begin(map);
+        Begin(map, null);
         relight.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             var pos = list[i];
             if (pos.y < 0) continue;
-            Enter(pos);
+            var slot = SlotOf(pos);
             int index = CellIndex(pos), column = ColumnIndex(pos);
-            int light = ReadHere(index, column, pos.y);
-            WriteHere(index, MIN_LIGHT);
+            int light = Read(slot, index, column, pos.y);
+            Write(slot, index, MIN_LIGHT);
             if (light - 1 < 2) continue;
-            int inside = InsideMask(pos);
-            for (int d = 0; d < 6; d++)
-            {
-                var n = pos + Vector3i.directions[d];
-                var nb = NeighbourBlock(inside, d, index, n);
-                if (nb == null || nb.alpha) (Read(inside, d, index, column, n) < light ? list : relight).Add(n);
-                if (nb == null) continue;
-                if (nb.light > MIN_LIGHT) relight.Add(n);
-                dirty.Mark(n);
-            }
+            var step = new PointRemovalStep { List = list, Relight = relight, Light = light };
+            Neighbours(ref step, slot, index, column);
         }
     }
 
     /// <summary>
-    /// Sunlight removal: like the point-light removal without the emitter test; start cells in
-    /// full sun go straight to relight.
+    /// Sunlight removal: like the point-light removal without the emitter test; cells in full sun
+    /// go straight to relight.
     /// </summary>
     public void RemoveSun(Map map, List<Vector3i> list, List<Vector3i> relight)
     {
         foreach (var pos in list) map.GetSunLightmap().SetLight(MAX_LIGHT, pos);
-        Begin(map);
+        Begin(map, null);
         relight.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             var pos = list[i];
             if (pos.y < 0) continue;
-            Enter(pos);
+            var slot = SlotOf(pos);
             int index = CellIndex(pos), column = ColumnIndex(pos);
-            if (pos.y >= SunHeightHere(column))
+            if (pos.y >= SunHeight(slot, column))
             {
                 relight.Add(pos);
                 continue;
             }
-            int s = (byte)(ReadHere(index, column, pos.y) - 1);
-            WriteHere(index, MIN_LIGHT);
+            int s = (byte)(Read(slot, index, column, pos.y) - 1);
+            Write(slot, index, MIN_LIGHT);
             if (s < 2) continue;
-            int inside = InsideMask(pos);
-            for (int d = 0; d < 6; d++)
-            {
-                var n = pos + Vector3i.directions[d];
-                var nb = NeighbourBlock(inside, d, index, n);
-                if (nb == null || nb.alpha) (Read(inside, d, index, column, n) > s ? relight : list).Add(n);
-                if (nb != null) dirty.Mark(n);
-            }
+            var step = new SunRemovalStep { List = list, Relight = relight, Dimmed = s };
+            Neighbours(ref step, slot, index, column);
         }
     }
 
-    private void Begin(Map map)
+    /// <summary>One cell of the spreading pass: what it hands on goes to its neighbours.</summary>
+    private void SpreadFrom(Slot slot, int index)
     {
-        this.map = map;
-        pointMap = map.GetLightmap();
-        sunMap = map.GetSunLightmap();
-        chunks = map.GetChunks();
-        tiles = sun ? sunMap.lights.chunks : pointMap.lights.chunks;
-        entered = false;
-        builtKnown = false;
-        dirty.Begin(map);
+        int column = index & 15 | index >> 4 & 0xF0;
+        int y = slot.y << 4 | index >> 4 & 15;
+        var block = slot.blocks?[index].block;
+        int value = Read(slot, index, column, y) - (block == null ? 1 : 2);
+        if (value <= MIN_LIGHT) return;
+        if (columns != null && !IsBuilt(slot)) return;
+        if (IsDeep(index))
+        {
+            // All six neighbours, and every cell they could flag, lie in this chunk.
+            SpreadInside(slot, index - 1, column - 1, y, value);
+            SpreadInside(slot, index + 1, column + 1, y, value);
+            SpreadInside(slot, index - 256, column - 16, y, value);
+            SpreadInside(slot, index + 256, column + 16, y, value);
+            SpreadInside(slot, index - 16, column, y - 1, value);
+            SpreadInside(slot, index + 16, column, y + 1, value);
+            return;
+        }
+        var step = new SpreadStep { Value = value };
+        Neighbours(ref step, slot, index, column);
     }
 
-    private void Enter(Vector3i pos)
+    /// <summary>Local coordinates 2..13 on every axis.</summary>
+    private static bool IsDeep(int index) => (uint)((index & 15) - 2) < 12 && (uint)((index >> 4 & 15) - 2) < 12 && (uint)((index >> 8) - 2) < 12;
+
+    /// <summary>The spreading step for a neighbour inside the chunk that touches no other chunk.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void SpreadInside(Slot slot, int index, int column, int y, int value)
     {
-        int cx = pos.x >> 4, cy = pos.y >> 4, cz = pos.z >> 4;
-        if (entered && cx == chunkX && cy == chunkY && cz == chunkZ) return;
-        (chunkX, chunkY, chunkZ, entered) = (cx, cy, cz, true);
-        blocks = chunks.SafeGet(cx, cy, cz)?.blocks;
-        tile = tiles.SafeGet(cx, cy, cz);
-        rays = sun ? sunMap.rays.chunks.SafeGet(cx, cz)?.chunk : null;
+        if (!CanRaise(slot, index, column, y, value))
+        {
+            if (!slot.done && slot.blocks?[index].block != null) Flag(slot);
+            return;
+        }
+        var nb = slot.blocks?[index].block;
+        if (nb == null || nb.alpha)
+        {
+            Write(slot, index, (byte)value);
+            Enqueue(slot, index);
+        }
+        if (nb != null && !slot.done) Flag(slot);
+    }
+
+    private void Begin(Map map, ColumnMap? columns)
+    {
+        chunks = map.GetChunks();
+        var sunMap = map.GetSunLightmap();
+        tiles = sun ? sunMap.lights.chunks : map.GetLightmap().lights.chunks;
+        rayTiles = sunMap.rays.chunks;
+        this.columns = columns;
+        ResetSlots();
     }
 
     private static int CellIndex(Vector3i p) => ((p.z & 15) << 8) | ((p.y & 15) << 4) | (p.x & 15);
 
     private static int ColumnIndex(Vector3i p) => ((p.z & 15) << 4) | (p.x & 15);
 
-    /// <summary>Bit d set when the neighbour in direction d lies in the same chunk.</summary>
-    private static int InsideMask(Vector3i p)
+    private static Vector3i WorldPosition(Slot slot, int index) =>
+        new(slot.x << 4 | index & 15, slot.y << 4 | index >> 4 & 15, slot.z << 4 | index >> 8);
+
+    /// <summary>Whether the slot's chunk column is built; asked once per slot, when a cell of it first passes light on.</summary>
+    private bool IsBuilt(Slot slot)
     {
-        int x = p.x & 15, y = p.y & 15, z = p.z & 15;
-        return (x != 0 ? 1 : 0) | (x != 15 ? 2 : 0) | (z != 0 ? 4 : 0) | (z != 15 ? 8 : 0) | (y != 0 ? 16 : 0) | (y != 15 ? 32 : 0);
-    }
-
-    private Block? NeighbourBlock(int inside, int d, int index, Vector3i n) =>
-        (inside >> d & 1) != 0 ? blocks?[index + CellStep[d]].block : map.GetBlock(n).block;
-
-    private int Read(int inside, int d, int index, int column, Vector3i n)
-    {
-        if ((inside >> d & 1) != 0) return ReadHere(index + CellStep[d], column + ColumnStep[d], n.y);
-        return sun ? sunMap.GetLight(n) : pointMap.GetLight(n);
-    }
-
-    /// <summary>The level of a cell of the current chunk as the field's reads see it.</summary>
-    private int ReadHere(int index, int column, int y)
-    {
-        if (rays != null && rays[column] <= y) return MAX_LIGHT;
-        if (tile == null) return MIN_LIGHT;
-        int v = tile.chunk[index];
-        return v < MIN_LIGHT ? MIN_LIGHT : v;
-    }
-
-    /// <summary>The field's SetMaxLight for a cell of the current chunk.</summary>
-    private bool RaiseHere(int index, int column, int y, byte value)
-    {
-        if (rays != null && rays[column] <= y) return false;
-        var cells = (tile ??= tiles.GetInstance(chunkX, chunkY, chunkZ)).chunk;
-        if (cells[index] >= value) return false;
-        cells[index] = value;
-        return true;
-    }
-
-    private bool RaiseElsewhere(Vector3i n, byte value) => sun ? sunMap.SetMaxLight(value, n) : pointMap.SetMaxLight(value, n);
-
-    private void WriteHere(int index, byte value) => (tile ??= tiles.GetInstance(chunkX, chunkY, chunkZ)).chunk[index] = value;
-
-    /// <summary>The sun height of a column of the current chunk; 0 where its ray tile does not exist.</summary>
-    private int SunHeightHere(int column) => rays == null ? 0 : rays[column];
-
-    private bool IsBuilt(ColumnMap columns, Vector3i pos)
-    {
-        int x = pos.x >> 4, z = pos.z >> 4;
-        if (!builtKnown || x != builtX || z != builtZ)
-        {
-            builtValue = columns.IsBuilt(x, z);
-            (builtX, builtZ, builtKnown) = (x, z, true);
-        }
-        return builtValue;
+        if (slot.built == 0) slot.built = columns!.IsBuilt(slot.x, slot.z) ? 1 : -1;
+        return slot.built > 0;
     }
 }

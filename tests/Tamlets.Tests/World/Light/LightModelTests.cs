@@ -9,21 +9,23 @@ namespace Tamlets.Tests.World.Light;
 /// </summary>
 public class LightModelTests
 {
-    private const int Size = 40, Height = 44;
+    private const int Size = 40;
 
+    /// <param name="height">Cells filled in each column; 120 makes fills span eight chunk layers.</param>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Random_edits_relight_exactly_as_the_plain_rules(int seed)
+    [InlineData(1, 44)]
+    [InlineData(2, 44)]
+    [InlineData(3, 44)]
+    [InlineData(4, 44)]
+    [InlineData(5, 120)]
+    public void Random_edits_relight_exactly_as_the_plain_rules(int seed, int height)
     {
         var w = new TestWorld();
         var fast = w.Map;
         var plain = new SceneObject("Plain").AddComponent<Map>();
         var rng = new Random(seed);
         var palette = new Block?[] { null, w["Stone"], w["Glass"], w["Lamp"], w["Water"], w["Plant"], w["Cactus"] };
-        FillRandom(w, rng, palette, fast, plain);
+        FillRandom(w, rng, palette, fast, plain, height);
 
         var fastColumns = new ColumnMap();
         var plainColumns = new ColumnMap();
@@ -48,7 +50,7 @@ public class LightModelTests
 
         for (int edit = 0; edit < 80; edit++)
         {
-            var pos = new Vector3i(rng.Next(-2, Size + 2), rng.Next(0, Height + 4), rng.Next(-2, Size + 2));
+            var pos = new Vector3i(rng.Next(-2, Size + 2), rng.Next(0, height + 4), rng.Next(-2, Size + 2));
             var block = new BlockData(palette[rng.Next(palette.Length)]);
             fast.SetBlockAndRecompute(block, pos);
             ReferenceLight.SetBlockAndRecompute(plain, block, pos);
@@ -58,14 +60,14 @@ public class LightModelTests
         }
     }
 
-    /// <summary>Hilly ground with caves, a lake, glass, plants and lamps, the same in both maps.</summary>
-    private static void FillRandom(TestWorld w, Random rng, Block?[] palette, Map a, Map b)
+    /// <summary>Hilly ground with caves, a lake, glass, plants and lamps, the same in both maps; tall worlds are caves to the top.</summary>
+    private static void FillRandom(TestWorld w, Random rng, Block?[] palette, Map a, Map b, int height)
     {
         for (int z = 0; z < Size; z++)
             for (int x = 0; x < Size; x++)
             {
-                int top = 24 + (int)(6 * Math.Sin(x * 0.3) + 5 * Math.Cos(z * 0.25));
-                for (int y = 0; y < Height; y++)
+                int top = height > 64 ? height - 8 : 24 + (int)(6 * Math.Sin(x * 0.3) + 5 * Math.Cos(z * 0.25));
+                for (int y = 0; y < height; y++)
                 {
                     Block? block = y <= top ? w["Stone"] : y <= 22 ? w["Water"] : null;
                     if (y <= top && Math.Sin(x * 0.5) + Math.Sin(y * 0.7) + Math.Sin(z * 0.6) > 1.2) block = null;

@@ -1,0 +1,217 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Tamlets.World;
+
+/// <summary>
+/// The cells and light tiles of a chunk and its 26 neighbours, looked up once so that the reads of
+/// a chunk build cost no chunk-list or tile lookups. Reads answer exactly as the map and its light
+/// maps do. Block reads around an interior cell of the centre chunk (1..14 on every axis) index
+/// the centre chunk directly, the others go through the 3 x 3 x 3 tile tables; light reads are
+/// kept per cell for the rest of the load. Valid only while the map is unchanged: the chunk walk
+/// loads <see cref="Shared"/> for its chunk and unloads it after.
+/// </summary>
+internal sealed class ChunkNeighbourhood
+{
+    private const int SPAN = 3 * Chunk.SIZE_X;
+    private const int CENTRE = 13;
+
+    /// <summary>The neighbourhood of the chunk being built.</summary>
+    public static readonly ChunkNeighbourhood Shared = new();
+    private static readonly ChunkNeighbourhood scratch = new();
+
+    private static readonly BlockData[] noCells = new BlockData[Chunk.SIZE_X * Chunk.SIZE_Y * Chunk.SIZE_Z];
+
+    private readonly BlockData[]?[] blocks = new BlockData[]?[27];
+    private readonly Chunk3D<byte>?[] lights = new Chunk3D<byte>?[27];
+    private readonly Chunk3D<byte>?[] sunLights = new Chunk3D<byte>?[27];
+    private readonly Chunk2D<short>?[] rays = new Chunk2D<short>?[9];
+    private Map map = null!;
+    private int originX, originY, originZ;
+    private bool loaded;
+
+    private BlockData[] centreCells = noCells;
+    private int centreY;
+
+    // Light and opacity of the cells within one step of the centre chunk, filled on first read in
+    // each load: a cell's light is read by every face around it.
+    private const int PAD = Chunk.SIZE_X + 2;
+    private readonly Shade[] shades = new Shade[PAD * PAD * PAD];
+    private int stamp;
+
+    /// <summary>The light levels of a cell and whether it is opaque (not alpha).</summary>
+    internal struct Shade
+    {
+        public int stamp;
+        public byte light;
+        public byte sun;
+        public bool opaque;
+    }
+
+    /// <summary>
+    /// A cell of the centre chunk: its world position, its index in the chunk and in the shade box,
+    /// and whether all its neighbours lie in the chunk.
+    /// </summary>
+    internal readonly struct Cursor(Vector3i world, int cell, int padded, bool interior)
+    {
+        public readonly Vector3i world = world;
+        public readonly int cell = cell;
+        public readonly int padded = padded;
+        public readonly bool interior = interior;
+    }
+
+    /// <summary>An offset of at most one cell per axis, in world units and as index steps in a chunk and in the shade box.</summary>
+    internal readonly struct Step(Vector3i offset)
+    {
+        public readonly Vector3i offset = offset;
+        public readonly int index = (((offset.z << Chunk.SIZE_Y_BITS) + offset.y) << Chunk.SIZE_X_BITS) + offset.x;
+        public readonly int padded = (offset.z * PAD + offset.y) * PAD + offset.x;
+    }
+
+    /// <summary>
+    /// The neighbourhood around the chunk of pos: the shared one when it is loaded for that chunk,
+    /// else a freshly loaded one for a single call.
+    /// </summary>
+    public static ChunkNeighbourhood For(Map map, Vector3i pos)
+    {
+        var shared = Shared;
+        if (shared.loaded && shared.map == map &&
+            (uint)(pos.x - shared.originX - Chunk.SIZE_X) < Chunk.SIZE_X &&
+            (uint)(pos.y - shared.originY - Chunk.SIZE_Y) < Chunk.SIZE_Y &&
+            (uint)(pos.z - shared.originZ - Chunk.SIZE_Z) < Chunk.SIZE_Z)
+            return shared;
+        scratch.Load(map, Chunk.ToChunkPosition(pos));
+        return scratch;
+    }
+
+    public void Load(Map map, Vector3i centre)
+    {
+        this.map = map;
+        originX = (centre.x - 1) << Chunk.SIZE_X_BITS;
+        originY = (centre.y - 1) << Chunk.SIZE_Y_BITS;
+        originZ = (centre.z - 1) << Chunk.SIZE_Z_BITS;
+        var chunks = map.GetChunks();
+        var light = map.GetLightmap().lights;
+        var sun = map.GetSunLightmap();
+        for (int dz = -1, i = 0; dz <= 1; dz++)
+        {
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                for (int dx = -1; dx <= 1; dx++, i++)
+                {
+                    var c = new Vector3i(centre.x + dx, centre.y + dy, centre.z + dz);
+                    blocks[i] = chunks.SafeGet(c)?.blocks;
+                    lights[i] = light.GetChunk(c);
+                    sunLights[i] = sun.lights.GetChunk(c);
+                }
+            }
+            for (int dx = -1; dx <= 1; dx++) rays[(dz + 1) * 3 + dx + 1] = sun.rays.GetChunk(centre.x + dx, centre.z + dz);
+        }
+        centreCells = blocks[CENTRE] ?? noCells;
+        centreY = originY + Chunk.SIZE_Y;
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(shades);
+            stamp = 1;
+        }
+        loaded = true;
+    }
+
+    public void Unload()
+    {
+        loaded = false;
+        map = null!;
+        Array.Clear(blocks);
+        Array.Clear(lights);
+        Array.Clear(sunLights);
+        Array.Clear(rays);
+        centreCells = noCells;
+    }
+
+    /// <summary>The cursor of a cell of the centre chunk.</summary>
+    public Cursor At(Vector3i world)
+    {
+        int x = world.x - originX - Chunk.SIZE_X, y = world.y - originY - Chunk.SIZE_Y, z = world.z - originZ - Chunk.SIZE_Z;
+        bool interior = (uint)(x - 1) < Chunk.SIZE_X - 2 && (uint)(y - 1) < Chunk.SIZE_Y - 2 && (uint)(z - 1) < Chunk.SIZE_Z - 2;
+        return new Cursor(world, (((z << Chunk.SIZE_Y_BITS) | y) << Chunk.SIZE_X_BITS) | x, ((z + 1) * PAD + y + 1) * PAD + x + 1, interior);
+    }
+
+    /// <summary>The cursor's own cell record.</summary>
+    public ref readonly BlockData Cell(in Cursor c) => ref centreCells[c.cell];
+
+    /// <summary>The block of the neighbour one step from the cursor's cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Block? BlockAt(in Cursor c, in Step step)
+    {
+        if (c.interior)
+            return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index).block;
+        return BlockAt(c.world + step.offset);
+    }
+
+    /// <summary>The shade of the cell one step from the cursor's cell (step may be zero).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref readonly Shade ShadeAt(in Cursor c, in Step step)
+    {
+        ref var shade = ref shades[c.padded + step.padded];
+        if (shade.stamp != stamp) Fill(ref shade, c.world + step.offset);
+        return ref shade;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Fill(ref Shade shade, Vector3i p)
+    {
+        LevelsAt(p, out shade.light, out shade.sun);
+        var block = BlockAt(p);
+        shade.opaque = block != null && !block.alpha;
+        shade.stamp = stamp;
+    }
+
+    /// <summary>The block of any cell of the neighbourhood (the map's answer outside it).</summary>
+    public Block? BlockAt(Vector3i p)
+    {
+        int rx = p.x - originX, ry = p.y - originY, rz = p.z - originZ;
+        if (!Inside(rx, ry, rz)) return map.GetBlock(p).block;
+        var cells = blocks[ChunkIndex(rx, ry, rz)];
+        return cells?[CellIndex(rx, ry, rz)].block;
+    }
+
+    /// <summary>The light levels of any cell of the neighbourhood (the maps' answers outside it).</summary>
+    public void LevelsAt(Vector3i p, out byte light, out byte sun)
+    {
+        int rx = p.x - originX, ry = p.y - originY, rz = p.z - originZ;
+        if (!Inside(rx, ry, rz))
+        {
+            light = map.GetLightmap().GetLight(p);
+            sun = map.GetSunLightmap().GetLight(p);
+            return;
+        }
+        int chunk = ChunkIndex(rx, ry, rz), cell = CellIndex(rx, ry, rz);
+        light = LightMap.Read(lights[chunk], cell);
+        sun = SunLightMap.Read(rays[(rz >> 4) * 3 + (rx >> 4)], ((rz & 15) << 4) | (rx & 15), sunLights[chunk], cell, p.y);
+    }
+
+    /// <summary>The centre chunk's cells (all empty when the chunk does not exist).</summary>
+    public BlockData[] CentreCells => centreCells;
+
+    /// <summary>1 when the cell at centre-local (x, y, z), at most one chunk outside, is an opaque cube, else 0.</summary>
+    public int OpaqueCube(int x, int y, int z) =>
+        CubeBuilder.IsFaceVisible(BlockAt(new Vector3i(originX + Chunk.SIZE_X + x, centreY + y, originZ + Chunk.SIZE_Z + z))) ? 0 : 1;
+
+    /// <summary>The opaque cubes of a row of 16 cells at centre-local (y, z) outside the centre chunk, one bit per x.</summary>
+    public int OpaqueRow(int y, int z)
+    {
+        int rx = Chunk.SIZE_X, ry = y + Chunk.SIZE_Y, rz = z + Chunk.SIZE_Z;
+        var cells = blocks[ChunkIndex(rx, ry, rz)];
+        if (cells == null) return 0;
+        int start = CellIndex(rx, ry, rz), bits = 0;
+        for (int x = 0; x < Chunk.SIZE_X; x++)
+            if (!CubeBuilder.IsFaceVisible(cells[start + x].block)) bits |= 1 << x;
+        return bits;
+    }
+
+    private static bool Inside(int rx, int ry, int rz) => (uint)rx < SPAN && (uint)ry < SPAN && (uint)rz < SPAN;
+
+    private static int ChunkIndex(int rx, int ry, int rz) => ((rz >> 4) * 3 + (ry >> 4)) * 3 + (rx >> 4);
+
+    private static int CellIndex(int rx, int ry, int rz) => (((rz & 15) << 4) | (ry & 15)) << 4 | (rx & 15);
+}
