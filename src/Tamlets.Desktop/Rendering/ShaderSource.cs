@@ -13,10 +13,13 @@ internal static class ShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec2 fragTexCoord;
+        // Centroid: with multisampling a pixel on a face's edge may be shaded from a point outside the
+        // face, and its texture coordinate would then reach into the neighbouring atlas tile.
+        centroid out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragWorld;
@@ -25,15 +28,19 @@ internal static class ShaderSource
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // World position first, then one view-projection for every mesh: two chunks' copies of a
+            // shared corner then land on the same pixel bit for bit, and no hairline of sky shows
+            // between them (a premultiplied model-view-projection rounds differently per chunk).
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            gl_Position = matProjection * (matView * world);
         }
         """;
 
     private const string Common =
         """
         #version 330
-        in vec2 fragTexCoord;
+        centroid in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec3 fragWorld;
