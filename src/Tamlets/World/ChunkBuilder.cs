@@ -43,7 +43,7 @@ public static class ChunkBuilder
     public static void BuildChunkLighting(Mesh mesh, Chunk chunk)
     {
         Build(chunk, true);
-        mesh.SetColors(meshData.colors);
+        mesh.SetColors(meshData.colors.AsSpan());
     }
 
     /// <summary>
