@@ -90,14 +90,15 @@ internal static class SmoothLight
         for (int k = 0; k < 4; k++) Unsafe.Add(ref colors, k) = paired[pairing[k]];
     }
 
-    /// <summary>
-    /// The average of the front and side cells' colours, plus the corner's unless both sides are
-    /// opaque (then the corner is hidden from the vertex).
-    /// </summary>
+    /// <summary>The colour of a single vertex, for calls outside a chunk walk.</summary>
     private static Color VertexColor(ChunkNeighbourhood area, in Cursor cell, in VertexCells cells) =>
         Average(area.ShadeAt(cell.padded + cells.Front.padded), area.ShadeAt(cell.padded + cells.Side1.padded),
             area.ShadeAt(cell.padded + cells.Side2.padded), area.ShadeAt(cell.padded + cells.Corner.padded));
 
+    /// <summary>
+    /// The average of the front and side cells' colours, plus the corner's unless both sides are
+    /// opaque (then the corner is hidden from the vertex).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Color Average(in Shade front, in Shade side1, in Shade side2, in Shade corner)
     {
