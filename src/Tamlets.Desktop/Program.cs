@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Microsoft.Data.Sqlite;
 using Tamlets.Content;
 using Tamlets.Engine.Core;
@@ -80,6 +81,8 @@ public static class Program
 
     private static void RunGame(Options options, string scene, InputScript? script, TextWriter output, TextWriter error)
     {
+        // A frame must never wait for a full blocking collection; background ones keep the heap in check.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         Counters.Reset();
         var stats = new FrameStats();

@@ -3,7 +3,8 @@ namespace Tamlets.World;
 /// <summary>A 16 x 16 x 16 tile of values by local (x, y, z), x fastest, then y, then z; the tile of a <see cref="Map3D{I}"/>.</summary>
 public sealed class Chunk3D<I> where I : unmanaged
 {
-    public readonly I[] chunk = new I[16 * 16 * 16];
+    // Tiles live as long as the world, so they go to the pinned heap: collections never copy them.
+    public readonly I[] chunk = GC.AllocateArray<I>(16 * 16 * 16, pinned: true);
 
     public void Set(I val, int x, int y, int z) => chunk[Index(x, y, z)] = val;
     public void Set(I val, Vector3i p) => Set(val, p.x, p.y, p.z);
