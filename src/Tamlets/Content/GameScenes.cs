@@ -18,5 +18,6 @@ public static class GameScenes
         Scenes.Register(WorldScene.Name, WorldScene.Build);
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(MenuTestScene.Name, MenuTestScene.Build);
+        Scenes.Register(WorldShowcaseScene.Name, WorldShowcaseScene.Build);
     }
 }
