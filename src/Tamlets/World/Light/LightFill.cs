@@ -103,12 +103,8 @@ internal sealed partial class LightFill
         if (IsDeep(index))
         {
             // All six neighbours, and every cell they could flag, lie in this chunk.
-            SpreadInside(slot, index - 1, column - 1, y, value);
-            SpreadInside(slot, index + 1, column + 1, y, value);
-            SpreadInside(slot, index - 256, column - 16, y, value);
-            SpreadInside(slot, index + 256, column + 16, y, value);
-            SpreadInside(slot, index - 16, column, y - 1, value);
-            SpreadInside(slot, index + 16, column, y + 1, value);
+            for (int d = 0; d < 6; d++)
+                SpreadInside(slot, index + CellStep[d], column + ColumnStep[d], d == 4 ? y - 1 : d == 5 ? y + 1 : y, value);
             return;
         }
         var step = new SpreadStep { Value = value };
