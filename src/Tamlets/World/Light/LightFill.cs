@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tamlets.World;
 
 /// <summary>
@@ -115,7 +117,7 @@ internal sealed partial class LightFill
     private static bool IsDeep(int index) => (uint)((index & 15) - 2) < 12 && (uint)((index >> 4 & 15) - 2) < 12 && (uint)((index >> 8) - 2) < 12;
 
     /// <summary>The spreading step for a neighbour inside the chunk that touches no other chunk.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SpreadInside(Slot slot, int index, int column, int y, int value)
     {
         if (!CanRaise(slot, index, column, y, value))
