@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.World;
@@ -9,42 +9,42 @@ public static class BuildUtils
 {
     private static readonly float[] levelFraction = MakeLevelFractions();
 
-    public static void AddIndices(List<int> list, int[] indices, int offset)
+    public static void AddIndices(GrowList<int> list, int[] indices, int offset)
     {
-        var dst = Grow(list, indices.Length);
-        for (int i = 0; i < indices.Length; i++) dst[i] = indices[i] + offset;
+        ref int dst = ref list.Extend(indices.Length);
+        for (int i = 0; i < indices.Length; i++) Unsafe.Add(ref dst, i) = indices[i] + offset;
     }
 
     public static void AddVertices(MeshBuilder mesh, Vector3[] vertices, Vector3 offset)
     {
-        var dst = Grow(mesh.vertices, vertices.Length);
-        for (int i = 0; i < vertices.Length; i++) dst[i] = vertices[i] + offset;
+        ref var dst = ref mesh.vertices.Extend(vertices.Length);
+        for (int i = 0; i < vertices.Length; i++) Unsafe.Add(ref dst, i) = vertices[i] + offset;
     }
 
-    public static void AddFaceNormal(MeshBuilder mesh, Vector3 normal) => Grow(mesh.normals, 4).Fill(normal);
+    public static void AddFaceNormal(MeshBuilder mesh, Vector3 normal) => Four(ref mesh.normals.Extend(4), normal);
 
-    public static void AddFaceColor(MeshBuilder mesh, Color color) => Grow(mesh.colors, 4).Fill(color);
+    public static void AddFaceColor(MeshBuilder mesh, Color color) => Four(ref mesh.colors.Extend(4), color);
 
     /// <summary>The corners of an atlas rectangle in vertex order: (xMax, yMin), (xMax, yMax), (xMin, yMax), (xMin, yMin).</summary>
     public static void AddFaceUV(MeshBuilder mesh, Rect texCoord)
     {
-        var dst = Grow(mesh.uv, 4);
-        dst[0] = new Vector2(texCoord.XMax, texCoord.YMin);
-        dst[1] = new Vector2(texCoord.XMax, texCoord.YMax);
-        dst[2] = new Vector2(texCoord.XMin, texCoord.YMax);
-        dst[3] = new Vector2(texCoord.XMin, texCoord.YMin);
+        ref var dst = ref mesh.uv.Extend(4);
+        dst = new Vector2(texCoord.XMax, texCoord.YMin);
+        Unsafe.Add(ref dst, 1) = new Vector2(texCoord.XMax, texCoord.YMax);
+        Unsafe.Add(ref dst, 2) = new Vector2(texCoord.XMin, texCoord.YMax);
+        Unsafe.Add(ref dst, 3) = new Vector2(texCoord.XMin, texCoord.YMin);
     }
 
     /// <summary>The two clockwise triangles of a quad whose first vertex is start.</summary>
-    public static void AddFaceIndices(List<int> indices, int start)
+    public static void AddFaceIndices(GrowList<int> indices, int start)
     {
-        var dst = Grow(indices, 6);
-        dst[0] = start + 2;
-        dst[1] = start + 1;
-        dst[2] = start;
-        dst[3] = start + 3;
-        dst[4] = start + 2;
-        dst[5] = start;
+        ref int dst = ref indices.Extend(6);
+        dst = start + 2;
+        Unsafe.Add(ref dst, 1) = start + 1;
+        Unsafe.Add(ref dst, 2) = start;
+        Unsafe.Add(ref dst, 3) = start + 3;
+        Unsafe.Add(ref dst, 4) = start + 2;
+        Unsafe.Add(ref dst, 5) = start;
     }
 
     public static Color GetBlockColor(Map map, Vector3i pos) => GetBlockColor(map, pos.x, pos.y, pos.z);
@@ -62,14 +62,18 @@ public static class BuildUtils
     /// <summary>level / 15 for every byte, the channel value of a light level.</summary>
     internal static float LevelFraction(byte level) => levelFraction[level];
 
-    internal static void Append<T>(List<T> list, ReadOnlySpan<T> items) => items.CopyTo(Grow(list, items.Length));
-
-    /// <summary>Lengthens list by count and returns the new tail to write into.</summary>
-    internal static Span<T> Grow<T>(List<T> list, int count)
+    internal static void Append<T>(GrowList<T> list, ReadOnlySpan<T> items) where T : struct
     {
-        int start = list.Count;
-        CollectionsMarshal.SetCount(list, start + count);
-        return CollectionsMarshal.AsSpan(list).Slice(start, count);
+        list.Extend(items.Length);
+        items.CopyTo(list.Tail(items.Length));
+    }
+
+    private static void Four<T>(ref T dst, T value)
+    {
+        dst = value;
+        Unsafe.Add(ref dst, 1) = value;
+        Unsafe.Add(ref dst, 2) = value;
+        Unsafe.Add(ref dst, 3) = value;
     }
 
     private static float[] MakeLevelFractions()

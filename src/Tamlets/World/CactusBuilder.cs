@@ -26,7 +26,7 @@ public static class CactusBuilder
 
     public static readonly Vector3[][] normals = CubeBuilder.FaceNormals();
 
-    private static readonly VertexGroup[] vertexCells = FacesOf(vertices);
+    private static readonly FacePlane[] vertexCells = FacesOf(vertices);
 
     public static void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight)
     {

@@ -43,7 +43,7 @@ public static class ChunkBuilder
     public static void BuildChunkLighting(Mesh mesh, Chunk chunk)
     {
         Build(chunk, true);
-        mesh.SetColors(meshData.colors);
+        mesh.SetColors(meshData.colors.AsSpan());
     }
 
     /// <summary>
@@ -58,14 +58,14 @@ public static class ChunkBuilder
         {
             for (int y = Math.Max(0, 1 - baseY); y < Chunk.SIZE_Y; y++)
             {
-                int todo = masks.Present(y, z);
-                if (todo == 0) continue;
-                todo &= ~masks.HiddenCubes(area, y, z);
+                int pending = masks.Present(y, z);
+                if (pending == 0) continue;
+                pending &= ~masks.HiddenCubes(area, y, z);
                 int row = ((z << Chunk.SIZE_Y_BITS) | y) << Chunk.SIZE_X_BITS;
-                while (todo != 0)
+                while (pending != 0)
                 {
-                    int x = CellMasks.LowestX(todo);
-                    todo &= todo - 1;
+                    int x = CellMasks.LowestX(pending);
+                    pending &= pending - 1;
                     var block = cells[row | x].block!;
                     block.Build(new Vector3i(x, y, z), new Vector3i(baseX + x, baseY + y, baseZ + z), map, meshData, onlyLight);
                 }

@@ -33,18 +33,18 @@ internal sealed class ChunkNeighbourhood
     private BlockData[] centreCells = noCells;
     private int centreY;
 
-    // Light and opacity of the cells within one step of the centre chunk, filled on first read in
-    // each load: a cell's light is read by every face around it.
+    // Light and opacity of the cells within one step of the centre chunk, filled a row at a time on
+    // first read in each load: a cell's light is read by every face around it.
     private const int PAD = Chunk.SIZE_X + 2;
     private readonly Shade[] shades = new Shade[PAD * PAD * PAD];
     private int stamp;
 
-    /// <summary>The light levels of a cell and whether it is opaque (not alpha).</summary>
+    /// <summary>A cell's colour channels (block light / 15, sunlight / 15) and whether it is opaque (not alpha).</summary>
     internal struct Shade
     {
         public int stamp;
-        public byte light;
-        public byte sun;
+        public float light;
+        public float sun;
         public bool opaque;
     }
 
@@ -61,9 +61,8 @@ internal sealed class ChunkNeighbourhood
     }
 
     /// <summary>An offset of at most one cell per axis, in world units and as index steps in a chunk and in the shade box.</summary>
-    internal readonly struct Step(Vector3i offset)
+    internal readonly record struct Step(Vector3i offset)
     {
-        public readonly Vector3i offset = offset;
         public readonly int index = (((offset.z << Chunk.SIZE_Y_BITS) + offset.y) << Chunk.SIZE_X_BITS) + offset.x;
         public readonly int padded = (offset.z * PAD + offset.y) * PAD + offset.x;
     }
@@ -148,19 +147,46 @@ internal sealed class ChunkNeighbourhood
         return BlockAt(c.world + step.offset);
     }
 
-    /// <summary>The shade of the cell one step from the cursor's cell (step may be zero).</summary>
+    /// <summary>The shade of a cell of the box, by its index there (a cursor's plus a step's).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public ref readonly Shade ShadeAt(in Cursor c, in Step step)
+    public ref readonly Shade ShadeAt(int index)
     {
-        ref var shade = ref shades[c.padded + step.padded];
-        if (shade.stamp != stamp) Fill(ref shade, c.world + step.offset);
+        ref var shade = ref shades[index];
+        if (shade.stamp != stamp) FillRow(index / PAD);
         return ref shade;
     }
 
+    /// <summary>Fills the shades of one row of the box (all x from -1 to 16 at one y and z).</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Fill(ref Shade shade, Vector3i p)
+    private void FillRow(int row)
     {
-        LevelsAt(p, out shade.light, out shade.sun);
+        int y = row % PAD - 1, z = row / PAD - 1;
+        int ry = y + Chunk.SIZE_Y, rz = z + Chunk.SIZE_Z, start = row * PAD;
+        FillCell(ref shades[start], Chunk.SIZE_X - 1, ry, rz);
+        int chunk = ChunkIndex(Chunk.SIZE_X, ry, rz), cell = CellIndex(Chunk.SIZE_X, ry, rz);
+        var cells = blocks[chunk];
+        var light = lights[chunk];
+        var sun = sunLights[chunk];
+        var ray = rays[(rz >> 4) * 3 + 1];
+        int column = (rz & 15) << 4, worldY = originY + ry;
+        for (int x = 0; x < Chunk.SIZE_X; x++)
+        {
+            ref var shade = ref shades[start + 1 + x];
+            shade.light = BuildUtils.LevelFraction(LightMap.Read(light, cell + x));
+            shade.sun = BuildUtils.LevelFraction(SunLightMap.Read(ray, column | x, sun, cell + x, worldY));
+            var block = cells?[cell + x].block;
+            shade.opaque = block != null && !block.alpha;
+            shade.stamp = stamp;
+        }
+        FillCell(ref shades[start + PAD - 1], 2 * Chunk.SIZE_X, ry, rz);
+    }
+
+    private void FillCell(ref Shade shade, int rx, int ry, int rz)
+    {
+        var p = new Vector3i(originX + rx, originY + ry, originZ + rz);
+        LevelsAt(p, out byte light, out byte sun);
+        shade.light = BuildUtils.LevelFraction(light);
+        shade.sun = BuildUtils.LevelFraction(sun);
         var block = BlockAt(p);
         shade.opaque = block != null && !block.alpha;
         shade.stamp = stamp;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Engine.Rendering;
 
 namespace Tamlets.World;
 
@@ -49,13 +50,11 @@ public static class CrossBuilder
         BuildUtils.AddFaceUV(mesh, cross.face);
     }
 
-    private static readonly ChunkNeighbourhood.Step own = new(Vector3i.zero);
-
     /// <summary>Eight copies of the plant cell's own colour, no smoothing.</summary>
     private static void AddCrossLight(ChunkNeighbourhood area, in ChunkNeighbourhood.Cursor cell, MeshBuilder mesh)
     {
-        ref readonly var shade = ref area.ShadeAt(cell, own);
-        var color = BuildUtils.ToColor(shade.light, shade.sun);
+        ref readonly var shade = ref area.ShadeAt(cell.padded);
+        var color = new Color(shade.light, shade.light, shade.light, shade.sun);
         BuildUtils.AddFaceColor(mesh, color);
         BuildUtils.AddFaceColor(mesh, color);
     }

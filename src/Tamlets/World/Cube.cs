@@ -7,6 +7,10 @@ public sealed class Cube : Block
 {
     public Rect forward, back, right, left, up, down;
 
+    /// <summary><see cref="TransformFace"/> for every direction (rows) and face (columns).</summary>
+    private static readonly CubeFace[] turned =
+        Enumerable.Range(0, 4 * 6).Select(i => TransformFace((CubeFace)(i % 6), (BlockDirection)(i / 6))).ToArray();
+
     public override Rect GetPreviewFace() => forward;
 
     public override void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight) =>
@@ -15,7 +19,7 @@ public sealed class Cube : Block
     public override bool IsSolid() => true;
 
     /// <summary>The rectangle drawn on the world side face of a cube placed facing dir.</summary>
-    public Rect GetFace(CubeFace face, BlockDirection dir) => TransformFace(face, dir) switch
+    public Rect GetFace(CubeFace face, BlockDirection dir) => turned[(int)dir * 6 + (int)face] switch
     {
         CubeFace.Front => forward,
         CubeFace.Back => back,

@@ -35,7 +35,7 @@ public static class CubeBuilder
     /// <summary><see cref="directions"/> as neighbour steps.</summary>
     internal static readonly Step[] steps = directions.Select(d => new Step(d)).ToArray();
 
-    private static readonly VertexGroup[] vertexCells = FacesOf(vertices);
+    private static readonly FacePlane[] vertexCells = FacesOf(vertices);
 
     /// <summary>Adds the visible faces of the cube at worldPos (localPos inside its chunk); only their colours when onlyLight.</summary>
     public static void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight)
@@ -78,7 +78,7 @@ public static class CubeBuilder
     }
 
     /// <summary>The colours of one face of the cell at pos, for calls outside a chunk walk.</summary>
-    internal static void AddFaceLight(Vector3i pos, Map map, VertexGroup faceCells, MeshBuilder mesh)
+    internal static void AddFaceLight(Vector3i pos, Map map, FacePlane faceCells, MeshBuilder mesh)
     {
         var area = For(map, pos);
         AddFaceColors(area, area.At(pos), faceCells, mesh);

@@ -11,7 +11,7 @@ public static class FluidBuilder
     public static readonly Vector3[][] vertices = CubeBuilder.vertices;
     public static readonly Vector3[][] normals = CubeBuilder.normals;
 
-    private static readonly VertexGroup[] vertexCells = FacesOf(vertices);
+    private static readonly FacePlane[] vertexCells = FacesOf(vertices);
 
     public static void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight)
     {

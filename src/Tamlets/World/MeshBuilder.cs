@@ -10,22 +10,22 @@ namespace Tamlets.World;
 /// </summary>
 public sealed class MeshBuilder
 {
-    public readonly List<Vector3> vertices = new();
-    public readonly List<Vector2> uv = new();
-    public readonly List<Vector3> normals = new();
-    public readonly List<Color> colors = new();
+    public readonly GrowList<Vector3> vertices = new();
+    public readonly GrowList<Vector2> uv = new();
+    public readonly GrowList<Vector3> normals = new();
+    public readonly GrowList<Color> colors = new();
     /// <summary>Triangle indices per sub-mesh; list i holds the faces drawn from atlas i. Never shrinks.</summary>
-    public List<int>[] indices = Array.Empty<List<int>>();
+    public GrowList<int>[] indices = Array.Empty<GrowList<int>>();
 
     /// <summary>The index list of a sub-mesh, growing the array up to and including it first.</summary>
-    public List<int> GetIndices(int index)
+    public GrowList<int> GetIndices(int index)
     {
         if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), "Sub-mesh indices start at 0.");
         if (index >= indices.Length)
         {
-            var grown = new List<int>[index + 1];
+            var grown = new GrowList<int>[index + 1];
             Array.Copy(indices, grown, indices.Length);
-            for (int i = indices.Length; i < grown.Length; i++) grown[i] = new List<int>();
+            for (int i = indices.Length; i < grown.Length; i++) grown[i] = new GrowList<int>();
             indices = grown;
         }
         return indices[index];
@@ -54,12 +54,12 @@ public sealed class MeshBuilder
         }
         mesh ??= new Mesh("chunk");
         mesh.Clear();
-        mesh.SetVertices(vertices);
-        mesh.SetColors(colors);
-        mesh.SetNormals(normals);
-        mesh.SetUVs(uv);
+        mesh.SetVertices(vertices.AsSpan());
+        mesh.SetColors(colors.AsSpan());
+        mesh.SetNormals(normals.AsSpan());
+        mesh.SetUVs(uv.AsSpan());
         if (mesh.SubMeshCount != indices.Length) mesh.SubMeshCount = indices.Length;
-        for (int i = 0; i < indices.Length; i++) mesh.SetTriangles(indices[i], i);
+        for (int i = 0; i < indices.Length; i++) mesh.SetTriangles(indices[i].AsSpan(), i);
         return mesh;
     }
 }

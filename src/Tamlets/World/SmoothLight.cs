@@ -13,108 +13,109 @@ namespace Tamlets.World;
 [SkipLocalsInit]
 internal static class SmoothLight
 {
-    private const int MAX_CELLS = 9;
-
-    /// <summary>The offsets from a cell to the four cells around one of its face vertices.</summary>
-    internal readonly record struct VertexCells(Vector3i Front, Vector3i Side1, Vector3i Side2, Vector3i Corner);
+    /// <summary>The steps from a cell to the four cells around one of its face vertices.</summary>
+    internal readonly record struct VertexCells(Step Front, Step Side1, Step Side2, Step Corner);
 
     /// <summary>
-    /// The distinct cells around a group of vertices (the four of a face, or a single one) and, per
-    /// vertex, which of them are its front, sides and corner.
+    /// The cells outside a face, as its vertices use them: the front cell shared by all four, the
+    /// two cells each vertex can have as side 1 and as side 2, the corner of each pairing of
+    /// sides, and for each vertex which pairing (side 1 index * 2 + side 2 index) it is. Cells
+    /// are kept as steps in the shade box.
     /// </summary>
-    internal sealed class VertexGroup
+    internal sealed class FacePlane
     {
-        public readonly Step[] cells;
-        /// <summary>Per vertex, four indices into <see cref="cells"/>: front, side1, side2, corner.</summary>
-        public readonly int[] refs;
+        public readonly int front, side1a, side1b, side2a, side2b, corner0, corner1, corner2, corner3;
+        public readonly int[] pairing;
 
-        public VertexGroup(IReadOnlyList<VertexCells> vertices)
+        public FacePlane(VertexCells[] vertices)
         {
-            var offsets = new List<Vector3i>();
-            refs = new int[vertices.Count * 4];
-            for (int k = 0; k < vertices.Count; k++)
+            var ones = vertices.Select(v => v.Side1).Distinct().ToArray();
+            var twos = vertices.Select(v => v.Side2).Distinct().ToArray();
+            var corners = new Step[4];
+            pairing = new int[vertices.Length];
+            for (int k = 0; k < vertices.Length; k++)
             {
                 var v = vertices[k];
-                refs[4 * k] = IndexOf(offsets, v.Front);
-                refs[4 * k + 1] = IndexOf(offsets, v.Side1);
-                refs[4 * k + 2] = IndexOf(offsets, v.Side2);
-                refs[4 * k + 3] = IndexOf(offsets, v.Corner);
+                int p = Array.IndexOf(ones, v.Side1) * 2 + Array.IndexOf(twos, v.Side2);
+                if (v.Front != vertices[0].Front || ones.Length != 2 || twos.Length != 2 || pairing[..k].Contains(p))
+                    throw new InvalidOperationException("The vertices of a face do not share one plane of cells.");
+                corners[p] = v.Corner;
+                pairing[k] = p;
             }
-            cells = offsets.Select(o => new Step(o)).ToArray();
-        }
-
-        private static int IndexOf(List<Vector3i> offsets, Vector3i offset)
-        {
-            int i = offsets.IndexOf(offset);
-            if (i >= 0) return i;
-            offsets.Add(offset);
-            return offsets.Count - 1;
+            front = vertices[0].Front.padded;
+            (side1a, side1b, side2a, side2b) = (ones[0].padded, ones[1].padded, twos[0].padded, twos[1].padded);
+            (corner0, corner1, corner2, corner3) = (corners[0].padded, corners[1].padded, corners[2].padded, corners[3].padded);
         }
     }
 
-    /// <summary>The vertex group of every face of a per-face vertex table.</summary>
-    public static VertexGroup[] FacesOf(Vector3[][] faceVertices) =>
-        faceVertices.Select((corners, f) => new VertexGroup(corners.Select(v => Cells(v, (CubeFace)f)).ToArray())).ToArray();
+    /// <summary>The cell plane of every face of a per-face vertex table.</summary>
+    public static FacePlane[] FacesOf(Vector3[][] faceVertices) =>
+        faceVertices.Select((corners, f) => new FacePlane(corners.Select(v => Cells(v, (CubeFace)f)).ToArray())).ToArray();
 
     /// <summary>Front, sides and corner of a vertex, by the signs of its offset from the cell centre.</summary>
     public static VertexCells Cells(Vector3 vertex, CubeFace face)
     {
         int sx = vertex.X > 0 ? 1 : -1, sy = vertex.Y > 0 ? 1 : -1, sz = vertex.Z > 0 ? 1 : -1;
-        var corner = new Vector3i(sx, sy, sz);
+        var corner = S(sx, sy, sz);
         return face switch
         {
-            CubeFace.Top or CubeFace.Bottom => new(new(0, sy, 0), new(sx, sy, 0), new(0, sy, sz), corner),
-            CubeFace.Right or CubeFace.Left => new(new(sx, 0, 0), new(sx, sy, 0), new(sx, 0, sz), corner),
-            _ => new(new(0, 0, sz), new(sx, 0, sz), new(0, sy, sz), corner),
+            CubeFace.Top or CubeFace.Bottom => new(S(0, sy, 0), S(sx, sy, 0), S(0, sy, sz), corner),
+            CubeFace.Right or CubeFace.Left => new(S(sx, 0, 0), S(sx, sy, 0), S(sx, 0, sz), corner),
+            _ => new(S(0, 0, sz), S(sx, 0, sz), S(0, sy, sz), corner),
         };
     }
 
     public static Color GetVertexColor(Map map, Vector3i pos, Vector3 vertex, CubeFace face)
     {
         var area = For(map, pos);
-        Span<Color> color = stackalloc Color[1];
-        WriteColors(area, area.At(pos), new VertexGroup(new[] { Cells(vertex, face) }), color);
-        return color[0];
+        return VertexColor(area, area.At(pos), Cells(vertex, face));
     }
 
     /// <summary>Appends the colours of a face's four vertices, in table order.</summary>
-    public static void AddFaceColors(ChunkNeighbourhood area, in Cursor cell, VertexGroup face, MeshBuilder mesh) =>
-        WriteColors(area, cell, face, BuildUtils.Grow(mesh.colors, 4));
+    public static void AddFaceColors(ChunkNeighbourhood area, in Cursor cell, FacePlane face, MeshBuilder mesh)
+    {
+        int at = cell.padded;
+        ref readonly var front = ref area.ShadeAt(at + face.front);
+        ref readonly var a0 = ref area.ShadeAt(at + face.side1a);
+        ref readonly var a1 = ref area.ShadeAt(at + face.side1b);
+        ref readonly var b0 = ref area.ShadeAt(at + face.side2a);
+        ref readonly var b1 = ref area.ShadeAt(at + face.side2b);
+        Span<Color> paired = stackalloc Color[4];
+        paired[0] = Average(front, a0, b0, area.ShadeAt(at + face.corner0));
+        paired[1] = Average(front, a0, b1, area.ShadeAt(at + face.corner1));
+        paired[2] = Average(front, a1, b0, area.ShadeAt(at + face.corner2));
+        paired[3] = Average(front, a1, b1, area.ShadeAt(at + face.corner3));
+        ref var colors = ref mesh.colors.Extend(4);
+        var pairing = face.pairing;
+        for (int k = 0; k < 4; k++) Unsafe.Add(ref colors, k) = paired[pairing[k]];
+    }
+
+    /// <summary>The colour of a single vertex, for calls outside a chunk walk.</summary>
+    private static Color VertexColor(ChunkNeighbourhood area, in Cursor cell, in VertexCells cells) =>
+        Average(area.ShadeAt(cell.padded + cells.Front.padded), area.ShadeAt(cell.padded + cells.Side1.padded),
+            area.ShadeAt(cell.padded + cells.Side2.padded), area.ShadeAt(cell.padded + cells.Corner.padded));
 
     /// <summary>
-    /// Each vertex's colour: the average of its front and side cells' colours, plus the corner's
-    /// unless both sides are opaque (then the corner is hidden from the vertex).
+    /// The average of the front and side cells' colours, plus the corner's unless both sides are
+    /// opaque (then the corner is hidden from the vertex).
     /// </summary>
-    private static void WriteColors(ChunkNeighbourhood area, in Cursor cell, VertexGroup group, Span<Color> colors)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Color Average(in Shade front, in Shade side1, in Shade side2, in Shade corner)
     {
-        Span<float> light = stackalloc float[MAX_CELLS];
-        Span<float> sun = stackalloc float[MAX_CELLS];
-        Span<bool> opaque = stackalloc bool[MAX_CELLS];
-        var cells = group.cells;
-        for (int j = 0; j < cells.Length; j++)
-        {
-            ref readonly var shade = ref area.ShadeAt(cell, cells[j]);
-            light[j] = BuildUtils.LevelFraction(shade.light);
-            sun[j] = BuildUtils.LevelFraction(shade.sun);
-            opaque[j] = shade.opaque;
-        }
-        var refs = group.refs;
-        for (int k = 0; k < colors.Length; k++)
-        {
-            int front = refs[4 * k], side1 = refs[4 * k + 1], side2 = refs[4 * k + 2], corner = refs[4 * k + 3];
-            float l = light[front] + light[side1] + light[side2];
-            float s = sun[front] + sun[side1] + sun[side2];
-            if (opaque[side1] && opaque[side2])
-            {
-                l /= 3f;
-                s /= 3f;
-            }
-            else
-            {
-                l = (l + light[corner]) / 4f;
-                s = (s + sun[corner]) / 4f;
-            }
-            colors[k] = new Color(l, l, l, s);
-        }
+        float light = front.light + side1.light + side2.light;
+        float sun = front.sun + side1.sun + side2.sun;
+        // Both averages are computed and one is picked without a branch: the test is unpredictable.
+        bool bothOpaque = side1.opaque & side2.opaque;
+        float l = Pick(bothOpaque, light / 3f, (light + corner.light) / 4f);
+        float s = Pick(bothOpaque, sun / 3f, (sun + corner.sun) / 4f);
+        return new Color(l, l, l, s);
     }
+
+    private static float Pick(bool first, float a, float b)
+    {
+        int mask = -Unsafe.As<bool, byte>(ref first);
+        return BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(a) & mask) | (BitConverter.SingleToInt32Bits(b) & ~mask));
+    }
+
+    private static Step S(int x, int y, int z) => new(new Vector3i(x, y, z));
 }

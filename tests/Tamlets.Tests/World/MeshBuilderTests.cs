@@ -34,7 +34,8 @@ public class MeshBuilderTests
         BuildUtils.AddFaceUV(mesh, new Rect(0.25f, 0.5f, 0.25f, 0.25f));
         Assert.Equal(new[] { new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.75f), new Vector2(0.25f, 0.75f), new Vector2(0.25f, 0.5f) }, mesh.uv);
 
-        var indices = new List<int> { 1 };
+        var indices = new GrowList<int>();
+        indices.Add(1);
         BuildUtils.AddFaceIndices(indices, 8);
         Assert.Equal(new[] { 1, 10, 9, 8, 11, 10, 8 }, indices);
 

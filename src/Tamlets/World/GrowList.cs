@@ -1,0 +1,48 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+
+namespace Tamlets.World;
+
+/// <summary>
+/// A list of values that grows at its end and keeps its storage when cleared: the lists of the
+/// mesh accumulator, which append a few values per face many thousand times per build.
+/// </summary>
+public sealed class GrowList<T> : IReadOnlyList<T> where T : struct
+{
+    private T[] items = Array.Empty<T>();
+    private int count;
+
+    public int Count => count;
+
+    public T this[int index] => (uint)index < (uint)count ? items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public void Add(T item) => Extend(1) = item;
+
+    /// <summary>Empties the list; its storage stays for the next build.</summary>
+    public void Clear() => count = 0;
+
+    public ReadOnlySpan<T> AsSpan() => new(items, 0, count);
+
+    /// <summary>Lengthens the list by n values and returns the first of them; the caller sets all n.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ref T Extend(int n)
+    {
+        int start = count;
+        if (items.Length - start < n) Grow(start + n);
+        count = start + n;
+        return ref items[start];
+    }
+
+    /// <summary>The n values just appended (or any n values ending at the list's end).</summary>
+    internal Span<T> Tail(int n) => new(items, count - n, n);
+
+    public IEnumerator<T> GetEnumerator()
+    {
+        for (int i = 0; i < count; i++) yield return items[i];
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Grow(int needed) => Array.Resize(ref items, Math.Max(needed, Math.Max(16, items.Length * 2)));
+}
