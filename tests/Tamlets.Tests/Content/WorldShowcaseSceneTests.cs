@@ -14,8 +14,8 @@ public class WorldShowcaseSceneTests
     public WorldShowcaseSceneTests()
     {
         Scenes.Reset();
-        Scenes.Register(WorldShowcaseScene.Name, WorldShowcaseScene.Build);
-        var scene = Scenes.LoadNow(WorldShowcaseScene.Name);
+        GameScenes.RegisterAll();
+        var scene = Scenes.LoadNow("WorldShowcase");
         map = scene.FindComponent<Map>()!;
     }
 

@@ -6,7 +6,7 @@ internal sealed partial class LightFill
 {
     // Per direction of Vector3i.directions (left, right, back, forward, down, up): the step in a
     // chunk's cells (x fastest, then y, then z) and in a ray tile (x, then z), inside the chunk
-    // and when it wraps into the next one, and the local coordinate at which it leaves the chunk.
+    // and when it wraps into the next one.
     private static readonly int[] CellStep = { -1, 1, -256, 256, -16, 16 };
     private static readonly int[] CellWrap = { 15, -15, 3840, -3840, 240, -240 };
     private static readonly int[] ColumnStep = { -1, 1, -16, 16, 0, 0 };

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tamlets.World;
 
 /// <summary>
@@ -103,12 +105,8 @@ internal sealed partial class LightFill
         if (IsDeep(index))
         {
             // All six neighbours, and every cell they could flag, lie in this chunk.
-            SpreadInside(slot, index - 1, column - 1, y, value);
-            SpreadInside(slot, index + 1, column + 1, y, value);
-            SpreadInside(slot, index - 256, column - 16, y, value);
-            SpreadInside(slot, index + 256, column + 16, y, value);
-            SpreadInside(slot, index - 16, column, y - 1, value);
-            SpreadInside(slot, index + 16, column, y + 1, value);
+            for (int d = 0; d < 6; d++)
+                SpreadInside(slot, index + CellStep[d], column + ColumnStep[d], d == 4 ? y - 1 : d == 5 ? y + 1 : y, value);
             return;
         }
         var step = new SpreadStep { Value = value };
@@ -119,7 +117,7 @@ internal sealed partial class LightFill
     private static bool IsDeep(int index) => (uint)((index & 15) - 2) < 12 && (uint)((index >> 4 & 15) - 2) < 12 && (uint)((index >> 8) - 2) < 12;
 
     /// <summary>The spreading step for a neighbour inside the chunk that touches no other chunk.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SpreadInside(Slot slot, int index, int column, int y, int value)
     {
         if (!CanRaise(slot, index, column, y, value))
