@@ -16,23 +16,26 @@ internal sealed class CellMasks
     private readonly ushort[] present = new ushort[ROWS];
     private readonly ushort[] cubes = new ushort[ROWS];
     private readonly ushort[] opaque = new ushort[ROWS];
+    // By cell code, as of this scan: PRESENT, CUBE and OPAQUE bits of the code's block.
+    private byte[] kinds = new byte[64];
+    private const int PRESENT = 1, CUBE = 2, OPAQUE = 4;
 
     /// <summary>Reads the cells of the chunk being built; false when it holds no block at all.</summary>
-    public bool Scan(BlockData[] cells)
+    public bool Scan(ushort[] cells, BlockData[] palette)
     {
+        ClassifyCodes(palette);
         ref var cell = ref MemoryMarshal.GetArrayDataReference(cells);
+        ref var kind = ref MemoryMarshal.GetArrayDataReference(kinds);
         int any = 0;
         for (int row = 0, i = 0; row < ROWS; row++)
         {
             int p = 0, c = 0, o = 0;
             for (int x = 0; x < Chunk.SIZE_X; x++, i++)
             {
-                var block = Unsafe.Add(ref cell, i).block;
-                if (block == null) continue;
-                p |= 1 << x;
-                if (block is not Cube) continue;
-                c |= 1 << x;
-                if (!CubeBuilder.IsFaceVisible(block)) o |= 1 << x;
+                int k = Unsafe.Add(ref kind, Unsafe.Add(ref cell, i));
+                p |= (k & PRESENT) << x;
+                c |= ((k & CUBE) >> 1) << x;
+                o |= ((k & OPAQUE) >> 2) << x;
             }
             present[row] = (ushort)p;
             cubes[row] = (ushort)c;
@@ -40,6 +43,18 @@ internal sealed class CellMasks
             any |= p;
         }
         return any != 0;
+    }
+
+    /// <summary>Sizes the kind table to the palette (so that any code indexes it) and fills it from the blocks' current state.</summary>
+    private void ClassifyCodes(BlockData[] palette)
+    {
+        if (kinds.Length < palette.Length) kinds = new byte[palette.Length];
+        for (int code = 0; code < palette.Length; code++)
+        {
+            var block = palette[code].block;
+            int k = block == null ? 0 : block is not Cube ? PRESENT : CubeBuilder.IsFaceVisible(block) ? PRESENT | CUBE : PRESENT | CUBE | OPAQUE;
+            kinds[code] = (byte)k;
+        }
     }
 
     public int Present(int y, int z) => present[(z << Chunk.SIZE_Y_BITS) | y];
