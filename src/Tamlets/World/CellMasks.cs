@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tamlets.World;
 
@@ -18,7 +19,7 @@ internal sealed class CellMasks
     private readonly ushort[] opaque = new ushort[ROWS];
     // By cell code, as of this scan: PRESENT, CUBE and OPAQUE bits of the code's block.
     private byte[] kinds = new byte[64];
-    private const int PRESENT = 1, CUBE = 2, OPAQUE = 4;
+    private const int PRESENT = 1, CUBE = 2, OPAQUE = 4, FULL_ROW = (1 << Chunk.SIZE_X) - 1;
 
     /// <summary>Reads the cells of the chunk being built; false when it holds no block at all.</summary>
     public bool Scan(ushort[] cells, BlockData[] palette)
@@ -27,15 +28,27 @@ internal sealed class CellMasks
         ref var cell = ref MemoryMarshal.GetArrayDataReference(cells);
         ref var kind = ref MemoryMarshal.GetArrayDataReference(kinds);
         int any = 0;
-        for (int row = 0, i = 0; row < ROWS; row++)
+        for (int row = 0; row < ROWS; row++)
         {
-            int p = 0, c = 0, o = 0;
-            for (int x = 0; x < Chunk.SIZE_X; x++, i++)
+            int start = row << Chunk.SIZE_X_BITS, p = 0, c = 0, o = 0;
+            ushort first = Unsafe.Add(ref cell, start);
+            // Rows of one code (air, solid ground) are the common case: one compare of the 16 codes.
+            if (Vector256.EqualsAll(Vector256.LoadUnsafe(ref cell, (nuint)start), Vector256.Create(first)))
             {
-                int k = Unsafe.Add(ref kind, Unsafe.Add(ref cell, i));
-                p |= (k & PRESENT) << x;
-                c |= ((k & CUBE) >> 1) << x;
-                o |= ((k & OPAQUE) >> 2) << x;
+                int k = Unsafe.Add(ref kind, first);
+                p = (k & PRESENT) != 0 ? FULL_ROW : 0;
+                c = (k & CUBE) != 0 ? FULL_ROW : 0;
+                o = (k & OPAQUE) != 0 ? FULL_ROW : 0;
+            }
+            else
+            {
+                for (int x = 0; x < Chunk.SIZE_X; x++)
+                {
+                    int k = Unsafe.Add(ref kind, Unsafe.Add(ref cell, start + x));
+                    p |= (k & PRESENT) << x;
+                    c |= ((k & CUBE) >> 1) << x;
+                    o |= ((k & OPAQUE) >> 2) << x;
+                }
             }
             present[row] = (ushort)p;
             cubes[row] = (ushort)c;
