@@ -17,14 +17,12 @@ internal sealed class CellMasks
     private readonly ushort[] present = new ushort[ROWS];
     private readonly ushort[] cubes = new ushort[ROWS];
     private readonly ushort[] opaque = new ushort[ROWS];
-    // By cell code, as of this scan: PRESENT, CUBE and OPAQUE bits of the code's block.
-    private byte[] kinds = new byte[64];
-    private const int PRESENT = 1, CUBE = 2, OPAQUE = 4, FULL_ROW = (1 << Chunk.SIZE_X) - 1;
+    private const int PRESENT = ChunkNeighbourhood.PRESENT, CUBE = ChunkNeighbourhood.CUBE, OPAQUE = ChunkNeighbourhood.OPAQUE_CUBE;
+    private const int FULL_ROW = (1 << Chunk.SIZE_X) - 1;
 
-    /// <summary>Reads the cells of the chunk being built; false when it holds no block at all.</summary>
-    public bool Scan(ushort[] cells, BlockData[] palette)
+    /// <summary>Reads the cells of the chunk being built, with the kinds of its codes; false when it holds no block at all.</summary>
+    public bool Scan(ushort[] cells, byte[] kinds)
     {
-        ClassifyCodes(palette);
         ref var cell = ref MemoryMarshal.GetArrayDataReference(cells);
         ref var kind = ref MemoryMarshal.GetArrayDataReference(kinds);
         int any = 0;
@@ -56,18 +54,6 @@ internal sealed class CellMasks
             any |= p;
         }
         return any != 0;
-    }
-
-    /// <summary>Sizes the kind table to the palette (so that any code indexes it) and fills it from the blocks' current state.</summary>
-    private void ClassifyCodes(BlockData[] palette)
-    {
-        if (kinds.Length < palette.Length) kinds = new byte[palette.Length];
-        for (int code = 0; code < palette.Length; code++)
-        {
-            var block = palette[code].block;
-            int k = block == null ? 0 : block is not Cube ? PRESENT : CubeBuilder.IsFaceVisible(block) ? PRESENT | CUBE : PRESENT | CUBE | OPAQUE;
-            kinds[code] = (byte)k;
-        }
     }
 
     public int Present(int y, int z) => present[(z << Chunk.SIZE_Y_BITS) | y];

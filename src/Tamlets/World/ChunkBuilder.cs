@@ -24,7 +24,7 @@ public static class ChunkBuilder
         area.Load(map, position);
         try
         {
-            if (masks.Scan(chunk.cells, area.Palette)) Walk(area, map, position, onlyLight);
+            if (masks.Scan(chunk.cells, area.Kinds)) Walk(area, map, position, onlyLight);
         }
         finally
         {

@@ -33,6 +33,7 @@ internal sealed class ChunkNeighbourhood
 
     private ushort[] centreCells = noCells;
     private BlockData[] palette = noPalette;
+    private byte[] kinds = new byte[64];
     private int centreY;
 
     // Light and opacity of the cells within one step of the centre chunk, filled a row at a time on
@@ -110,6 +111,7 @@ internal sealed class ChunkNeighbourhood
         }
         centreCells = blocks[CENTRE] ?? noCells;
         palette = map.cellPalette.entries;
+        ClassifyCodes();
         centreY = originY + Chunk.SIZE_Y;
         if (++stamp == int.MaxValue)
         {
@@ -117,6 +119,23 @@ internal sealed class ChunkNeighbourhood
             stamp = 1;
         }
         loaded = true;
+    }
+
+    /// <summary>What a cell of each code is, as <see cref="PRESENT"/>, <see cref="CUBE"/> and <see cref="OPAQUE_CUBE"/> bits; valid until unloading.</summary>
+    public byte[] Kinds => kinds;
+
+    public const int PRESENT = 1, CUBE = 2, OPAQUE_CUBE = 4;
+
+    // Sized to the palette, so that any code of the map indexes it; taken from the blocks' state at loading.
+    private void ClassifyCodes()
+    {
+        if (kinds.Length < palette.Length) kinds = new byte[palette.Length];
+        for (int code = 0; code < palette.Length; code++)
+        {
+            var block = palette[code].block;
+            int k = block == null ? 0 : block is not Cube ? PRESENT : CubeBuilder.IsFaceVisible(block) ? PRESENT | CUBE : PRESENT | CUBE | OPAQUE_CUBE;
+            kinds[code] = (byte)k;
+        }
     }
 
     public void Unload()
@@ -149,6 +168,15 @@ internal sealed class ChunkNeighbourhood
         if (c.interior)
             return palette[Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index)].block;
         return BlockAt(c.world + step.offset);
+    }
+
+    /// <summary>Whether the neighbour one step from the cursor's cell is an opaque cube, which hides the face between them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool HidesFace(in Cursor c, in Step step)
+    {
+        if (c.interior)
+            return (kinds[Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index)] & OPAQUE_CUBE) != 0;
+        return !CubeBuilder.IsFaceVisible(BlockAt(c.world + step.offset));
     }
 
     /// <summary>The shade of a cell of the box, by its index there (a cursor's plus a step's).</summary>
