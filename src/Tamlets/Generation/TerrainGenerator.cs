@@ -155,11 +155,11 @@ public sealed class TerrainGenerator
     }
 
     private bool IsEmpty(Vector3i worldPos) =>
-        segment == null || segment.blocks[Map3D<byte>.LocalIndex(worldPos.x, worldPos.y, worldPos.z)].IsEmpty();
+        segment == null || map.cellPalette.Decode(segment.cells[Map3D<byte>.LocalIndex(worldPos.x, worldPos.y, worldPos.z)]).IsEmpty();
 
     private void Put(Block? block, Vector3i worldPos)
     {
         segment ??= map.GetChunkInstance(segmentPos)!;
-        segment.blocks[Map3D<byte>.LocalIndex(worldPos.x, worldPos.y, worldPos.z)] = new BlockData(block);
+        segment.cells[Map3D<byte>.LocalIndex(worldPos.x, worldPos.y, worldPos.z)] = map.cellPalette.Encode(new BlockData(block));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tamlets.World;
 
@@ -16,23 +17,36 @@ internal sealed class CellMasks
     private readonly ushort[] present = new ushort[ROWS];
     private readonly ushort[] cubes = new ushort[ROWS];
     private readonly ushort[] opaque = new ushort[ROWS];
+    private const int PRESENT = ChunkNeighbourhood.PRESENT, CUBE = ChunkNeighbourhood.CUBE, OPAQUE = ChunkNeighbourhood.OPAQUE_CUBE;
+    private const int FULL_ROW = (1 << Chunk.SIZE_X) - 1;
 
-    /// <summary>Reads the cells of the chunk being built; false when it holds no block at all.</summary>
-    public bool Scan(BlockData[] cells)
+    /// <summary>Reads the cells of the chunk being built, with the kinds of its codes; false when it holds no block at all.</summary>
+    public bool Scan(ushort[] cells, byte[] kinds)
     {
         ref var cell = ref MemoryMarshal.GetArrayDataReference(cells);
+        ref var kind = ref MemoryMarshal.GetArrayDataReference(kinds);
         int any = 0;
-        for (int row = 0, i = 0; row < ROWS; row++)
+        for (int row = 0; row < ROWS; row++)
         {
-            int p = 0, c = 0, o = 0;
-            for (int x = 0; x < Chunk.SIZE_X; x++, i++)
+            int start = row << Chunk.SIZE_X_BITS, p = 0, c = 0, o = 0;
+            ushort first = Unsafe.Add(ref cell, start);
+            // Rows of one code (air, solid ground) are the common case: one compare of the 16 codes.
+            if (Vector256.EqualsAll(Vector256.LoadUnsafe(ref cell, (nuint)start), Vector256.Create(first)))
             {
-                var block = Unsafe.Add(ref cell, i).block;
-                if (block == null) continue;
-                p |= 1 << x;
-                if (block is not Cube) continue;
-                c |= 1 << x;
-                if (!CubeBuilder.IsFaceVisible(block)) o |= 1 << x;
+                int k = Unsafe.Add(ref kind, first);
+                p = (k & PRESENT) != 0 ? FULL_ROW : 0;
+                c = (k & CUBE) != 0 ? FULL_ROW : 0;
+                o = (k & OPAQUE) != 0 ? FULL_ROW : 0;
+            }
+            else
+            {
+                for (int x = 0; x < Chunk.SIZE_X; x++)
+                {
+                    int k = Unsafe.Add(ref kind, Unsafe.Add(ref cell, start + x));
+                    p |= (k & PRESENT) << x;
+                    c |= ((k & CUBE) >> 1) << x;
+                    o |= ((k & OPAQUE) >> 2) << x;
+                }
             }
             present[row] = (ushort)p;
             cubes[row] = (ushort)c;

@@ -13,8 +13,11 @@ public sealed class Chunk
     public const int SIZE_Y = 1 << SIZE_Y_BITS;
     public const int SIZE_Z = 1 << SIZE_Z_BITS;
 
-    /// <summary>The cells; cell (x, y, z) at (z * 16 + y) * 16 + x.</summary>
-    internal readonly BlockData[] blocks = new BlockData[SIZE_X * SIZE_Y * SIZE_Z];
+    /// <summary>
+    /// The cells as codes of the map's <see cref="CellPalette"/> (0 for empty); cell (x, y, z) at
+    /// (z * 16 + y) * 16 + x. Chunks live as long as the world, so the codes go to the pinned heap.
+    /// </summary>
+    internal readonly ushort[] cells = GC.AllocateArray<ushort>(SIZE_X * SIZE_Y * SIZE_Z, pinned: true);
     private readonly Map map;
     private readonly Vector3i position;
     private ChunkRenderer? chunkRenderer;
@@ -59,9 +62,9 @@ public sealed class Chunk
         return changed;
     }
 
-    public BlockData GetBlock(int x, int y, int z) => blocks[Index(x, y, z)];
+    public BlockData GetBlock(int x, int y, int z) => map.cellPalette.Decode(cells[Index(x, y, z)]);
     public BlockData GetBlock(Vector3i pos) => GetBlock(pos.x, pos.y, pos.z);
-    public void SetBlock(BlockData block, int x, int y, int z) => blocks[Index(x, y, z)] = block;
+    public void SetBlock(BlockData block, int x, int y, int z) => cells[Index(x, y, z)] = map.cellPalette.Encode(block);
     public void SetBlock(BlockData block, Vector3i pos) => SetBlock(block, pos.x, pos.y, pos.z);
 
     public Map GetMap() => map;

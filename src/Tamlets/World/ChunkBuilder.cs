@@ -24,7 +24,7 @@ public static class ChunkBuilder
         area.Load(map, position);
         try
         {
-            if (masks.Scan(chunk.blocks)) Walk(area, map, position, onlyLight);
+            if (masks.Scan(chunk.cells, area.Kinds)) Walk(area, map, position, onlyLight);
         }
         finally
         {
@@ -53,6 +53,7 @@ public static class ChunkBuilder
     private static void Walk(ChunkNeighbourhood area, Map map, Vector3i position, bool onlyLight)
     {
         var cells = area.CentreCells;
+        var palette = area.Palette;
         int baseX = position.x << Chunk.SIZE_X_BITS, baseY = position.y << Chunk.SIZE_Y_BITS, baseZ = position.z << Chunk.SIZE_Z_BITS;
         for (int z = 0; z < Chunk.SIZE_Z; z++)
         {
@@ -66,7 +67,7 @@ public static class ChunkBuilder
                 {
                     int x = CellMasks.LowestX(pending);
                     pending &= pending - 1;
-                    var block = cells[row | x].block!;
+                    var block = palette[cells[row | x]].block!;
                     block.Build(new Vector3i(x, y, z), new Vector3i(baseX + x, baseY + y, baseZ + z), map, meshData, onlyLight);
                 }
             }

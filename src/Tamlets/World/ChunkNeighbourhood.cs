@@ -20,9 +20,10 @@ internal sealed class ChunkNeighbourhood
     public static readonly ChunkNeighbourhood Shared = new();
     private static readonly ChunkNeighbourhood scratch = new();
 
-    private static readonly BlockData[] noCells = new BlockData[Chunk.SIZE_X * Chunk.SIZE_Y * Chunk.SIZE_Z];
+    private static readonly ushort[] noCells = new ushort[Chunk.SIZE_X * Chunk.SIZE_Y * Chunk.SIZE_Z];
+    private static readonly BlockData[] noPalette = new BlockData[1];
 
-    private readonly BlockData[]?[] blocks = new BlockData[]?[27];
+    private readonly ushort[]?[] blocks = new ushort[]?[27];
     private readonly Chunk3D<byte>?[] lights = new Chunk3D<byte>?[27];
     private readonly Chunk3D<byte>?[] sunLights = new Chunk3D<byte>?[27];
     private readonly Chunk2D<short>?[] rays = new Chunk2D<short>?[9];
@@ -30,7 +31,9 @@ internal sealed class ChunkNeighbourhood
     private int originX, originY, originZ;
     private bool loaded;
 
-    private BlockData[] centreCells = noCells;
+    private ushort[] centreCells = noCells;
+    private BlockData[] palette = noPalette;
+    private byte[] kinds = new byte[64];
     private int centreY;
 
     // Light and opacity of the cells within one step of the centre chunk, filled a row at a time on
@@ -99,7 +102,7 @@ internal sealed class ChunkNeighbourhood
                 for (int dx = -1; dx <= 1; dx++, i++)
                 {
                     var c = new Vector3i(centre.x + dx, centre.y + dy, centre.z + dz);
-                    blocks[i] = chunks.SafeGet(c)?.blocks;
+                    blocks[i] = chunks.SafeGet(c)?.cells;
                     lights[i] = light.GetChunk(c);
                     sunLights[i] = sun.lights.GetChunk(c);
                 }
@@ -107,6 +110,8 @@ internal sealed class ChunkNeighbourhood
             for (int dx = -1; dx <= 1; dx++) rays[(dz + 1) * 3 + dx + 1] = sun.rays.GetChunk(centre.x + dx, centre.z + dz);
         }
         centreCells = blocks[CENTRE] ?? noCells;
+        palette = map.cellPalette.entries;
+        ClassifyCodes();
         centreY = originY + Chunk.SIZE_Y;
         if (++stamp == int.MaxValue)
         {
@@ -114,6 +119,23 @@ internal sealed class ChunkNeighbourhood
             stamp = 1;
         }
         loaded = true;
+    }
+
+    /// <summary>What a cell of each code is, as <see cref="PRESENT"/>, <see cref="CUBE"/> and <see cref="OPAQUE_CUBE"/> bits; valid until unloading.</summary>
+    public byte[] Kinds => kinds;
+
+    public const int PRESENT = 1, CUBE = 2, OPAQUE_CUBE = 4;
+
+    // Sized to the palette, so that any code of the map indexes it; taken from the blocks' state at loading.
+    private void ClassifyCodes()
+    {
+        if (kinds.Length < palette.Length) kinds = new byte[palette.Length];
+        for (int code = 0; code < palette.Length; code++)
+        {
+            var block = palette[code].block;
+            int k = block == null ? 0 : block is not Cube ? PRESENT : CubeBuilder.IsFaceVisible(block) ? PRESENT | CUBE : PRESENT | CUBE | OPAQUE_CUBE;
+            kinds[code] = (byte)k;
+        }
     }
 
     public void Unload()
@@ -125,6 +147,7 @@ internal sealed class ChunkNeighbourhood
         Array.Clear(sunLights);
         Array.Clear(rays);
         centreCells = noCells;
+        palette = noPalette;
     }
 
     /// <summary>The cursor of a cell of the centre chunk.</summary>
@@ -136,15 +159,24 @@ internal sealed class ChunkNeighbourhood
     }
 
     /// <summary>The cursor's own cell record.</summary>
-    public ref readonly BlockData Cell(in Cursor c) => ref centreCells[c.cell];
+    public ref readonly BlockData Cell(in Cursor c) => ref palette[centreCells[c.cell]];
 
     /// <summary>The block of the neighbour one step from the cursor's cell.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Block? BlockAt(in Cursor c, in Step step)
     {
         if (c.interior)
-            return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index).block;
+            return palette[Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index)].block;
         return BlockAt(c.world + step.offset);
+    }
+
+    /// <summary>Whether the neighbour one step from the cursor's cell is an opaque cube, which hides the face between them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool HidesFace(in Cursor c, in Step step)
+    {
+        if (c.interior)
+            return (kinds[Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index)] & OPAQUE_CUBE) != 0;
+        return !CubeBuilder.IsFaceVisible(BlockAt(c.world + step.offset));
     }
 
     /// <summary>The shade of a cell of the box, by its index there (a cursor's plus a step's).</summary>
@@ -174,7 +206,7 @@ internal sealed class ChunkNeighbourhood
             ref var shade = ref shades[start + 1 + x];
             shade.light = BuildUtils.LevelFraction(LightMap.Read(light, cell + x));
             shade.sun = BuildUtils.LevelFraction(SunLightMap.Read(ray, column | x, sun, cell + x, worldY));
-            var block = cells?[cell + x].block;
+            var block = cells == null ? null : palette[cells[cell + x]].block;
             shade.opaque = block != null && !block.alpha;
             shade.stamp = stamp;
         }
@@ -198,7 +230,7 @@ internal sealed class ChunkNeighbourhood
         int rx = p.x - originX, ry = p.y - originY, rz = p.z - originZ;
         if (!Inside(rx, ry, rz)) return map.GetBlock(p).block;
         var cells = blocks[ChunkIndex(rx, ry, rz)];
-        return cells?[CellIndex(rx, ry, rz)].block;
+        return cells == null ? null : palette[cells[CellIndex(rx, ry, rz)]].block;
     }
 
     /// <summary>The light levels of any cell of the neighbourhood (the maps' answers outside it).</summary>
@@ -216,8 +248,11 @@ internal sealed class ChunkNeighbourhood
         sun = SunLightMap.Read(rays[(rz >> 4) * 3 + (rx >> 4)], ((rz & 15) << 4) | (rx & 15), sunLights[chunk], cell, p.y);
     }
 
-    /// <summary>The centre chunk's cells (all empty when the chunk does not exist).</summary>
-    public BlockData[] CentreCells => centreCells;
+    /// <summary>The centre chunk's cell codes (all empty when the chunk does not exist).</summary>
+    public ushort[] CentreCells => centreCells;
+
+    /// <summary>The records of the map's cell codes as of the load.</summary>
+    public BlockData[] Palette => palette;
 
     /// <summary>1 when the cell at centre-local (x, y, z), at most one chunk outside, is an opaque cube, else 0.</summary>
     public int OpaqueCube(int x, int y, int z) =>
@@ -231,7 +266,7 @@ internal sealed class ChunkNeighbourhood
         if (cells == null) return 0;
         int start = CellIndex(rx, ry, rz), bits = 0;
         for (int x = 0; x < Chunk.SIZE_X; x++)
-            if (!CubeBuilder.IsFaceVisible(cells[start + x].block)) bits |= 1 << x;
+            if (!CubeBuilder.IsFaceVisible(palette[cells[start + x]].block)) bits |= 1 << x;
         return bits;
     }
 

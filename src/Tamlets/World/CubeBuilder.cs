@@ -46,7 +46,7 @@ public static class CubeBuilder
         var cube = (Cube)data.block!;
         for (int i = 0; i < faces.Length; i++)
         {
-            if (!IsFaceVisible(area.BlockAt(cell, steps[i]))) continue;
+            if (area.HidesFace(cell, steps[i])) continue;
             var face = faces[i];
             if (!onlyLight) BuildFace(face, cube, data.direction, localPos, mesh);
             AddFaceColors(area, cell, vertexCells[(int)face], mesh);

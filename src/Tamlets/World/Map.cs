@@ -14,6 +14,8 @@ public sealed partial class Map : Component
     private readonly List3D<Chunk> chunks = new();
     private readonly SunLightMap sunLightmap = new();
     private readonly LightMap lightmap = new();
+    /// <summary>The cell records behind the codes in this map's chunks.</summary>
+    internal readonly CellPalette cellPalette = new();
 
     /// <summary>The player character, set in the scene.</summary>
     public SceneObject? player;
@@ -40,7 +42,7 @@ public sealed partial class Map : Component
     {
         if (y < 0) return;
         var chunk = GetChunkInstance(Chunk.ToChunkPosition(x, y, z))!;
-        chunk.blocks[Map3D<byte>.LocalIndex(x, y, z)] = block;
+        chunk.cells[Map3D<byte>.LocalIndex(x, y, z)] = cellPalette.Encode(block);
     }
 
     public void SetBlock(BlockData block, Vector3i pos) => SetBlock(block, pos.x, pos.y, pos.z);
@@ -51,7 +53,7 @@ public sealed partial class Map : Component
     public BlockData GetBlock(int x, int y, int z)
     {
         var chunk = chunks.SafeGet(x >> Chunk.SIZE_X_BITS, y >> Chunk.SIZE_Y_BITS, z >> Chunk.SIZE_Z_BITS);
-        return chunk == null ? default : chunk.blocks[Map3D<byte>.LocalIndex(x, y, z)];
+        return chunk == null ? default : cellPalette.Decode(chunk.cells[Map3D<byte>.LocalIndex(x, y, z)]);
     }
 
     public BlockData GetBlock(Vector3i pos) => GetBlock(pos.x, pos.y, pos.z);
@@ -86,12 +88,13 @@ public sealed partial class Map : Component
     {
         int cx = x >> Chunk.SIZE_X_BITS, cz = z >> Chunk.SIZE_Z_BITS;
         int lx = x & (Chunk.SIZE_X - 1), lz = z & (Chunk.SIZE_Z - 1);
+        var palette = cellPalette.entries;
         for (int cy = chunks.GetMax().y - 1; cy >= 0; cy--)
         {
             var chunk = chunks.SafeGet(cx, cy, cz);
             if (chunk == null) continue;
             for (int y = Chunk.SIZE_Y - 1; y >= 0; y--)
-                if (!chunk.blocks[(((lz << Chunk.SIZE_Y_BITS) | y) << Chunk.SIZE_X_BITS) | lx].IsEmpty())
+                if (!palette[chunk.cells[(((lz << Chunk.SIZE_Y_BITS) | y) << Chunk.SIZE_X_BITS) | lx]].IsEmpty())
                     return (cy << Chunk.SIZE_Y_BITS) + y;
         }
         return 0;

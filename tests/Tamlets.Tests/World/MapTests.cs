@@ -39,7 +39,7 @@ public class MapTests
         var chunk = world.Map.GetChunkInstance(Vector3i.zero)!;
         Assert.Throws<ArgumentOutOfRangeException>(() => chunk.GetBlock(16, 0, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => chunk.SetBlock(new BlockData(world["Stone"]), 0, -1, 0));
-        Assert.All(chunk.blocks, b => Assert.True(b.IsEmpty()));
+        Assert.All(chunk.cells, code => Assert.True(world.Map.cellPalette.Decode(code).IsEmpty()));
     }
 
     [Theory]

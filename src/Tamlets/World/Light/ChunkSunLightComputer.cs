@@ -27,7 +27,7 @@ public static class ChunkSunLightComputer
         Array.Clear(tops);
         Array.Clear(found);
         for (int ccz = cz - 1; ccz <= cz + 1; ccz++)
-            for (int ccx = cx - 1; ccx <= cx + 1; ccx++) FindTops(map.GetChunks(), cx, cz, ccx, ccz);
+            for (int ccx = cx - 1; ccx <= cx + 1; ccx++) FindTops(map.GetChunks(), map.cellPalette.entries, cx, cz, ccx, ccz);
         var sun = map.GetSunLightmap();
         for (int z = 0; z < Window; z++)
             for (int x = 0; x < Window; x++) sun.SetSunHeight(tops[z * Window + x] + 1, 16 * cx - 1 + x, 16 * cz - 1 + z);
@@ -82,22 +82,22 @@ public static class ChunkSunLightComputer
     }
 
     /// <summary>The highest blocks of the window's columns that lie in the chunk column (ccx, ccz).</summary>
-    private static void FindTops(List3D<Chunk> chunks, int cx, int cz, int ccx, int ccz)
+    private static void FindTops(List3D<Chunk> chunks, BlockData[] palette, int cx, int cz, int ccx, int ccz)
     {
         int x0 = Math.Max(16 * ccx, 16 * cx - 1), x1 = Math.Min(16 * ccx + 15, 16 * cx + 16);
         int z0 = Math.Max(16 * ccz, 16 * cz - 1), z1 = Math.Min(16 * ccz + 15, 16 * cz + 16);
         int missing = (x1 - x0 + 1) * (z1 - z0 + 1);
         for (int cy = chunks.GetMax().y - 1; cy >= 0 && missing > 0; cy--)
         {
-            var blocks = chunks.SafeGet(ccx, cy, ccz)?.blocks;
-            if (blocks == null) continue;
+            var cells = chunks.SafeGet(ccx, cy, ccz)?.cells;
+            if (cells == null) continue;
             for (int y = 15; y >= 0 && missing > 0; y--)
                 for (int z = z0; z <= z1; z++)
                 {
                     int row = ((z & 15) << 8) | (y << 4), w = (z - 16 * cz + 1) * Window - 16 * cx + 1;
                     for (int x = x0; x <= x1; x++)
                     {
-                        if (found[w + x] || blocks[row | (x & 15)].block == null) continue;
+                        if (found[w + x] || palette[cells[row | (x & 15)]].block == null) continue;
                         (found[w + x], tops[w + x]) = (true, cy * 16 + y);
                         missing--;
                     }

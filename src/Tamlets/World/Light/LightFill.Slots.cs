@@ -93,11 +93,11 @@ internal sealed partial class LightFill
         pending.Push(slot);
     }
 
-    /// <summary>What a fill knows of one chunk: its cells, light tile, ray tile and renderer, each absent where there is none.</summary>
+    /// <summary>What a fill knows of one chunk: its cell codes, light tile, ray tile and renderer, each absent where there is none.</summary>
     private sealed class Slot
     {
         public int x, y, z;
-        public BlockData[]? blocks;
+        public ushort[]? cells;
         public Chunk3D<byte>? tile;
         public short[]? rays;
         public ChunkRenderer? renderer;
@@ -117,7 +117,7 @@ internal sealed partial class LightFill
         public void Bind(int cx, int cy, int cz, Chunk? chunk, Chunk3D<byte>? tile, short[]? rays)
         {
             (x, y, z) = (cx, cy, cz);
-            blocks = chunk?.blocks;
+            cells = chunk?.cells;
             renderer = chunk?.GetChunkRenderer();
             // A chunk without a live renderer has nothing to flag.
             done = renderer == null;

@@ -47,10 +47,10 @@ internal sealed partial class LightFill
             if (!CanRaise(slot, index, column, y, Value))
             {
                 // Only a redraw flag can still come of it, and only from a block.
-                if (fill.NeedsMark(slot, index) && slot.blocks?[index].block != null) fill.MarkLightDirty(slot, index);
+                if (fill.NeedsMark(slot, index) && fill.BlockOf(slot, index) != null) fill.MarkLightDirty(slot, index);
                 return;
             }
-            var nb = slot.blocks?[index].block;
+            var nb = fill.BlockOf(slot, index);
             if (nb == null || nb.alpha)
             {
                 fill.Write(slot, index, (byte)Value);
@@ -75,7 +75,7 @@ internal sealed partial class LightFill
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly void Take(LightFill fill, Slot slot, int index, int column, int y)
         {
-            var nb = slot.blocks?[index].block;
+            var nb = fill.BlockOf(slot, index);
             if (nb == null || nb.alpha)
             {
                 int light = Read(slot, index, column, y);
@@ -99,7 +99,7 @@ internal sealed partial class LightFill
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly void Take(LightFill fill, Slot slot, int index, int column, int y)
         {
-            var nb = slot.blocks?[index].block;
+            var nb = fill.BlockOf(slot, index);
             if (nb == null || nb.alpha) (Read(slot, index, column, y) > Dimmed ? Relight : List).Add(WorldPosition(slot, index));
             if (nb != null) fill.MarkLightDirty(slot, index);
         }

@@ -21,6 +21,7 @@ internal sealed partial class LightFill
 
     private readonly bool sun;
     private List3D<Chunk> chunks = null!;
+    private BlockData[] palette = null!;
     private List3D<Chunk3D<byte>> tiles = null!;
     private List2D<Chunk2D<short>> rayTiles = null!;
     private ColumnMap? columns;
@@ -98,7 +99,7 @@ internal sealed partial class LightFill
     {
         int column = index & 15 | index >> 4 & 0xF0;
         int y = slot.y << 4 | index >> 4 & 15;
-        var block = slot.blocks?[index].block;
+        var block = BlockOf(slot, index);
         int value = Read(slot, index, column, y) - (block == null ? 1 : 2);
         if (value <= MIN_LIGHT) return;
         if (columns != null && !IsBuilt(slot)) return;
@@ -122,10 +123,10 @@ internal sealed partial class LightFill
     {
         if (!CanRaise(slot, index, column, y, value))
         {
-            if (!slot.done && slot.blocks?[index].block != null) Flag(slot);
+            if (!slot.done && BlockOf(slot, index) != null) Flag(slot);
             return;
         }
-        var nb = slot.blocks?[index].block;
+        var nb = BlockOf(slot, index);
         if (nb == null || nb.alpha)
         {
             Write(slot, index, (byte)value);
@@ -137,11 +138,20 @@ internal sealed partial class LightFill
     private void Begin(Map map, ColumnMap? columns)
     {
         chunks = map.GetChunks();
+        palette = map.cellPalette.entries;
         var sunMap = map.GetSunLightmap();
         tiles = sun ? sunMap.lights.chunks : map.GetLightmap().lights.chunks;
         rayTiles = sunMap.rays.chunks;
         this.columns = columns;
         ResetSlots();
+    }
+
+    /// <summary>The block of a cell of the slot's chunk; null where there is no chunk.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private Block? BlockOf(Slot slot, int index)
+    {
+        var cells = slot.cells;
+        return cells == null ? null : palette[cells[index]].block;
     }
 
     private static int CellIndex(Vector3i p) => ((p.z & 15) << 8) | ((p.y & 15) << 4) | (p.x & 15);
