@@ -20,7 +20,7 @@ public sealed partial class Serial
     public void AddLevelOfTamlet(string name)
     {
         ArrayEntry entry = ReadLevels().object1[IndexOfArray(name)];
-        if (entry.level < Species.MaxLevel) entry.level++;
+        if (entry.level < TamletKinds.MaxLevel) entry.level++;
         SaveLevels(new1s);
     }
 
@@ -47,16 +47,16 @@ public sealed partial class Serial
 
     private MyObject ReadLevels() => new1s = Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "levels");
 
-    private static bool FitsLevels(MyObject record) => FitsEntries(record, Species.Names.Count);
+    private static bool FitsLevels(MyObject record) => FitsEntries(record, TamletKinds.Names.Count);
 
     /// <summary>A new game's levels: every species at level 1, in species-index order.</summary>
     private static MyObject NewLevels() =>
-        new() { object1 = Species.Names.Select(n => new ArrayEntry { name = n, level = Species.MinLevel }).ToArray() };
+        new() { object1 = TamletKinds.Names.Select(n => new ArrayEntry { name = n, level = TamletKinds.MinLevel }).ToArray() };
 
     private static Dictionary<string, int> BuildSpeciesIndex()
     {
-        var index = new Dictionary<string, int>(Species.Names.Count, StringComparer.Ordinal);
-        for (int i = 0; i < Species.Names.Count; i++) index.Add(Species.Names[i], i);
+        var index = new Dictionary<string, int>(TamletKinds.Names.Count, StringComparer.Ordinal);
+        for (int i = 0; i < TamletKinds.Names.Count; i++) index.Add(TamletKinds.Names[i], i);
         return index;
     }
 }

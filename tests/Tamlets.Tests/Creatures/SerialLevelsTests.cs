@@ -22,9 +22,9 @@ public class SerialLevelsTests : SerialFixture
     public void FromFourTheSpeciesEvolves()
     {
         SetLevel("Olen", 4);
-        Assert.False(Species.IsEvolved(new Serial().GetLevelOfTamlet("Olen")));
+        Assert.False(TamletKinds.IsEvolved(new Serial().GetLevelOfTamlet("Olen")));
         new Serial().AddLevelOfTamlet("Olen");
-        Assert.True(Species.IsEvolved(new Serial().GetLevelOfTamlet("Olen")));
+        Assert.True(TamletKinds.IsEvolved(new Serial().GetLevelOfTamlet("Olen")));
     }
 
     [Fact]
@@ -50,8 +50,8 @@ public class SerialLevelsTests : SerialFixture
         SetLevel("Cherepaha", 7); // not owned: must not count
         for (int i = 0; i < levels.Length; i++)
         {
-            Gain(Species.Names[i]);
-            SetLevel(Species.Names[i], levels[i]);
+            Gain(TamletKinds.Names[i]);
+            SetLevel(TamletKinds.Names[i], levels[i]);
         }
         Assert.Equal(expected, new Serial().LevelsMedian());
     }

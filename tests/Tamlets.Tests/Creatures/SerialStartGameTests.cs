@@ -16,7 +16,7 @@ public class SerialStartGameTests : SerialFixture
             Assert.Equal("", serial.Get_nameTamlet_inv_count(slot));
             Assert.True(serial.is_ALIVE(slot));
         }
-        foreach (string name in Species.Names) Assert.Equal(1, serial.GetLevelOfTamlet(name));
+        foreach (string name in TamletKinds.Names) Assert.Equal(1, serial.GetLevelOfTamlet(name));
         foreach (string potion in new[] { "HP", "Metkost", "Crit" }) Assert.Equal(1, serial.GetCountPoushens(potion));
         Assert.Equal(-1, serial.LevelsMedian());
     }
@@ -32,7 +32,7 @@ public class SerialStartGameTests : SerialFixture
         Assert.Equal(0, slots[7].GetProperty("level").GetInt32());
 
         using var levels = JsonDocument.Parse(store.GetString("Json"));
-        Assert.Equal(Species.Names, levels.RootElement.GetProperty("object1").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal(TamletKinds.Names, levels.RootElement.GetProperty("object1").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
 
         using var potions = JsonDocument.Parse(store.GetString("Pousheni"));
         Assert.Equal(["HP", "Metkost", "Crit"], potions.RootElement.EnumerateObject().Select(p => p.Name));

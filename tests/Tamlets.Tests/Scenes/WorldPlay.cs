@@ -54,7 +54,7 @@ internal sealed class WorldPlay
         Prefs.SetInt(WorldGenerator.START_SIZE_KEY, startSize);
         var serial = new Serial();
         serial.StartGame();
-        serial.Is_tamlet_exist(Species.Names[0]);
+        serial.Is_tamlet_exist(TamletKinds.Names[0]);
         serial.Increase_Count_Inv();
     }
 

@@ -4,7 +4,7 @@ namespace Tamlets.Creatures;
 /// The species vocabulary of the whole game: base names in species-index order, and the evolved
 /// form, which is named "Evolve" + base name and is reached at level 5.
 /// </summary>
-public static class Species
+public static class TamletKinds
 {
     public const string EvolvePrefix = "Evolve";
     public const int MinLevel = 1;
