@@ -8,7 +8,8 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// Builds the overlays of the world scene: one object "GUI" carrying <see cref="GUIManager"/>,
-/// <see cref="GameGUI"/>, <see cref="PauseGUI"/>, <see cref="InventoryGUI"/> and the help list,
+/// <see cref="GameGUI"/>, <see cref="PauseGUI"/>, <see cref="InventoryGUI"/>, the help list and
+/// the notice about unreadable saves,
 /// the pause button, and the pause panel on a canvas over everything else. Build it after the map
 /// and the block editor.
 /// </summary>
@@ -27,6 +28,7 @@ public static class WorldOverlay
         gui.AddComponent<PauseGUI>().Enabled = false;
         gui.AddComponent<InventoryGUI>();
         var help = gui.AddComponent<HelpOverlay>();
+        gui.AddComponent<SaveNotice>();
 
         var buttons = UiBuild.Canvas(scene, "Pause button canvas", ButtonOrder);
         var pause = UiBuild.Button(buttons.Transform, "Pause button", "II", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(58, 58),
