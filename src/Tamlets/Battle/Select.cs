@@ -3,11 +3,24 @@ using Tamlets.Engine.Core;
 namespace Tamlets.Battle;
 
 /// <summary>
-/// The battle and starter-selection controller. Only the two calls the world generator makes at
-/// the end of loading exist so far; the battle set-up fills them in.
+/// The battle and starter-selection controller: takes a challenge from the capture trigger in the
+/// world and sets the battle up, and carries the starter-choice buttons of a player without a tamlet.
 /// </summary>
-public sealed class Select : Component
+public sealed partial class Select : Component
 {
+    /// <summary>The wild tamlet in the world that started the running or last battle.</summary>
+    public static SceneObject? enemy_fighter_gm;
+
+    /// <summary>Written by the capture trigger before <see cref="startFigt"/>: the companion's base species.</summary>
+    public string player_glimbo = "";
+    /// <summary>Written by the capture trigger: the wild tamlet's species name, base or evolved.</summary>
+    public string enemy_choose = "";
+    /// <summary>Written by the capture trigger: the wild tamlet's level, 1 to 9.</summary>
+    public int enemy_level;
+
+    /// <summary>Starts a battle from the inputs the capture trigger wrote.</summary>
+    public void startFigt() { }
+
     /// <summary>Opens the starter selection for a player without a tamlet.</summary>
     public void OpenPanel() { }
 
