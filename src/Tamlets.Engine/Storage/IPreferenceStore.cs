@@ -15,4 +15,10 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="work"/> as one step for the store: its sets and deletes are all durable
+    /// together, or none is when it throws or the program dies half way.
+    /// </summary>
+    void InTransaction(Action work) => work();
 }

@@ -17,4 +17,5 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+    public static void InTransaction(Action work) => Store.InTransaction(work);
 }
