@@ -27,8 +27,11 @@ internal sealed class WorldPlay
     public readonly Camera Camera;
     private readonly SceneObject loading;
 
-    /// <summary>Opens the world scene over store; the random source is seeded the same on every visit.</summary>
-    public WorldPlay(IPreferenceStore store)
+    /// <summary>
+    /// Opens the world scene over store; the random source is seeded the same on every visit. The
+    /// world is worldSize columns wide around the start, smaller than the menu offers, to keep it quick.
+    /// </summary>
+    public WorldPlay(IPreferenceStore store, int worldSize = 1)
     {
         Prefs.Store = store;
         Rand.Source = new Random(1);
@@ -40,6 +43,7 @@ internal sealed class WorldPlay
         // The loop first: it starts game time afresh, and routines the scene starts count frames from there.
         Loop = new EngineLoop { Input = Rig };
         Scenes.LoadNow(WorldScene.Name);
+        SceneObject.FindComponent<WorldGenerator>()!.world_size = worldSize;
         Player = SceneObject.FindWithTag(PlayerRig.Tag) ?? throw new InvalidOperationException("The world scene has no player.");
         Builder = Player.GetComponent<Builder>()!;
         Map = SceneObject.FindComponent<Map>()!;
@@ -47,11 +51,10 @@ internal sealed class WorldPlay
         loading = SceneObject.Find("Loading")!;
     }
 
-    /// <summary>A new world's store: a small world, and a tamlet in the roster so the world grows where the player walks.</summary>
-    public static void SeedNewWorld(IPreferenceStore store, int startSize = 1)
+    /// <summary>A new world's store: a tamlet in the roster so the world grows where the player walks.</summary>
+    public static void SeedNewWorld(IPreferenceStore store)
     {
         Prefs.Store = store;
-        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, startSize);
         var serial = new Serial();
         serial.StartGame();
         serial.Is_tamlet_exist(TamletKinds.Names[0]);

@@ -12,7 +12,7 @@ public class SaveNoticeTests
     {
         Scenes.Reset();
         Prefs.Store = new MemoryPreferenceStore();
-        Serial.TakeRecoveryMessage();
+        SaveMessages.Clear();
         var scene = Scenes.Open("Test", 0);
         var loop = new EngineLoop();
         var notice = new SceneObject(scene, "GUI").AddComponent<SaveNotice>();
@@ -24,6 +24,6 @@ public class SaveNoticeTests
         Assert.Contains("Inv.damaged", notice.Current);
         for (int i = 0; i < (int)(SaveNotice.Seconds / 0.5f) + 2; i++) loop.Frame(0.5f);
         Assert.Null(notice.Current);
-        Assert.Null(Serial.TakeRecoveryMessage());
+        Assert.Equal(0, SaveMessages.Count);
     }
 }

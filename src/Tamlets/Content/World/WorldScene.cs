@@ -35,7 +35,7 @@ public static class WorldScene
 
         AddBlockSet(scene);
         var controls = AddTouchControls(scene);
-        var loading = LoadingScreen.Create(scene, Prefs.GetInt(WorldGenerator.START_SIZE_KEY));
+        var loading = LoadingScreen.Create(scene, WorldGenerator.ReadStartSize());
 
         var world = new SceneObject(scene, "World") { Tag = "GameController" };
         var map = world.AddComponent<Map>();
