@@ -58,31 +58,34 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
         var frameClock = Stopwatch.StartNew();
         var work = new Stopwatch();
-        for (bool closing = false; ; )
+        FrameCrash.Guard(loop, () =>
         {
-            // The frame after a close request is the last, so --screenshot still gets its picture.
-            closing |= Raylib.WindowShouldClose() || stop.Requested;
-            bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
-            float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
-            frameClock.Restart();
-            UpdateScreen(loop);
-            ApplyCursor();
+            for (bool closing = false; ; )
+            {
+                // The frame after a close request is the last, so --screenshot still gets its picture.
+                closing |= Raylib.WindowShouldClose() || stop.Requested;
+                bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
+                float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
+                frameClock.Restart();
+                UpdateScreen(loop);
+                ApplyCursor();
 
-            work.Restart();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            loop.Frame(dt);
-            backend.EndFrame();
-            Rlgl.DrawRenderBatchActive();
-            SaveScreenshots(last);
-            HandleFullscreenKey();
-            Raylib.EndDrawing();
-            stats.Add(work.Elapsed.TotalMilliseconds);
+                work.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                loop.Frame(dt);
+                backend.EndFrame();
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshots(last);
+                HandleFullscreenKey();
+                Raylib.EndDrawing();
+                stats.Add(work.Elapsed.TotalMilliseconds);
 
-            if (last) break;
-            ApplyFrameRate();
-            pacer.Wait(GameTime.TargetFrameRate);
-        }
+                if (last) break;
+                ApplyFrameRate();
+                pacer.Wait(GameTime.TargetFrameRate);
+            }
+        });
         // Closing the window is the desktop form of the app going away: pause first, so the game saves.
         loop.AppPause(true);
         loop.AppQuit();

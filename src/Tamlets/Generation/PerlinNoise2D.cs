@@ -60,7 +60,7 @@ public sealed class PerlinNoise2D
     private static Vector2 ReadOrDrawOffset()
     {
         float? x = WorldSeed.Read(OffsetXKey, -OffsetRange, OffsetRange), y = WorldSeed.Read(OffsetYKey, -OffsetRange, OffsetRange);
-        if (x is { } sx && y is { } sy && (sx != 0 || sy != 0)) return new Vector2(sx, sy);
-        return new Vector2(WorldSeed.Draw(OffsetXKey, -OffsetRange, OffsetRange), WorldSeed.Draw(OffsetYKey, -OffsetRange, OffsetRange));
+        if (x == 0 && y == 0) x = y = null;
+        return new Vector2(x ?? WorldSeed.Draw(OffsetXKey, -OffsetRange, OffsetRange), y ?? WorldSeed.Draw(OffsetYKey, -OffsetRange, OffsetRange));
     }
 }

@@ -34,6 +34,7 @@ internal static class PausePanel
         UiBuild.Button(c, "Save", "Save", UiAnchor.Top, left + new Vector2(0, 172), new Vector2(Half, 54), () =>
         {
             builder.Save_butt();
+            SaveNotice.ShowSaved();
             manager.On_Save_Restart();
         });
         UiBuild.Button(c, "Menu", "Main menu", UiAnchor.Top, right + new Vector2(0, 172), new Vector2(Half, 54), builder.menuSave);

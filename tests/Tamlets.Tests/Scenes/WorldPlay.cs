@@ -25,13 +25,15 @@ internal sealed class WorldPlay
     public readonly Builder Builder;
     public readonly Map Map;
     public readonly Camera Camera;
+    public readonly WorldGenerator Generator;
     private readonly SceneObject loading;
 
     /// <summary>
     /// Opens the world scene over store; the random source is seeded the same on every visit. The
-    /// world is worldSize columns wide around the start, smaller than the menu offers, to keep it quick.
+    /// world reaches worldSize columns around the start, less than the menu offers, to keep it quick;
+    /// null keeps the size the generator read from the store.
     /// </summary>
-    public WorldPlay(IPreferenceStore store, int worldSize = 1)
+    public WorldPlay(IPreferenceStore store, int? worldSize = 1)
     {
         Prefs.Store = store;
         Rand.Source = new Random(1);
@@ -43,7 +45,8 @@ internal sealed class WorldPlay
         // The loop first: it starts game time afresh, and routines the scene starts count frames from there.
         Loop = new EngineLoop { Input = Rig };
         Scenes.LoadNow(WorldScene.Name);
-        SceneObject.FindComponent<WorldGenerator>()!.world_size = worldSize;
+        Generator = SceneObject.FindComponent<WorldGenerator>()!;
+        if (worldSize is { } size) Generator.world_size = size;
         Player = SceneObject.FindWithTag(PlayerRig.Tag) ?? throw new InvalidOperationException("The world scene has no player.");
         Builder = Player.GetComponent<Builder>()!;
         Map = SceneObject.FindComponent<Map>()!;

@@ -32,6 +32,8 @@ public static class MenuScene
         AddFigure(scene, blocks, skin);
         new SceneObject(scene, "Drag look").AddComponent<PointerDragLook>();
         MenuCanvas.Build(scene, skin);
+        // A saved game found damaged at start is told here, before the player chooses.
+        new SceneObject(scene, "Notices").AddComponent<SaveNotice>();
     }
 
     private static Camera AddCamera(Scene scene)
