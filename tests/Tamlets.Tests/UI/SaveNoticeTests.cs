@@ -26,4 +26,26 @@ public class SaveNoticeTests
         Assert.Null(notice.Current);
         Assert.Equal(0, SaveMessages.Count);
     }
+
+    [Fact]
+    public void Long_messages_wrap_between_words_keeping_every_full_stop_and_Saved_shows_briefly()
+    {
+        Scenes.Reset();
+        Prefs.Store = new MemoryPreferenceStore();
+        SaveMessages.Clear();
+        var scene = Scenes.Open("Test", 0);
+        var loop = new EngineLoop();
+        var notice = new SceneObject(scene, "GUI").AddComponent<SaveNotice>();
+        string text = "The saved world size 9 is outside 3 to 5, so the world is built at size 3. The old text is kept under \"StartSize.damaged\".";
+
+        var lines = notice.Wrap(text, 260);
+        Assert.True(lines.Count > 2);
+        Assert.Equal(text, string.Join(" ", lines));
+
+        SaveNotice.ShowSaved();
+        loop.Frame(0.1f);
+        Assert.Equal(SaveNotice.SavedText, notice.Current);
+        for (int i = 0; i < 20; i++) loop.Frame(0.1f);
+        Assert.Null(notice.Current);
+    }
 }

@@ -230,3 +230,75 @@ public class WorldSaveTests
         public void DeleteAll() => values.Clear();
     }
 }
+
+public class WorldAutosaveTests
+{
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("a fault in a frame");
+    }
+
+    private static EditingWorld DigOne()
+    {
+        var w = new EditingWorld();
+        w.EndLoading();
+        w.World.Put("Stone", 0, 50, 0);
+        w.World.Put("Stone", 1, 50, 0);
+        w.Look(new Vector3(0, 52, 0), -Vector3.UnitY);
+        w.Click(0);
+        return w;
+    }
+
+    [Fact]
+    public void Edits_reach_the_store_within_a_second_batched_into_one_write()
+    {
+        var w = DigOne();
+        w.Look(new Vector3(1, 52, 0), -Vector3.UnitY);
+        w.Click(0);
+        Assert.False(Prefs.HasKey(Builder.BlocksKey), "a burst of edits waits to be written together");
+
+        for (int i = 0; i < 50; i++) w.Frame();   // one second of frames of 0.02 s
+
+        Assert.Equal(2, w.SavedRecord().ob.Length);
+    }
+
+    [Fact]
+    public void A_fault_in_a_frame_still_saves_the_edits_before_the_program_stops()
+    {
+        var w = DigOne();
+        new SceneObject("Faulty").AddComponent<Thrower>();
+
+        var crash = Assert.Throws<Tamlets.Desktop.FrameCrash>(() => Tamlets.Desktop.FrameCrash.Guard(w.World.Loop, w.Frame));
+
+        Assert.True(crash.Saved);
+        Assert.IsType<InvalidOperationException>(crash.InnerException);
+        Assert.Equal("Stone", w.SavedRecord().ob.Single().name_block);
+    }
+
+    [Fact]
+    public void While_loading_a_save_keeps_the_saved_place_not_the_height_the_player_waits_at()
+    {
+        new EditingWorld();
+        EditingWorld.Save(new Vector3(5, 70, 5), EditingWorld.Removed("Stone", 5, 60, 5));
+        var w = new EditingWorld(freshStore: false);
+        Assert.Equal(100, w.Builder.Transform.Position.Y);
+
+        w.Builder.Save_butt();
+        Assert.Equal(new Vector3(5, 70, 5), w.SavedRecord().player_pos);
+
+        w.EndLoading();
+        w.Builder.Transform.Position = new Vector3(6, 64, 5);
+        w.Builder.Save_butt();
+        Assert.Equal(new Vector3(6, 64, 5), w.SavedRecord().player_pos);
+    }
+
+    [Fact]
+    public void A_player_out_of_the_world_is_saved_where_it_last_stood()
+    {
+        var w = new EditingWorld();
+        w.EndLoading();
+        w.Builder.Transform.Position = new Vector3(3, -40, 3);
+        w.Builder.Save_butt();
+        Assert.True(w.SavedRecord().player_pos.Y >= WorldBounds.Floor, $"stored {w.SavedRecord().player_pos}");
+    }
+}
