@@ -181,10 +181,10 @@ public static class TamletEffects
             var dome = Mesh("dome", root.Transform, Sphere(radius, 16, 10), HaloMaterial(0.26f));
             dome.Transform.LocalPosition = new Vector3(0, height * 0.45f, 0);
             Motion(dome, EffectMove.Pulse, speed: 1.4f, amount: 0.03f);
-            var sparkle = Particles(dome, main: true);
+            var sparkle = Particles(root, main: true);
             sparkle.EmissionRate = 26 * power;
-            sparkle.ConeAngle = 180;
-            sparkle.StartSpeed = radius * 0.9f;
+            sparkle.ConeAngle = 70;
+            sparkle.StartSpeed = radius * 1.3f;
             sparkle.Lifetime = 0.9f;
             sparkle.SimulateInWorld = false;
             Size(sparkle, 0.16f, 0.04f);
