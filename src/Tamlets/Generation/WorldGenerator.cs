@@ -75,6 +75,7 @@ public sealed partial class WorldGenerator : Component
 
         controls?.SetActive(false);
         loading?.SetActive(true);
+        Owner.Scene.BusyLoading = true;
         pbp = loading?.GetComponentInChildren<ProgressBar>(includeInactive: true);
         pbp?.SetValue(ch, 340);
 
@@ -111,6 +112,7 @@ public sealed partial class WorldGenerator : Component
         pbc ??= Find<QuibBallsCount>();
         loading?.SetActive(false);
         controls?.SetActive(true);
+        Owner.Scene.BusyLoading = false;
         if (serial.is_FirstTime()) OpenStarterChoice();
         else StartWithRoster();
     }
