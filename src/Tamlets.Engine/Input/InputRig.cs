@@ -54,6 +54,12 @@ public sealed partial class InputRig : IFrameInput
         set => Bindings.InvertY = value;
     }
 
+    /// <summary>True once the device reported a finger on a touch screen; the on-screen controls then show.</summary>
+    public bool TouchSeen { get; private set; }
+
+    /// <summary>Whether the on-screen controls are wanted: a touch screen was used, or the player turned them on.</summary>
+    public bool TouchControlsWanted => TouchSeen || Bindings.ShowTouchControls;
+
     /// <summary>Real seconds of all frames this rig has begun.</summary>
     public double Clock { get; private set; }
 
@@ -77,6 +83,7 @@ public sealed partial class InputRig : IFrameInput
         Clock += dt;
         PlayScript();
         var device = Device;
+        if (device?.TouchCount > 0) TouchSeen = true;
         var pad = device is { GamepadConnected: true } ? device : null;
         LatchKeys(device, pad);
         LatchButtons(pad);
