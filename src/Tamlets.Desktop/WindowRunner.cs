@@ -18,8 +18,11 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     private const int DefaultWidth = 1280, DefaultHeight = 720;
     /// <summary>Longest frame time handed to the game, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameSeconds = 1f / 3f;
+    /// <summary>Work run per drawn frame while a scene loads; the rest of a 60 Hz frame goes to drawing.</summary>
+    private const double LoadingSliceMs = 12;
 
     private readonly FramePacer pacer = new();
+    private readonly LoadingTimer loadingTimer = new();
     private bool? vsync;
     private bool cursorLocked, cursorHidden;
 
@@ -51,7 +54,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     private void RunLoop(RaylibBackend backend, string scene, FrameStats stats, StopSignal stop)
     {
         var renderer = new FrameRenderer(backend);
-        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
+        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig, WorkSliceMs = LoadingSliceMs };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
         Scenes.LoadNow(scene);
@@ -80,6 +83,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 HandleFullscreenKey();
                 Raylib.EndDrawing();
                 stats.Add(work.Elapsed.TotalMilliseconds);
+                loadingTimer.Track(Scene.Current);
 
                 if (last) break;
                 ApplyFrameRate();

@@ -12,6 +12,7 @@ public sealed class InputBindings
     public const float MinSensitivity = 0.1f, MaxSensitivity = 10f;
     private const string Prefix = "Input.";
     private const string SensitivityKey = Prefix + "MouseSensitivity", InvertKey = Prefix + "InvertY";
+    private const string TouchKey = Prefix + "TouchControls";
 
     private static readonly InputAction[] actions =
     [
@@ -45,6 +46,7 @@ public sealed class InputBindings
     private readonly Key[] keys = new Key[actions.Length];
     private float sensitivity = 1f;
     private bool invertY;
+    private bool touchControls;
     private IPreferenceStore? store;
 
     public InputBindings() => SetDefaults();
@@ -69,6 +71,20 @@ public sealed class InputBindings
         {
             invertY = value;
             store?.SetInt(InvertKey, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>
+    /// The player asked for the on-screen joystick and buttons although no touch screen was used;
+    /// keyboard, mouse and pad need none, so they are off by default.
+    /// </summary>
+    public bool ShowTouchControls
+    {
+        get => touchControls;
+        set
+        {
+            touchControls = value;
+            store?.SetInt(TouchKey, value ? 1 : 0);
         }
     }
 
@@ -110,6 +126,7 @@ public sealed class InputBindings
         foreach (var a in actions.Where(a => a.Rebindable)) store.DeleteKey(Prefix + a.Name);
         store.DeleteKey(SensitivityKey);
         store.DeleteKey(InvertKey);
+        store.DeleteKey(TouchKey);
     }
 
     /// <summary>
@@ -130,6 +147,7 @@ public sealed class InputBindings
         float s = store.GetFloat(SensitivityKey, 1f);
         sensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
         invertY = store.GetInt(InvertKey) != 0;
+        touchControls = store.GetInt(TouchKey) != 0;
         this.store = store;
     }
 
@@ -153,6 +171,7 @@ public sealed class InputBindings
         for (int i = 0; i < actions.Length; i++) keys[i] = actions[i].DefaultKeys.FirstOrDefault();
         sensitivity = 1f;
         invertY = false;
+        touchControls = false;
     }
 
     private static int Find(string action) =>

@@ -77,6 +77,7 @@ public sealed partial class WorldGenerator : Component
 
         controls?.SetActive(false);
         loading?.SetActive(true);
+        Owner.Scene.BusyLoading = true;
         pbp = loading?.GetComponentInChildren<ProgressBar>(includeInactive: true);
         pbp?.SetValue(ch, 340);
 
@@ -118,6 +119,7 @@ public sealed partial class WorldGenerator : Component
         pbc ??= Find<QuibBallsCount>();
         loading?.SetActive(false);
         controls?.SetActive(true);
+        Owner.Scene.BusyLoading = false;
         if (serial.is_FirstTime()) OpenStarterChoice();
         else StartWithRoster();
     }

@@ -10,14 +10,14 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// The pause panel: a dimmed screen (so no click reaches the world) with a card of the world's
-/// actions (resume, save, main menu, new world, the last one confirmed first), the view distance
-/// and the mouse settings.
+/// actions (resume, save, main menu, new world, the last one confirmed first), the view distance,
+/// the mouse settings and the on-screen controls switch.
 /// </summary>
 internal static class PausePanel
 {
     public const float MinFar = 30, MaxFar = 200;
     public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
-    private const float CardWidth = 600, CardHeight = 610, Wide = 520, Half = 254;
+    private const float CardWidth = 600, CardHeight = 662, Wide = 520, Half = 254;
 
     public static SceneObject Build(Transform canvas, GUIManager manager, Builder builder, HelpOverlay help)
     {
@@ -51,8 +51,13 @@ internal static class PausePanel
         invert.IsOn = Input.Rig.InvertY;
         invert.OnChanged += on => Input.Rig.InvertY = on;
 
+        var touch = UiBuild.Node(c, "Touch controls", UiAnchor.Top, new Vector2(0, 512), new Vector2(Wide, 40)).AddComponent<Toggle>();
+        touch.Label = "On-screen joystick and buttons";
+        touch.IsOn = Input.Rig.Bindings.ShowTouchControls;
+        touch.OnChanged += on => Input.Rig.Bindings.ShowTouchControls = on;
+
         string helpKey = Input.Rig.Bindings.KeyLabel("Help");
-        UiBuild.Button(c, "Controls", $"Controls ({helpKey})", UiAnchor.Top, new Vector2(0, 528), new Vector2(Wide, 50), help.Toggle);
+        UiBuild.Button(c, "Controls", $"Controls ({helpKey})", UiAnchor.Top, new Vector2(0, 580), new Vector2(Wide, 50), help.Toggle);
         return panel;
     }
 
