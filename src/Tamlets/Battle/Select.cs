@@ -18,9 +18,6 @@ public sealed partial class Select : Component
     /// <summary>Written by the capture trigger: the wild tamlet's level, 1 to 9.</summary>
     public int enemy_level;
 
-    /// <summary>Starts a battle from the inputs the capture trigger wrote.</summary>
-    public void startFigt() { }
-
     /// <summary>Opens the starter selection for a player without a tamlet.</summary>
     public void OpenPanel() { }
 
