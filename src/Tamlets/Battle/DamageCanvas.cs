@@ -126,6 +126,8 @@ public sealed class DamageCanvas : Component
         }
         var place = vector_text[0];
         scaling_target.Transform.LocalPosition = new Vector3(place.X, place.Y, place.Z);
+        // On a screen canvas the widget's rectangle, not the transform, says where it draws.
+        if (scaling_target.GetComponent<UiRect>() is { } rect) rect.Position = new Vector2(place.X, place.Y);
         scaling_target.Transform.LocalEulerAngles = new Vector3(0, 0, place.W);
         Random_Massiv(0);
         var full = new Vector3(ScaleText);

@@ -15,6 +15,8 @@ public sealed class PrewieCamera : Component
     public const float FlightTime = 5.2f;
     public Vector3 startpos, start_rot;
     public float time;
+    /// <summary>The skip prompt, shown while the flight runs.</summary>
+    public SceneObject? skip_prompt;
     private Routine? flight;
 
     public void ResetTime()
@@ -42,6 +44,7 @@ public sealed class PrewieCamera : Component
         SetMainCamera(false);
         if (GetComponent<Camera>() is { } own) own.Enabled = true;
         Place();
+        skip_prompt?.SetActive(true);
         while (time < FlightTime)
         {
             if (Input.GetButtonDown("Submit1")) time = FlightTime + 0.1f;
@@ -54,6 +57,7 @@ public sealed class PrewieCamera : Component
         SetMainCamera(true);
         if (GetComponent<Camera>() is { } cam) cam.Enabled = false;
         SetMainCamera(true);
+        skip_prompt?.SetActive(false);
         StartGame.game_is_start = true;
         time = 0;
     }

@@ -16,7 +16,8 @@ public sealed partial class Select
     public SceneObject ult_button = null!, ult_state = null!;
     public Button? button_ult;
     public SceneObject gm = null!;
-    public SceneObject iovent = null!;
+    /// <summary>The world's event object; the battle root keeps it during a battle (see <see cref="StartGame.ivent"/>).</summary>
+    public SceneObject? iovent;
     public PrewieCamera cam_start = null!;
 
     /// <summary>Starts a battle from the inputs the capture trigger wrote.</summary>
@@ -57,7 +58,6 @@ public sealed partial class Select
         ult_button.SetActive(true);
         ult_state.SetActive(true);
         gm.SetActive(true);
-        iovent.Transform.SetParent(gm.Transform);
         its_evolve = false;
         pbp = SceneObject.FindWithTag("BarPlayer")?.GetComponent<ProgressBar>();
         sg = SceneObject.FindWithTag(StartGame.RootTag)?.GetComponent<StartGame>();

@@ -25,7 +25,10 @@ public sealed partial class StartGame
         if (!InBattle) return;
         InBattle = false;
         quibbeta_poimali = false;
+        // The battle camera rides on the player's copy: take it off first, or it would go with it.
+        camera_main.Transform.SetParent(Owner.Transform);
         foreach (var o in delete_mass) SceneObject.Destroy(o);
+        foreach (var ult in Owner.GetComponentsInChildren<UltLive>(includeInactive: true)) SceneObject.Destroy(ult.Owner);
         System.Array.Clear(delete_mass);
         game_is_start = false;
         RestoreWorld();
@@ -43,7 +46,9 @@ public sealed partial class StartGame
         cs.SetActive(true);
         respawn.SetParent(cs.Transform, false);
         if (respawn.Owner.GetComponent<Canvas>() is { } hud) hud.Enabled = false;
-        ivent.Transform.SetParent(cs.Transform);
+        if (SceneObject.IsAlive(ivent)) ivent!.Transform.SetParent(cs.Transform);
+        Screen.CursorVisible = false;
+        Screen.CursorLocked = true;
         world_controls?.SetActive(true);
         if (world_controls_camera != null)
         {
@@ -64,12 +69,14 @@ public sealed partial class StartGame
         {
             sel.SetTamlet(enemy_name);
             bg?.SetPanelGlimbo(enemy_name, eggs, 1, coins);
+            if (bg == null) win_notice?.Show(enemy_name, eggs, 1, coins);
             quibbeta_poimali = true;
         }
         bg?.Egs_Set(eggs);
         bg?.SetCoins(coins);
         ChangeBalls(pbc, 1);
         if (!quibbeta_poimali) bg?.WinPanelBezQuibbeta(eggs, 1, coins);
+        if (!quibbeta_poimali && bg == null) win_notice?.Show(null, eggs, 1, coins);
         // On the hand itself: this object is switched off a moment later, which would stop the routine at once.
         if (ruka_s_anim?.GetComponent<AnimationS>() is { } hand && SceneObject.IsAlive(hand)) hand.StartRoutine(hand.anim_time());
         if (SceneObject.IsAlive(Select.enemy_fighter_gm) && Select.enemy_fighter_gm!.GetComponent<TamletCatch>() is { } wild)

@@ -29,7 +29,9 @@ public sealed partial class StartGame : Component
     public Text[] texts_poushens = new Text[3];
     public bool quibbeta_poimali, show_intr;
 
-    public SceneObject cs = null!, ivent = null!;
+    public SceneObject cs = null!;
+    /// <summary>The world's event object (tagged "Event"), kept under the battle root during a battle.</summary>
+    public SceneObject? ivent;
     public Transform respawn = null!;
     /// <summary>The world's control rig, its camera-side part and its container.</summary>
     public SceneObject? world_controls, world_controls_camera, world_controls_container;
@@ -38,6 +40,8 @@ public sealed partial class StartGame : Component
     public QuibBallsCount? pbc;
     public Select sel = null!;
     public TrackPad? tp;
+    /// <summary>Shows a win's rewards while the scene has no roster screen of its own.</summary>
+    public WinNotice? win_notice;
     public DamageCanvas dc = null!;
     public SceneObject camera_main = null!;
     public ProgressBar pgp_ult = null!, pgb_player = null!;
@@ -63,8 +67,30 @@ public sealed partial class StartGame : Component
         DamageCanvas.enemy_is_die = false;
     }
 
+    /// <summary>The roster screen, wherever the scene keeps it.</summary>
+    public Bag? FindBag() => SceneObject.IsAlive(bg) ? bg : bg = Owner.Scene.FindComponent<Bag>(includeInactive: true);
+
+    /// <summary>Finds the world-side objects that other parts of the scene own: the roster screen, the ball counter, the hand, the event object.</summary>
+    private void FindWorldParts()
+    {
+        FindBag();
+        if (!SceneObject.IsAlive(pbc)) pbc = Owner.Scene.FindComponent<QuibBallsCount>(includeInactive: true);
+        if (!SceneObject.IsAlive(ruka_s_anim)) ruka_s_anim = Owner.Scene.FindComponent<AnimationS>(includeInactive: true)?.Owner;
+        if (!SceneObject.IsAlive(ivent)) ivent = pbc?.Owner.Tag == "Event" ? pbc.Owner : SceneObject.FindWithTag("Event");
+        if (SceneObject.IsAlive(ivent)) ivent!.Transform.SetParent(Owner.Transform);
+    }
+
+    protected override void OnFrame()
+    {
+        // Buttons and the capture swipe need the pointer; the world takes it back at the end.
+        if (!InBattle || GameTime.TimeScale <= 0) return;
+        Screen.CursorVisible = true;
+        Screen.CursorLocked = false;
+    }
+
     public void StarGame(string name_player, string name_enemy)
     {
+        FindWorldParts();
         show_intr = true;
         player_win = false;
         tp?.EndGame();

@@ -37,11 +37,12 @@ public static class WorldScene
         var controls = AddTouchControls(scene);
         var loading = LoadingScreen.Create(scene, Prefs.GetInt(WorldGenerator.START_SIZE_KEY));
 
-        var world = new SceneObject(scene, "World") { Tag = "GameController" };
+        var world = new SceneObject(scene, "World");
         var map = world.AddComponent<Map>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
+        Battle.ArenaScene.Build(scene, player, controls);
     }
 
     private static void AddBlockSet(Scene scene)
