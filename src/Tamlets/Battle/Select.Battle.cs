@@ -43,11 +43,12 @@ public sealed partial class Select
 
     public void StartSelect(string player_chose1, string enemy_choose1, int level_enemy)
     {
+        if (gm.GetComponent<StartGame>() is { InBattle: true }) return;
         if (!CanFight(player_chose1, enemy_choose1))
         {
             // Only damaged data names a species the arena does not know; nothing is touched then.
             if (!string.IsNullOrEmpty(player_chose1) && !string.IsNullOrEmpty(enemy_choose1))
-                Console.Error.WriteLine($"Battle refused: no arena set-up for \"{player_chose1}\" against \"{enemy_choose1}\".");
+                Log.Line($"Battle refused: no arena set-up for \"{player_chose1}\" against \"{enemy_choose1}\".");
             return;
         }
         StartGame.ResetStatics();

@@ -13,8 +13,8 @@ namespace Tamlets.Battle;
 public sealed partial class cameraShake
 {
     public const float MoveTime = 0.8f;
-    /// <summary>Length in pixels of the throw made by the key or pad button: straight up, as a firm swipe.</summary>
-    public const float KeyThrowLength = 300f;
+    /// <summary>Length in pixels of the throw made by the key or pad button: straight up, as a middling swipe.</summary>
+    public const float KeyThrowLength = 225f;
 
     public Transform? enemy;
     public bool go_camera;

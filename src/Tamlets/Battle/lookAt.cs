@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamlets.Content;
+using Tamlets.Creatures;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
@@ -120,6 +121,8 @@ public sealed class lookAt : Component
         if (!one_time) return;
         one_time = false;
         if (Camera.Main is { } main) Transform.LookAt(main.Transform.Position);
+        if (QuibBallsCount.is_instr_is_going && SceneObject.FindWithTag("Event")?.GetComponent<QuibBallsCount>() is { } counts)
+            counts.first_catch = true;
         cs.Camera_Move_Forward(Transform);
     }
 

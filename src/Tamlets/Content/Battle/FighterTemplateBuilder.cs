@@ -15,6 +15,8 @@ namespace Tamlets.Content.Battle;
 internal static class FighterTemplateBuilder
 {
     private const float BallRadius = 0.35f;
+    /// <summary>Fighters stand twice their world size: the arena is seen from eight units back.</summary>
+    public const float BodyScale = 2f;
 
     public static Dictionary<string, FighterTemplates> Build(Scene scene, Transform parent)
     {
@@ -108,19 +110,20 @@ internal static class FighterTemplateBuilder
     private static SceneObject PlayerModel(Scene scene, Transform parent, string form, PlayerPlacement row)
     {
         var root = Root(scene, parent, "Player " + form, row.Model, Vector3.Zero);
-        float feet = BattleTables.FloorY - row.Model.Y, height = TamletModels.Height(form);
+        float feet = BattleTables.FloorY - row.Model.Y, height = TamletModels.Height(form) * BodyScale;
         // First child: the point the enemy aims at and the battle camera follows.
         new SceneObject(scene, "Target", root.Transform).Transform.LocalPosition = new Vector3(0, feet + height * 0.6f, 0);
         var body = new SceneObject(scene, "Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0, feet, 0);
+        body.Transform.LocalScale = new Vector3(BodyScale);
         TamletModels.Build(scene, form, body.Transform);
-        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1.1f, Center = new Vector3(0, feet + height * 0.5f, 0) });
-        var launch = LaunchPoint(root, feet + height * 0.55f, 0.9f);
+        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(1.1f, height * 0.45f), Center = new Vector3(0, feet + height * 0.5f, 0) });
+        var launch = LaunchPoint(root, feet + height * 0.55f, height * 0.45f + 0.5f);
         var f = new fighty
         {
             heroy = body,
             point_ball = launch.Transform,
-            shield = Shield(root, form, new Vector3(0, feet + height * 0.5f, 0), 1.9f),
+            shield = Shield(root, form, new Vector3(0, feet + height * 0.5f, 0), MathF.Max(1.9f, height * 0.45f + 0.8f)),
             shiny = CastEffect(root, form, TamletEffect.AreaAttack, new Vector3(0, feet, 0)),
             shiny_ball = CastEffect(root, form, TamletEffect.Ball, launch.Transform.LocalPosition),
             ult = TamletKinds.Names.Contains(form) ? null : Ultimate(root, form),
@@ -135,17 +138,21 @@ internal static class FighterTemplateBuilder
         var at = new Vector3(0, row.ModelY, 0);
         var root = Root(scene, parent, "Enemy " + form, at, Vector3.Zero);
         root.Tag = "Enemy";
-        float feet = BattleTables.FloorY - row.ModelY, height = TamletModels.Height(form);
+        float feet = BattleTables.FloorY - row.ModelY, height = TamletModels.Height(form) * BodyScale;
         var body = new SceneObject(scene, "Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0, feet, 0);
+        body.Transform.LocalScale = new Vector3(BodyScale);
         TamletModels.Build(scene, form, body.Transform);
-        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1.6f, Center = new Vector3(0, feet + height * 0.5f, 0) });
-        var launch = LaunchPoint(root, feet + height * 0.55f, 1.1f);
+        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(1.6f, height * 0.6f), Center = new Vector3(0, feet + height * 0.5f, 0) });
+        // A wider volume for the capture ball alone: a thrown ball need only come close.
+        var zone = new SceneObject(scene, "Catch zone", root.Transform) { Tag = "Enemy" };
+        zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(3f, height), Center = new Vector3(0, feet + height * 0.5f, 0) });
+        var launch = LaunchPoint(root, feet + height * 0.55f, height * 0.6f + 0.6f);
         var l = new lookAt
         {
             anim_telo = body,
             point_ball = launch.Transform,
-            enemy_shield = Shield(root, form, new Vector3(0, feet + height * 0.5f, 0), 2.3f),
+            enemy_shield = Shield(root, form, new Vector3(0, feet + height * 0.5f, 0), MathF.Max(2.3f, height * 0.6f + 0.7f)),
             pre_cast_aoe = CastEffect(root, form, TamletEffect.AreaAttack, new Vector3(0, feet, 0)),
             cast_ball = CastEffect(root, form, TamletEffect.Ball, launch.Transform.LocalPosition),
             ult = TamletKinds.Names.Contains(form) ? null : Ultimate(root, form),
