@@ -39,6 +39,7 @@ public static class WorldScene
 
         var world = new SceneObject(scene, "World") { Tag = "GameController" };
         var map = world.AddComponent<Map>();
+        world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
