@@ -13,6 +13,9 @@ public sealed class QuibBallsCount : Component
     /// <summary>The tutorial is running.</summary>
     public static bool is_instr_is_going;
 
+    /// <summary>The tutorial's step flag: the player has levelled a tamlet up.</summary>
+    public bool first_evolve;
+
     public int GetCountBalls() => count_balls;
     public bool is_balls_enough() => count_balls > 0;
     public void IncreaseCountBalls(int count_plus) { count_balls += count_plus; }
