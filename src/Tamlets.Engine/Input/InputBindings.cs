@@ -28,6 +28,7 @@ public sealed class InputBindings
         new("Submit1", "Skip", InputContext.Battle, [Key.Enter], true, "Start"),
         new("Roster", "Open or close your tamlets", InputContext.World, [Key.Tab], true, "LB"),
         new("Summon", "Summon the chosen tamlet", InputContext.World, [Key.R], true, "D-pad up"),
+        new("Shop", "Open or close the shop", InputContext.World, [Key.B], true, "D-pad right"),
         new("Pause", "Pause", InputContext.Always, [Key.Escape], false, "Back"),
         new("Blocks", "Blocks", InputContext.World, [Key.E], false, null),
         new("Help", "Help", InputContext.Always, [Key.F1], true, null),

@@ -155,6 +155,7 @@ public sealed partial class InputRig : IFrameInput
         // LB alone is free: only the LB+RB chord is an action.
         "Roster" => pad.IsPadDown(PadButton.LeftBumper) && !pad.IsPadDown(PadButton.RightBumper),
         "Summon" => pad.IsPadDown(PadButton.DpadUp),
+        "Shop" => pad.IsPadDown(PadButton.DpadRight),
         _ => false,
     };
 

@@ -43,7 +43,9 @@ public static class WorldScene
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
-        StarterScreen.Build(scene, RosterScreen.Build(scene, map, player));
+        var bag = RosterScreen.Build(scene, map, player);
+        StarterScreen.Build(scene, bag);
+        ShopScreen.Build(scene, bag);
     }
 
     private static void AddBlockSet(Scene scene)
