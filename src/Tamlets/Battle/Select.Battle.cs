@@ -2,7 +2,6 @@ using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
-using Tamlets.UI;
 
 namespace Tamlets.Battle;
 
@@ -87,12 +86,6 @@ public sealed partial class Select
         sg!.MarkStaged();
         sg.StarGame(fighting, enemy_choose1);
         cam_start.ResetTime();
-    }
-
-    /// <summary>Shows the button of the roster slot a capture has just filled.</summary>
-    public void SetTamlet(string name_enemy)
-    {
-        if ((GetComponent<Bag>() ?? Owner.Scene.FindComponent<Bag>(includeInactive: true)) is { } bag) bag.StartRoutine(bag.Set_Button(new Serial().Get_Inv_Now_Count()));
     }
 
     /// <summary>Bound to a button: the player's health back to full.</summary>

@@ -31,6 +31,7 @@ public static class MenuScene
         var skin = Skins.Material(0);
         AddFigure(scene, blocks, skin);
         new SceneObject(scene, "Drag look").AddComponent<PointerDragLook>();
+        new SceneObject(scene, "Ambient").AddComponent<AmbientSound>();
         MenuCanvas.Build(scene, skin);
     }
 

@@ -39,10 +39,14 @@ public static class WorldScene
 
         var world = new SceneObject(scene, "World");
         var map = world.AddComponent<Map>();
+        world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
-        Battle.ArenaScene.Build(scene, player, controls);
+        var bag = RosterScreen.Build(scene, map, player);
+        StarterScreen.Build(scene, bag);
+        ShopScreen.Build(scene, bag);
+        Arena.ArenaScene.Build(scene, player, controls);
     }
 
     private static void AddBlockSet(Scene scene)

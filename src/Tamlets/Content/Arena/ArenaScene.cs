@@ -7,13 +7,13 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content.Battle;
+namespace Tamlets.Content.Arena;
 
 /// <summary>
 /// The battle side of the world scene: the arena below the world, the battle root tagged
 /// "GameController" (inactive between battles) with its camera, intro camera, capture ball and
-/// screens, the fighter templates of every species form, and the <see cref="Select"/> that the
-/// capture trigger calls.
+/// screens, and the fighter templates of every species form; it fills in the battle side of the
+/// scene's <see cref="Select"/>, which the capture trigger calls. Build it after the roster screen.
 /// </summary>
 public static class ArenaScene
 {
@@ -55,14 +55,13 @@ public static class ArenaScene
         camera.sg = sg;
         WireButtons(screens, sg, camera);
 
-        var select = Add(new SceneObject(scene, "Select"), new Select
-        {
-            gm = root,
-            ult_button = screens.UltButton.Owner,
-            ult_state = screens.UltBar.Owner.Transform.Parent!.Owner,
-            button_ult = screens.UltButton,
-            cam_start = intro,
-        });
+        // The roster screen carries the Select (its starter side needs the Bag beside it); a scene without one gets its own.
+        var select = scene.FindComponent<Select>(includeInactive: true) ?? new SceneObject(scene, "Select").AddComponent<Select>();
+        select.gm = root;
+        select.ult_button = screens.UltButton.Owner;
+        select.ult_state = screens.UltBar.Owner.Transform.Parent!.Owner;
+        select.button_ult = screens.UltButton;
+        select.cam_start = intro;
         sg.sel = select;
         root.SetActive(false);
         return select;

@@ -6,7 +6,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content.Battle;
+namespace Tamlets.Content.Arena;
 
 /// <summary>The references the battle's screens hand to the battle components.</summary>
 internal sealed class BattleScreens

@@ -5,7 +5,7 @@ using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 
-namespace Tamlets.Content.Battle;
+namespace Tamlets.Content.Arena;
 
 /// <summary>
 /// The eight templates of every species form. Each template's root sits where the set-up's tables

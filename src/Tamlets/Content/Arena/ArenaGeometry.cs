@@ -4,7 +4,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content.Battle;
+namespace Tamlets.Content.Arena;
 
 /// <summary>
 /// The arena's stone: a floor of tiles tagged "Finish" with the enemy's ring marked at its centre,
