@@ -69,14 +69,12 @@ public sealed partial class StartGame
         {
             sel.SetTamlet(enemy_name);
             bg?.SetPanelGlimbo(enemy_name, eggs, 1, coins);
-            if (bg == null) win_notice?.Show(enemy_name, eggs, 1, coins);
             quibbeta_poimali = true;
         }
         bg?.Egs_Set(eggs);
         bg?.SetCoins(coins);
         ChangeBalls(pbc, 1);
         if (!quibbeta_poimali) bg?.WinPanelBezQuibbeta(eggs, 1, coins);
-        if (!quibbeta_poimali && bg == null) win_notice?.Show(null, eggs, 1, coins);
         // On the hand itself: this object is switched off a moment later, which would stop the routine at once.
         if (ruka_s_anim?.GetComponent<AnimationS>() is { } hand && SceneObject.IsAlive(hand)) hand.StartRoutine(hand.anim_time());
         if (SceneObject.IsAlive(Select.enemy_fighter_gm) && Select.enemy_fighter_gm!.GetComponent<TamletCatch>() is { } wild)

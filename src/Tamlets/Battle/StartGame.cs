@@ -40,8 +40,6 @@ public sealed partial class StartGame : Component
     public QuibBallsCount? pbc;
     public Select sel = null!;
     public TrackPad? tp;
-    /// <summary>Shows a win's rewards while the scene has no roster screen of its own.</summary>
-    public WinNotice? win_notice;
     public DamageCanvas dc = null!;
     public SceneObject camera_main = null!;
     public ProgressBar pgp_ult = null!, pgb_player = null!;

@@ -48,11 +48,11 @@ public static class ArenaScene
             ball_button = screens.BallButton,
             texts_poushens = screens.PotionTexts,
             templates = FighterTemplateBuilder.Build(scene, templateHolder.Transform),
-            win_notice = WinPanel(scene),
         });
         if (touchControls.Transform.Find("TrackPad")?.Owner is { } pad)
             sg.tp = pad.GetComponent<TrackPad>() ?? pad.AddComponent<TrackPad>();
         camera.sg = sg;
+        if (scene.FindComponent<Bag>(includeInactive: true) is { } bag) bag.cs_for_reward = camera;
         WireButtons(screens, sg, camera);
 
         // The roster screen carries the Select (its starter side needs the Bag beside it); a scene without one gets its own.
@@ -152,22 +152,5 @@ public static class ArenaScene
         s.Revive.OnClick += () => sg.FindBag()?.ResInBattle();
         s.Leave.OnClick += s.Rest.RESTART;
         foreach (var potion in s.PotionButtons) potion.OnClick += () => sg.OnPoushen(potion.Owner);
-    }
-
-    private static WinNotice WinPanel(Scene scene)
-    {
-        var canvas = new SceneObject(scene, "Win notice");
-        canvas.AddComponent<Canvas>().SortOrder = BattleHud.ScreenOrder;
-        var panel = UiBuild.Node(canvas.Transform, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(520, 260));
-        UiBuild.Panel(panel, UiTheme.Surface, border: 2);
-        var notice = Add(canvas, new WinNotice
-        {
-            panel = panel,
-            title = UiBuild.Label(panel.Transform, "Title", "You won!", 38, UiAnchor.Top, new Vector2(0, 55), new Vector2(480, 50), color: UiTheme.Accent),
-            rewards = UiBuild.Label(panel.Transform, "Rewards", "", 24, UiAnchor.Top, new Vector2(0, 125), new Vector2(480, 40)),
-        });
-        UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(160, 54), notice.Hide, primary: true);
-        panel.SetActive(false);
-        return notice;
     }
 }
