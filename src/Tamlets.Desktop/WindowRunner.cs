@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tamlets.Desktop.Devices;
 using Tamlets.Desktop.Rendering;
+using Tamlets.Content;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using EngineInput = Tamlets.Engine.Input.Input;
@@ -43,15 +45,18 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(480, 270);
             using var backend = new RaylibBackend();
-            RunLoop(backend, scene, stats, stop);
+            using var audio = RaylibAudio.Open(error, SoundBank.Make);
+            if (audio != null) Sounds.Backend = audio;
+            RunLoop(backend, audio, scene, stats, stop);
         }
         finally
         {
+            Sounds.Backend = SilentSoundBackend.Instance;
             Raylib.CloseWindow();
         }
     }
 
-    private void RunLoop(RaylibBackend backend, string scene, FrameStats stats, StopSignal stop)
+    private void RunLoop(RaylibBackend backend, RaylibAudio? audio, string scene, FrameStats stats, StopSignal stop)
     {
         var renderer = new FrameRenderer(backend);
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig, WorkSliceMs = LoadingSliceMs };
@@ -77,6 +82,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 loop.Frame(dt);
+                audio?.Update();
                 backend.EndFrame();
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshots(last);
