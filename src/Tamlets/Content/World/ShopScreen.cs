@@ -72,7 +72,7 @@ public static class ShopScreen
         UiBuild.Button(card, "Watch for energy", "Watch a clip:  full energy", UiAnchor.Bottom, new Vector2(0, -26),
             new Vector2(280, 54), bag.Rewarded_For_energy);
         if (LinkSettings.CanRate)
-            UiBuild.Button(card, "Rate", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
+            UiBuild.Button(card, "Rate shop", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
 
         bag.panel_rewardedMoneti = Offer(canvas.Transform, bag);
         bag.panel_net_monetok_canvas = Notice(canvas.Transform, "No coins canvas", "Not enough coins",
