@@ -67,10 +67,10 @@ public static class ShopScreen
         Potion(card, 4, "Metkost", "Aim potion", "Your shots hit more often", aim, bag);
         Potion(card, 5, "Crit", "Critical potion", "More critical hits", crit, bag);
 
-        UiBuild.Button(card, "Watch for coins", $"Watch a clip:  +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
-            new Vector2(300, 54), bag.OnRewardedCoinsButton, primary: true);
-        UiBuild.Button(card, "Watch for energy", "Watch a clip:  full energy", UiAnchor.Bottom, new Vector2(0, -26),
-            new Vector2(280, 54), bag.Rewarded_For_energy);
+        UiBuild.Button(card, "Watch for coins", $"Watch a clip: +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
+            new Vector2(300, 54), bag.OnRewardedCoinsButton, primary: true).LabelSize = 20;
+        UiBuild.Button(card, "Watch for energy", "Watch a clip: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
+            new Vector2(300, 54), bag.Rewarded_For_energy).LabelSize = 20;
         if (LinkSettings.CanRate)
             UiBuild.Button(card, "Rate shop", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
 
@@ -89,7 +89,7 @@ public static class ShopScreen
         var icon = UiBuild.Node(t, "Picture", UiAnchor.TopLeft, new Vector2(14, 14), new Vector2(86, 86)).AddComponent<GoodsIcon>();
         icon.Goods = kind;
         icon.Tint = tint;
-        UiBuild.Label(t, "Name", title, 24, UiAnchor.TopLeft, new Vector2(110, 22), new Vector2(160, 32), TextAlign.Left);
+        UiBuild.Label(t, "Name", title, 21, UiAnchor.TopLeft, new Vector2(110, 22), new Vector2(160, 32), TextAlign.Left);
         UiBuild.Label(t, "Line", line, 17, UiAnchor.TopLeft, new Vector2(110, 54), new Vector2(160, 44), TextAlign.Left, UiTheme.TextDim).Wrap = true;
         var button = UiBuild.Button(t, name, $"{price} coins", UiAnchor.Bottom, new Vector2(0, -14), new Vector2(252, 50), buy, primary: true);
         button.LabelSize = 22;
