@@ -20,5 +20,6 @@ public static class GameScenes
         Scenes.Register(MenuTestScene.Name, MenuTestScene.Build);
         Scenes.Register(WorldShowcaseScene.Name, WorldShowcaseScene.Build);
         Scenes.Register(ShopShowcaseScene.Name, ShopShowcaseScene.Build);
+        Scenes.Register(Creatures.TamletShowcaseScene.Name, Creatures.TamletShowcaseScene.Build);
     }
 }
