@@ -77,9 +77,9 @@ public sealed class ShopSceneTests : IDisposable
     {
         bag.SetPanelGlimbo("Utka", 7, 1, 15);
         Assert.True(bag.panel_win_glimbo!.ActiveInHierarchy);
-        var picture = TamletIcons.Get("Utka");
+        var picture = bag.sprites_glimbo[1]!;
         Assert.Same(picture, bag.image_glimbo!.Texture);
-        Assert.Same(bag.sprites_glimbo[1], picture);
+        Assert.Equal(ShopScreen.WinPictureScale * TamletIcons.Get("Utka").Width, picture.Width);
         Assert.Equal(new Vector2(picture.Width, picture.Height) / 4, bag.image_glimbo.GetComponent<UiRect>()!.Size);
         Assert.Same(bag.image_glimbo, bag.instantite_image);
         Assert.Equal(["7", "1", "15"], Numbers(bag.egs_count_panel_s_quibbetom, bag.balls_count_panel_s_quibbetom, bag.coins_count_panel_s_quibbetom));

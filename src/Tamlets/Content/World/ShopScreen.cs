@@ -132,9 +132,9 @@ public static class ShopScreen
         var canvas = UiBuild.Canvas(scene, "Win canvas", WinOrder);
         var flight = UiBuild.Fill(canvas.Transform, "Flight layer");
         bag.panel_controls = flight;
-        for (int i = 0; i < Bag.WIN_PANEL_ORDER.Length; i++) bag.sprites_glimbo[i] = TamletIcons.Get(Bag.WIN_PANEL_ORDER[i]);
+        for (int i = 0; i < Bag.WIN_PANEL_ORDER.Length; i++) bag.sprites_glimbo[i] = WinPicture(Bag.WIN_PANEL_ORDER[i]);
 
-        var (caught, c) = Popup(canvas.Transform, "Win panel catch", new Vector2(600, 470));
+        var (caught, c) = Popup(canvas.Transform, "Win panel catch", new Vector2(600, 500));
         bag.panel_win_glimbo = caught;
         UiBuild.Label(c, "Title", "You caught a tamlet!", 36, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 48));
         var frame = UiBuild.Node(c, "Picture frame", UiAnchor.Top, new Vector2(0, 86), new Vector2(170, 170));
@@ -148,6 +148,22 @@ public static class ShopScreen
         UiBuild.Label(w, "Title", "Victory!", 40, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 52));
         (bag.egs_count_panel_BEZ_quibbetom, bag.balls_count_panel_BEZ_quibbeta, bag.coins_count_panel_BEZ_quibbeta) = Rewards(w, 100);
         UiBuild.Button(w, "OK win", "OK", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(240, 56), bag.OnOk_buttonBezQuibbets, primary: true);
+    }
+
+    /// <summary>How many times larger than the icon a win-panel picture is: the catch panel shows it at a quarter of its own size.</summary>
+    public const int WinPictureScale = 4;
+
+    /// <summary>The species' icon blown up <see cref="WinPictureScale"/> times pixel for pixel, so the catch panel shows it at the icon's own size.</summary>
+    public static Texture2D WinPicture(string species)
+    {
+        var icon = TamletIcons.Get(species);
+        const int k = WinPictureScale;
+        var picture = new Texture2D(icon.Width * k, icon.Height * k, "win-" + species) { Filter = icon.Filter };
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                picture.SetPixel(x, y, icon.GetPixel(x / k, y / k));
+        picture.Apply();
+        return picture;
     }
 
     /// <summary>The three rewards side by side, each a picture over its number.</summary>
