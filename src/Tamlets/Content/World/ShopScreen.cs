@@ -5,6 +5,7 @@ using Tamlets.Engine.Input;
 using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
+using Tamlets.Generation;
 using Tamlets.UI;
 
 namespace Tamlets.Content;
@@ -200,7 +201,7 @@ public static class ShopScreen
         protected override void OnFrame() => (PlatformServices.Ads as ClipAds)?.Tick(GameTime.UnscaledDeltaTime);
     }
 
-    /// <summary>The shop's key opens it from the world and closes it again.</summary>
+    /// <summary>The shop's key opens it from the world once it is loaded and a tamlet chosen, and closes it again.</summary>
     private sealed class ShopKeys : Component
     {
         public Bag bag = null!;
@@ -209,7 +210,8 @@ public static class ShopScreen
         {
             if (!Input.GetButtonDown("Shop") || bag.Shop == null) return;
             if (bag.Shop.ActiveSelf) bag.CloseShop();
-            else if (GUIManager.IsPlaying) bag.OpenShop(bag.IsOpen ? 1 : 0);
+            else if (GUIManager.IsPlaying && WorldGenerator.load_blocks && WorldGenerator.firts_tamlet_selected)
+                bag.OpenShop(bag.IsOpen ? 1 : 0);
         }
     }
 }
