@@ -73,6 +73,20 @@ public sealed class ShopSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_revive_offer_also_revives_for_a_clip_watched_to_the_end()
+    {
+        string name = new Serial().Is_Tamlet_Inv_Active(0);
+        bag.SetLIveDeath(name, false);
+        bag.kogo_resat = name;
+        bag.panel_rewarded_to_heal_canvas!.SetActive(true);
+        Button("Revive for a clip").Click();
+        Assert.False(bag.panel_rewarded_to_heal_canvas.ActiveSelf);
+        Assert.False(new Serial().is_ALIVE(0));
+        world.Frames((int)(ClipAds.RewardedSeconds / WorldPlay.Dt) + 5);
+        Assert.True(new Serial().is_ALIVE(0));
+    }
+
+    [Fact]
     public void The_catch_panel_shows_a_base_names_picture_at_a_quarter_of_its_size_and_the_three_numbers()
     {
         bag.SetPanelGlimbo("Utka", 7, 1, 15);

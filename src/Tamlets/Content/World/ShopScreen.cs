@@ -34,6 +34,22 @@ public static class ShopScreen
         clip.AddComponent<AdClipPanel>();
         clip.AddComponent<ClipDriver>();
         AddShopButton(bag);
+        AddClipRevive(bag.panel_rewarded_to_heal_bag, bag);
+        AddClipRevive(bag.panel_rewarded_to_heal_canvas, bag);
+    }
+
+    /// <summary>Gives a revive offer its second way: a rewarded clip, on a row of its own above the offer's buttons.</summary>
+    private static void AddClipRevive(SceneObject? offer, Bag bag)
+    {
+        if (offer?.Transform.Find("Card") is not { } card || card.Owner.GetComponent<UiRect>() is not { } rect) return;
+        const float row = 66;
+        rect.Size += new Vector2(0, row);
+        UiBuild.Button(card, "Revive for a clip", "Watch a clip to revive", UiAnchor.Bottom, new Vector2(0, -22 - row),
+            new Vector2(rect.Size.X - 48, 52), () =>
+            {
+                offer.SetActive(false);
+                bag.Rewarded_Res();
+            });
     }
 
     /// <summary>The button beside the roster button that opens the shop from the world.</summary>

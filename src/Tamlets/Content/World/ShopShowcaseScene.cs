@@ -7,7 +7,7 @@ namespace Tamlets.Content;
 
 /// <summary>
 /// "ShopShowcase": the world scene with a purse of coins and keys that show the shop's screens
-/// without playing for them: F6 the catch panel, F7 the win panel, F8 a clip for coins; the shop
+/// without playing for them: F6 the catch panel, F7 the win panel, F8 a clip for coins, F9 the revive offer; the shop
 /// itself opens on its own key.
 /// </summary>
 public static class ShopShowcaseScene
@@ -42,6 +42,7 @@ public static class ShopShowcaseScene
             if (Input.GetKeyDown(Key.F6)) bag.SetPanelGlimbo("Utka", 7, 1, 15);
             if (Input.GetKeyDown(Key.F7)) bag.WinPanelBezQuibbeta(4, 1, 10);
             if (Input.GetKeyDown(Key.F8)) bag.Watch_Rewarded_For_Coins();
+            if (Input.GetKeyDown(Key.F9)) bag.panel_rewarded_to_heal_canvas?.SetActive(true);
         }
     }
 }
