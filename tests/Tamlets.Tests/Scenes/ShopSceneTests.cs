@@ -87,6 +87,17 @@ public sealed class ShopSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_roster_screens_notice_of_too_few_eggs_leads_to_the_shop()
+    {
+        bag.OnBag();
+        bag.panel_go_shop!.SetActive(true);
+        Button("Go to the shop").Click();
+        Assert.False(bag.panel_go_shop.ActiveSelf);
+        Assert.True(bag.Shop!.ActiveInHierarchy);
+        Assert.False(bag.IsOpen);
+    }
+
+    [Fact]
     public void The_catch_panel_shows_a_base_names_picture_at_a_quarter_of_its_size_and_the_three_numbers()
     {
         bag.SetPanelGlimbo("Utka", 7, 1, 15);

@@ -36,6 +36,21 @@ public static class ShopScreen
         AddShopButton(bag);
         AddClipRevive(bag.panel_rewarded_to_heal_bag, bag);
         AddClipRevive(bag.panel_rewarded_to_heal_canvas, bag);
+        AddWayToShop(bag);
+    }
+
+    /// <summary>The roster screen's "not enough eggs" notice leads to the shop: its OK moves aside for a shop button.</summary>
+    private static void AddWayToShop(Bag bag)
+    {
+        var notice = bag.panel_go_shop;
+        if (notice?.Transform.Find("Card") is not { } card || card.Find("OK")?.Owner is not { } ok) return;
+        ok.GetComponent<UiRect>()!.At(UiAnchor.BottomLeft, new Vector2(24, -22), new Vector2(220, 52));
+        ok.GetComponent<Button>()!.Secondary();
+        UiBuild.Button(card, "Go to the shop", "Go to the shop", UiAnchor.BottomRight, new Vector2(-24, -22), new Vector2(250, 52), () =>
+        {
+            notice.SetActive(false);
+            bag.OpenShop(1);
+        }, primary: true);
     }
 
     /// <summary>Gives a revive offer its second way: a rewarded clip, on a row of its own above the offer's buttons.</summary>
