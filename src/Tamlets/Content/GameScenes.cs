@@ -19,5 +19,6 @@ public static class GameScenes
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(MenuTestScene.Name, MenuTestScene.Build);
         Scenes.Register(WorldShowcaseScene.Name, WorldShowcaseScene.Build);
+        Arena.ArenaDemoScenes.Register();
     }
 }
