@@ -45,7 +45,8 @@ public sealed class PrewieCamera : Component
         if (GetComponent<Camera>() is { } own) own.Enabled = true;
         Place();
         skip_prompt?.SetActive(true);
-        while (time < FlightTime)
+        // The tolerance keeps float sums of frame times from adding a step past 5.2 s.
+        while (time + 1e-4f < FlightTime)
         {
             if (Input.GetButtonDown("Submit1")) time = FlightTime + 0.1f;
             float dt = GameTime.DeltaTime;

@@ -47,8 +47,7 @@ public sealed partial class StartGame
         respawn.SetParent(cs.Transform, false);
         if (respawn.Owner.GetComponent<Canvas>() is { } hud) hud.Enabled = false;
         if (SceneObject.IsAlive(ivent)) ivent!.Transform.SetParent(cs.Transform);
-        Screen.CursorVisible = false;
-        Screen.CursorLocked = true;
+        HoldWorld(false);
         world_controls?.SetActive(true);
         if (world_controls_camera != null)
         {

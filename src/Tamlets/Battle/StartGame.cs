@@ -78,17 +78,27 @@ public sealed partial class StartGame : Component
         if (SceneObject.IsAlive(ivent)) ivent!.Transform.SetParent(Owner.Transform);
     }
 
+    /// <summary>
+    /// Holds the world's screens for the battle: the cursor is free for the buttons and the capture
+    /// swipe, the crosshair goes, and the roster's buttons are hidden (their screen keeps running, so
+    /// its clips and rewards still arrive).
+    /// </summary>
+    private void HoldWorld(bool hold)
+    {
+        ScreenHold.Set(this, hold);
+        if (FindBag()?.GetComponent<Canvas>() is { } rosterButtons) rosterButtons.Enabled = !hold;
+    }
+
     protected override void OnFrame()
     {
-        // Buttons and the capture swipe need the pointer; the world takes it back at the end.
-        if (!InBattle || GameTime.TimeScale <= 0) return;
-        Screen.CursorVisible = true;
-        Screen.CursorLocked = false;
+        // A resume from pause takes the cursor; the battle gives it back.
+        if (InBattle && GameTime.TimeScale > 0) ScreenHold.KeepCursorFree();
     }
 
     public void StarGame(string name_player, string name_enemy)
     {
         FindWorldParts();
+        HoldWorld(true);
         show_intr = true;
         player_win = false;
         tp?.EndGame();

@@ -21,5 +21,6 @@ public static class GameScenes
         Scenes.Register(WorldShowcaseScene.Name, WorldShowcaseScene.Build);
         Scenes.Register(ShopShowcaseScene.Name, ShopShowcaseScene.Build);
         Scenes.Register(Creatures.TamletShowcaseScene.Name, Creatures.TamletShowcaseScene.Build);
+        Arena.ArenaDemoScenes.Register();
     }
 }

@@ -34,7 +34,7 @@ internal sealed class BattlePlay
         Companion.AddComponent<GlimboPlayer>();
         PlayerAI.glimbo_player = Companion;
         Wild = new SceneObject(wild) { Tag = wild };
-        Wild.Transform.Position = new System.Numerics.Vector3(4, 40, 4);
+        Wild.Transform.Position = new System.Numerics.Vector3(4, 60, 4);
         Wild.AddComponent(new TamletCatch { select_gm = Select });
         Wild.AddComponent(new AnimalAI { level_in_world = wildLevel });
     }
