@@ -13,7 +13,7 @@ namespace Tamlets.Content;
 public static class PreviewStage
 {
     /// <summary>The layer of preview models; the player's camera leaves it out.</summary>
-    public const int Layer = 10;
+    public const int Layer = 20;
     /// <summary>The tallest a preview stands; larger models are scaled down to it.</summary>
     private const float FitHeight = 2.1f;
 
