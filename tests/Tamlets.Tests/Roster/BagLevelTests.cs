@@ -100,6 +100,27 @@ public class BagLevelTests
     }
 
     [Fact]
+    public void The_companion_evolves_in_the_world_from_4_to_5_and_not_again_from_5_to_6()
+    {
+        using var world = new RosterWorld(_ => RosterWorld.Gain("Dragon"));
+        RosterWorld.SetLevel("Dragon", 4);
+        var before = world.SummonSlot0();
+        world.Bag.Egs_Set(30);
+        world.Bag.On_UP_Button_0();
+        world.Seconds(4);
+        var evolved = PlayerAI.glimbo_player!;
+        Assert.NotSame(before, evolved);
+        Assert.False(SceneObject.IsAlive(before));
+        Assert.Equal("Companion EvolveDragon", evolved.Name);
+        Assert.Equal("Dragon", evolved.Tag);
+
+        world.Bag.On_UP_Button_0();
+        world.Seconds(4);
+        Assert.Same(evolved, PlayerAI.glimbo_player);
+        Assert.True(SceneObject.IsAlive(evolved));
+    }
+
+    [Fact]
     public void Levelling_another_tamlet_keeps_the_chosen_ones_picture_on_the_summon_button()
     {
         using var world = new RosterWorld(_ => RosterWorld.Gain("Olen", "Puck"));

@@ -76,6 +76,7 @@ public class RosterKeysTests
         using var world = Playing();
         world.Solid(2, 5, 0);
         world.Aim(new Vector3(0, 5, 0), Vector3.UnitX);
+        world.Map.player = null;   // nobody to follow: the companion stays where it came
         world.Bag.Select_Button();
         world.Tap(Key.R);
         Assert.Equal(new Vector3(1, 4.5f, 0), PlayerAI.glimbo_player!.Transform.Position);

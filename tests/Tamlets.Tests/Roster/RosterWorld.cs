@@ -62,6 +62,7 @@ internal sealed class RosterWorld : IDisposable
         Map = new SceneObject("World").AddComponent<Map>();
         Player = new SceneObject("Player") { Tag = PlayerRig.Tag };
         Camera = new SceneObject("Camera", Player.Transform) { Tag = "MainCamera" }.AddComponent<Camera>();
+        Map.player = Player;
         seed?.Invoke(this);
         Bag = RosterScreen.Build(Scene.Current!, Map, Player);
         Starter = StarterScreen.Build(Scene.Current!, Bag);
@@ -116,6 +117,18 @@ internal sealed class RosterWorld : IDisposable
     {
         Camera.Transform.Position = from;
         Camera.Transform.Forward = Vector3.Normalize(direction);
+    }
+
+    /// <summary>Chooses the tamlet of slot 0 and summons it onto a block below the camera.</summary>
+    public SceneObject SummonSlot0()
+    {
+        Solid(0, 5, 0);
+        Aim(new Vector3(0, 8, 0), -Vector3.UnitY);
+        Bag.OnButton_1(0);
+        Bag.Select_Button();
+        Bag.Summon();
+        Frame();
+        return PlayerAI.glimbo_player!;
     }
 
     public void Dispose()
