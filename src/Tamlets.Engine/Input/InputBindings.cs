@@ -26,6 +26,8 @@ public sealed class InputBindings
         new("AttackRay", "Challenge the tamlet you aim at", InputContext.World, [Key.F], true, "Y"),
         new("Quibball", "Throw a ball", InputContext.World, [Key.G], true, "B"),
         new("Submit1", "Skip", InputContext.Battle, [Key.Enter], true, "Start"),
+        new("Roster", "Open or close your tamlets", InputContext.World, [Key.Tab], true, "LB"),
+        new("Summon", "Summon the chosen tamlet", InputContext.World, [Key.R], true, "D-pad up"),
         new("Pause", "Pause", InputContext.Always, [Key.Escape], false, "Back"),
         new("Blocks", "Blocks", InputContext.World, [Key.E], false, null),
         new("Help", "Help", InputContext.Always, [Key.F1], true, null),

@@ -152,6 +152,9 @@ public sealed partial class InputRig : IFrameInput
         "AttackRay" => pad.IsPadDown(PadButton.Y),
         "Quibball" => pad.IsPadDown(PadButton.B),
         "Submit1" => pad.IsPadDown(PadButton.Start),
+        // LB alone is free: only the LB+RB chord is an action.
+        "Roster" => pad.IsPadDown(PadButton.LeftBumper) && !pad.IsPadDown(PadButton.RightBumper),
+        "Summon" => pad.IsPadDown(PadButton.DpadUp),
         _ => false,
     };
 

@@ -20,10 +20,4 @@ public sealed partial class Select : Component
 
     /// <summary>Starts a battle from the inputs the capture trigger wrote.</summary>
     public void startFigt() { }
-
-    /// <summary>Opens the starter selection for a player without a tamlet.</summary>
-    public void OpenPanel() { }
-
-    /// <summary>Removes the starter selection for a player who has a tamlet.</summary>
-    public void Destroy_Selet() { }
 }

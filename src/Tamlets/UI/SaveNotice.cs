@@ -36,6 +36,7 @@ public sealed class SaveNotice : Component
     private void Collect()
     {
         if (Serial.TakeRecoveryMessage() is { } roster) pending.Enqueue(roster);
+        if (Bag.TakeCountersMessage() is { } counters) pending.Enqueue(counters);
         if (WorldGenerator.TakeTreesMessage() is { } trees) pending.Enqueue(trees);
         // The editor keeps its problem until the next load rather than handing it over once.
         if (Builder.LoadProblem.Length > 0 && Builder.LoadProblem != shownEditProblem)

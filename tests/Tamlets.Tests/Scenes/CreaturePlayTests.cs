@@ -6,10 +6,11 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Generation;
 using Tamlets.Tests.Engine.Storage;
+using Tamlets.UI;
 
 namespace Tamlets.Tests.ScenePlay;
 
-/// <summary>A first game in the real world scene: the starter, the companion, the wild tamlets and a challenge.</summary>
+/// <summary>A first game in the real world scene, keys only: the starter, the companion, the wild tamlets and a challenge.</summary>
 public sealed class CreaturePlayTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -18,6 +19,7 @@ public sealed class CreaturePlayTests : IDisposable
     {
         PlayerAI.glimbo_player = null;
         QuibBallsCount.is_instr_is_going = false;
+        ScreenHold.Reset();
         Prefs.Store = new MemoryPreferenceStore();
         folder.Dispose();
     }
@@ -29,6 +31,7 @@ public sealed class CreaturePlayTests : IDisposable
         Prefs.Store = store;
         Prefs.SetInt(WorldGenerator.START_SIZE_KEY, 1);
         PlayerAI.glimbo_player = null;
+        ScreenHold.Reset();
         var world = new WorldPlay(store);
         world.RunUntilLoaded();
 
@@ -38,15 +41,16 @@ public sealed class CreaturePlayTests : IDisposable
         Assert.True(counters.gms_instr[7]!.ActiveSelf);
         Assert.Empty(SceneObject.FindComponents<AnimalAI>());
 
-        ChooseStarter("Dragon");
-        world.Frames(5);
+        // The starter screen's choice, then the roster screen's choose and summon, keys only.
+        world.Play("0 tap key:Down\n0.2 tap key:Down\n0.4 tap key:Space", framesAfter: 20);
         var wild = SceneObject.FindComponents<AnimalAI>();
         Assert.Equal(7, wild.Count);
         Assert.Equal(0.6691f, world.Map.Owner.Scene.Service<Lighting>().AmbientGround.R, 3);
-
-        var companion = Summon(world, "Dragon", counters);
-        world.Frames(2);
-        Assert.Same(companion, PlayerAI.Companion);
+        world.Play("0 tap key:Tab\n0.2 tap key:Down\n0.4 tap key:Right\n0.6 tap key:Down\n0.8 tap key:Space\n1 tap key:Tab", framesAfter: 5);
+        world.Play("0 look 0 -9\n0.5 tap key:R", framesAfter: 5);
+        Assert.Equal("Cherepaha", PlayerAI.Companion?.Tag);
+        Assert.True(counters.tamlet_active, "the summoned companion moves the tutorial on");
+        world.Play("0 look 0 9", framesAfter: 5);
 
         world.Play("0 press key:W\n0.6 release key:W", framesAfter: 5);
 
@@ -65,30 +69,8 @@ public sealed class CreaturePlayTests : IDisposable
         Assert.Same(target.Owner, Battle.Select.enemy_fighter_gm);
         Assert.Equal(target.Tag, select.enemy_choose);
         Assert.Equal(target.level_in_world, select.enemy_level);
-        Assert.Equal("Dragon", select.player_glimbo);
+        Assert.Equal("Cherepaha", select.player_glimbo);
         Assert.True(counters.is_fight_start);
-    }
-
-    /// <summary>As the starter screen does: the species into the first slot, the world released, the wild tamlets placed.</summary>
-    private static void ChooseStarter(string species)
-    {
-        var serial = new Serial();
-        serial.Is_tamlet_exist(species);
-        serial.Increase_Count_Inv();
-        WorldGenerator.firts_tamlet_selected = true;
-        SceneObject.FindComponent<SpigSpawn>()!.Animal_spawn();
-    }
-
-    /// <summary>As the roster screen's summon does: a copy of the companion template beside the player.</summary>
-    private static SceneObject Summon(WorldPlay world, string species, QuibBallsCount counters)
-    {
-        var template = SceneObject.FindComponent<TamletTemplates>()!.Companion(species, evolved: false)!;
-        var at = world.Player.Transform.Position + new Vector3(2, 1, 0);
-        var companion = SceneObject.Instantiate(template, at, Quaternion.Identity);
-        var glimbo = companion.GetComponent<GlimboPlayer>()!;
-        glimbo.map = world.Map;
-        if (QuibBallsCount.is_instr_is_going) glimbo.pbc = counters;
-        return companion;
     }
 
     /// <summary>Turns the body and tilts the camera toward a point, as the mouse would.</summary>

@@ -42,6 +42,7 @@ public static class WorldScene
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
+        StarterScreen.Build(scene, RosterScreen.Build(scene, map, player));
         WorldCreatures.CreatureContent.Build(scene, world, player, controls);
     }
 

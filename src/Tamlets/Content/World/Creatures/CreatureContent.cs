@@ -8,7 +8,7 @@ using Tamlets.World;
 namespace Tamlets.Content.WorldCreatures;
 
 /// <summary>
-/// The creature game in the world scene: the templates, the spawner of wild tamlets on the world object,
+/// The creature game in the world scene: the wild templates, the spawner of wild tamlets on the world object,
 /// balls, energy and the tutorial on the object tagged "Event", the player's challenge and trigger
 /// volume, the hand rig, the ball packs, and the counters and panels of the interface. Build it after the
 /// player and the world generator.
@@ -25,7 +25,7 @@ public static class CreatureContent
         var hud = CreatureHud.Build(scene);
         var sel = scene.FindComponent<Battle.Select>(includeInactive: true) ?? world.AddComponent<Battle.Select>();
         var wild = new SceneObject(scene, "Wild tamlets");
-        world.AddComponent(new SpigSpawn { map = map, glimbos = [.. templates.wild], player = player, craft_tr = wild.Transform, sel = sel });
+        world.AddComponent(new SpigSpawn { map = map, glimbos = templates, player = player, craft_tr = wild.Transform, sel = sel });
 
         var camera = player.GetComponentInChildren<Camera>()!.Owner;
         player.Layer = CreatureLayers.PlayerVolume;
