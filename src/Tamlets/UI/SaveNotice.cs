@@ -9,7 +9,7 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// Tells the player, once and for a few seconds, that a saved record could not be read and was set
-/// aside (the roster, the trees or the block edits): the game goes on, but nothing is lost silently.
+/// aside (the roster, the ball and energy counters, the trees or the block edits): the game goes on, but nothing is lost silently.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -36,6 +36,7 @@ public sealed class SaveNotice : Component
     private void Collect()
     {
         if (Serial.TakeRecoveryMessage() is { } roster) pending.Enqueue(roster);
+        if (QuibBallsCount.TakeRecoveryMessage() is { } balls) pending.Enqueue(balls);
         if (Bag.TakeCountersMessage() is { } counters) pending.Enqueue(counters);
         if (WorldGenerator.TakeTreesMessage() is { } trees) pending.Enqueue(trees);
         // The editor keeps its problem until the next load rather than handing it over once.

@@ -151,12 +151,15 @@ public sealed class BallsAndEnergyTests : IDisposable
     public void An_unreadable_counter_counts_as_absent_and_is_set_aside_and_told_once(string key, string text)
     {
         Prefs.SetString(key, text);
+        var notice = new SceneObject("GUI").AddComponent<Tamlets.UI.SaveNotice>();
         world.Counters();
+        world.Frames(1);
         Assert.Equal(5, key == "Balls" ? QuibBallsCount.count_balls : QuibBallsCount.count_of_energy);
         Assert.Equal("5", Prefs.GetString(key));
         Assert.Equal(text, Prefs.GetString(key + Serial.DamagedSuffix));
-        Assert.Contains(key + Serial.DamagedSuffix, QuibBallsCount.TakeRecoveryMessage());
-        Assert.Null(QuibBallsCount.TakeRecoveryMessage());
+        Assert.Contains(key + Serial.DamagedSuffix, notice.Current);
+        world.RealSeconds(Tamlets.UI.SaveNotice.Seconds + 1);
+        Assert.Null(notice.Current);
     }
 
     [Fact]
