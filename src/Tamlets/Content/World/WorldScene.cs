@@ -46,6 +46,7 @@ public static class WorldScene
         var bag = RosterScreen.Build(scene, map, player);
         StarterScreen.Build(scene, bag);
         ShopScreen.Build(scene, bag);
+        WorldCreatures.CreatureContent.Build(scene, world, player, controls);
         Arena.ArenaScene.Build(scene, player, controls);
     }
 
