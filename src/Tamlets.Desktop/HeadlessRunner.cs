@@ -17,13 +17,16 @@ internal static class HeadlessRunner
         Screen.Focused = true;
         Scenes.LoadNow(scene);
         var work = new Stopwatch();
-        while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
+        FrameCrash.Guard(loop, () =>
         {
-            float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
-            work.Restart();
-            loop.Frame(dt);
-            stats.Add(work.Elapsed.TotalMilliseconds);
-        }
+            while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
+            {
+                float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
+                work.Restart();
+                loop.Frame(dt);
+                stats.Add(work.Elapsed.TotalMilliseconds);
+            }
+        });
         loop.AppPause(true);
         loop.AppQuit();
     }

@@ -23,9 +23,9 @@ internal static class TamletBodies
             0xF28A22, 0xE8C04A, 0x1D2433, SkinPattern.Feathers, FaceStyle.Duck, 0xF4D04C),
         ["Kaplya"] = new(0x3F9BEA, 0xA8DEFF, 0x2160B0, 0xD8F2FF, 0xE6F8FF, 0x67C0FF, 0x9AEBFF,
             0x2A5A9A, 0x7AC8FF, 0x10305A, SkinPattern.Ripples, FaceStyle.Drop, 0x4AA6F0),
-        ["Puck"] = new(0xA7D86E, 0xCBEA92, 0x6B4A2C, 0xF0E6B0, 0x8A6238, 0x3E8E2E, 0xEFFF7A,
+        ["Puck"] = new(0xA7D86E, 0xCBEA92, 0x6B4A2C, 0xF0E6B0, 0x8A6238, 0xD2642A, 0xEFFF7A,
             0xD2582E, 0xCFF5B8, 0xE8A21C, SkinPattern.Veins, FaceStyle.Grin, 0xA7D86E),
-        ["Cherepaha"] = new(0x6E7D3A, 0x98B060, 0x4A4226, 0xDCCB8E, 0x8C9098, 0x5E9A3A, 0xFFB347,
+        ["Cherepaha"] = new(0x3F7F68, 0xB8C46C, 0x2A4A3C, 0xDCCB8E, 0x8C9098, 0x5E9A3A, 0xFFB347,
             0x3A3A2A, 0x8A8F70, 0x1D2433, SkinPattern.Plates, FaceStyle.Old, 0x98B060),
     };
 
@@ -316,8 +316,6 @@ internal static class TamletBodies
     {
         bool e = r.Evolved;
         int pivot = r.Joint("Pivot", -1, Vector3.Zero, JointRole.Pivot);
-        r.Part("Puddle", pivot, Vector3.Zero, m =>
-            m.Rounded(V(0, 0.015f, 0), V(0.62f, 0.03f, 0.56f), 0.012f, T(Swatch.Light)));
         int body = r.Part("Body", pivot, V(0, 0.25f, 0), m =>
         {
             m.Rounded(V(0, 0, 0), V(0.56f, 0.5f, 0.5f), 0.12f, T(Swatch.Pattern), default, Face(r));

@@ -22,6 +22,7 @@ public class InputBindingsTests
     [InlineData("Screenshot", "F2")]
     [InlineData("CameraView", "F5")]
     [InlineData("Fullscreen", "F11")]
+    [InlineData("Shop", "B")]
     [InlineData("Dig", "LMB")]
     [InlineData("Place", "RMB")]
     public void Default_labels(string action, string label) => Assert.Equal(label, new InputBindings().KeyLabel(action));
@@ -32,7 +33,7 @@ public class InputBindingsTests
         var lines = new InputBindings().Describe();
         Assert.Equal(
             ["Move", "Look", "Jump", "Ball shot", "Area attack", "Shield (hold)", "Ultimate", "Challenge the tamlet you aim at",
-             "Throw a ball", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Pause", "Blocks", "Help", "Screenshot", "Camera view", "Fullscreen",
+             "Throw a ball", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Help", "Screenshot", "Camera view", "Fullscreen",
              "Dig (left mouse)", "Place (right mouse)"],
             lines.Select(l => l.description));
         Assert.Contains(("Jump", "Jump", "Space / pad A"), lines);
