@@ -41,7 +41,7 @@ public class BagCounterTests
         Assert.Equal(0, world.Bag.coins);
         Assert.Equal("0", Prefs.GetString(Bag.COINS_KEY));
         Assert.Equal("12", world.Bag.text_egs!.Value);
-        Assert.Equal(0, Tamlets.Engine.Storage.SaveMessages.Count);
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public class BagCounterTests
     {
         using var world = new RosterWorld(w => w.Store.SetString(Bag.COINS_KEY, stored));
         Assert.Equal(coins, world.Bag.coins);
-        Assert.Equal(0, Tamlets.Engine.Storage.SaveMessages.Count);
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Theory]
@@ -63,11 +63,11 @@ public class BagCounterTests
     {
         using var world = new RosterWorld(w => w.Store.SetString(key, text));
         Assert.Equal(0, key == Bag.COINS_KEY ? world.Bag.coins : world.Bag.egs);
-        Assert.Equal(text, Prefs.GetString(key + Tamlets.Engine.Storage.SetAside.Suffix));
+        Assert.Equal(text, Prefs.GetString(key + SetAside.Suffix));
         Assert.Equal(key == Bag.COINS_KEY ? "0" : "", Prefs.GetString(key));
-        Assert.True(Tamlets.Engine.Storage.SaveMessages.TryTake(out string told));
-        Assert.Contains(key + Tamlets.Engine.Storage.SetAside.Suffix, told);
-        Assert.Equal(0, Tamlets.Engine.Storage.SaveMessages.Count);
+        Assert.True(SaveMessages.TryTake(out string told));
+        Assert.Contains(key + SetAside.Suffix, told);
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Fact]

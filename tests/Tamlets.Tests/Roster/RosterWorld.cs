@@ -43,7 +43,7 @@ internal sealed class RosterWorld : IDisposable
         Scenes.Open("models", 1);
         Prefs.Store = Store;
         Serial.inv_count = 0;
-        Tamlets.Engine.Storage.SaveMessages.Clear();
+        SaveMessages.Clear();
         PlayerAI.glimbo_player = null;
         QuibBallsCount.is_instr_is_going = false;
         WorldGenerator.load_blocks = WorldGenerator.firts_tamlet_selected = false;

@@ -26,6 +26,8 @@ public sealed class VoidAndLookTests : IDisposable
         // An empty roster: the world does not grow, so walking on leaves what was built.
         var world = new WorldPlay(store);
         world.RunUntilLoaded();
+        // The starter screen holds the player while it shows; put it away without a choice.
+        SceneObject.FindComponent<Tamlets.UI.FirstMonster>()!.Owner.SetActive(false);
         var start = world.Player.Transform.Position;
         var rescue = world.Player.GetComponent<VoidRescue>()!;
 
