@@ -142,10 +142,11 @@ public static class TamletEffects
             var puff = Particles(dust, main: false);
             OneShot(puff, 0.2f, 120 * power);
             puff.Texture = EffectArt.MoteTexture(Mote.Soft);
+            puff.Additive = false;
             puff.ConeAngle = 88;
             puff.StartSpeed = 3.2f;
             puff.Lifetime = 0.6f;
-            puff.StartColor = Tint(look.Glow, 0.8f);
+            puff.StartColor = Tint(look.Glow, 0.55f);
             puff.EndColor = Tint(look.Core, 0);
             Size(puff, 0.45f, 0.9f);
             if (E is TamletElement.Ice or TamletElement.Stone) Shards(root.Transform, 7, 1.2f);

@@ -110,7 +110,7 @@ public static class TamletShowcaseScene
         var aura = TamletEffects.Build(scene, "EvolvePuck", TamletEffect.Aura);
         aura.Transform.Position = new Vector3(-2 * Spacing, 0.9f, -1.1f);
         var comet = TamletEffects.Build(scene, "EvolveIceDragon", TamletEffect.Ultimate);
-        comet.Transform.Position = new Vector3(4.2f, 3.6f, -2.4f);
+        comet.Transform.Position = new Vector3(-2.2f, 3.3f, -2.6f);
         comet.Transform.LocalRotation = MathX.Euler(40, 130, 0);
     }
 
