@@ -118,8 +118,8 @@ public static class TamletEffects
             float r = BallRadius(species) * 1.5f;
             var core = Mesh("core", root.Transform, CometMesh(r), CoreMaterial());
             Motion(core, EffectMove.Spin, speed: 300);
-            var halo = Mesh("halo", root.Transform, Sphere(r * 1.5f), HaloMaterial(0.28f));
-            halo.Transform.LocalScale = new Vector3(1, 1, 1.6f);
+            var halo = Mesh("halo", root.Transform, Sphere(r * 1.2f), HaloMaterial(0.28f));
+            halo.Transform.LocalScale = new Vector3(1, 1, 1.5f);
             var trail = Particles(root, main: true);
             Trail(trail, r);
             trail.EmissionRate *= 1.6f;

@@ -44,8 +44,8 @@ public static class TamletShowcaseScene
         cam.FieldOfView = 42;
         cam.FarClip = 80;
         cam.SkyColor = Color.FromHex(0x8CC4EC);
-        o.Transform.Position = new Vector3(0, 4.6f, 12.5f);
-        o.Transform.LookAt(new Vector3(0, 0.75f, 0.1f));
+        o.Transform.Position = new Vector3(0, 4.5f, 13.2f);
+        o.Transform.LookAt(new Vector3(0, 1.3f, 0.4f));
     }
 
     /// <summary>Two grass-topped stone tiers, wide enough for seven forms a row.</summary>
