@@ -20,13 +20,17 @@ internal readonly record struct RigPart(string Name, int Parent, Vector3 Positio
 /// </summary>
 internal sealed class CreatureRig
 {
-    public CreatureRig(string species, IReadOnlyList<RigPart> parts, Texture2D skin)
+    public CreatureRig(string species, IReadOnlyList<RigPart> parts, Texture2D skin, Color32? aura)
     {
         Species = species;
         Parts = parts;
         Skin = skin;
+        Aura = aura;
         Height = MeasureHeight();
     }
+
+    /// <summary>The glow around an evolved form's icon; none for a base form.</summary>
+    public Color32? Aura { get; }
 
     public string Species { get; }
     public IReadOnlyList<RigPart> Parts { get; }
@@ -143,7 +147,7 @@ internal sealed class RigBuilder
         return parts.Count - 1;
     }
 
-    public CreatureRig Finish() => new(species, parts, skin);
+    public CreatureRig Finish() => new(species, parts, skin, Evolved ? CreatureSkin.Hex(Colors.Glow) : null);
 
     private static Quaternion Rotation(Vector3 euler) => euler == default ? Quaternion.Identity : MathX.Euler(euler);
 }
