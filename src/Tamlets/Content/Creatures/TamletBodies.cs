@@ -326,7 +326,6 @@ internal static class TamletBodies
             m.Rounded(V(0, 0, 0), V(0.56f, 0.5f, 0.5f), 0.12f, T(Swatch.Pattern), default, Face(r));
             m.Taper(V(0, 0.37f, -0.01f), V(0.4f, 0.26f, 0.36f), Vector2.Zero, T(Swatch.Main), default, new Vector2(0, -0.06f));
             m.Taper(V(0, 0.53f, -0.09f), V(0.07f, 0.1f, 0.07f), Vector2.Zero, T(Swatch.Light), V(-45, 0, 0));
-            m.Box(V(0.2f, 0.13f, 0.205f), V(0.05f, 0.1f, 0.06f), T(Swatch.Belly), V(0, 45, 0));
         }, JointRole.Body);
         for (int s = -1; s <= 1; s += 2)
         {

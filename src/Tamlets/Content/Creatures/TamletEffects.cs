@@ -68,6 +68,9 @@ public static class TamletEffects
         return MathF.Max(extent.Y, MathF.Max(extent.X, extent.Z)) * 0.62f + 0.15f;
     }
 
+    /// <summary>Where the shield's dome is centred above the creature's feet, for the battle's collider.</summary>
+    public static Vector3 ShieldCenter(string species) => new(0, TamletModels.Height(species) * 0.45f, 0);
+
     private static (string BaseName, bool Evolved) Split(string species)
     {
         if (!TamletModels.IsForm(species)) throw new ArgumentException($"\"{species}\" is not a tamlet species form.", nameof(species));
@@ -178,9 +181,8 @@ public static class TamletEffects
         public void Shield()
         {
             float radius = ShieldRadius(species);
-            float height = TamletModels.Height(species);
             var dome = Mesh("dome", root.Transform, Sphere(radius, 16, 10), HaloMaterial(0.26f));
-            dome.Transform.LocalPosition = new Vector3(0, height * 0.45f, 0);
+            dome.Transform.LocalPosition = ShieldCenter(species);
             Motion(dome, EffectMove.Pulse, speed: 1.4f, amount: 0.03f);
             var sparkle = Particles(root, main: true);
             sparkle.EmissionRate = 26 * power;
