@@ -106,6 +106,7 @@ internal sealed class CreatureRig
 /// </summary>
 internal sealed class RigBuilder
 {
+    private const float SelfLight = 0.22f;
     private readonly List<RigPart> parts = new();
     private readonly string species;
     private readonly Texture2D skin;
@@ -117,7 +118,9 @@ internal sealed class RigBuilder
         Evolved = evolved;
         Colors = colors;
         skin = CreatureSkin.Paint(species, colors, seed);
-        Skin = new Material(species) { MainTexture = skin };
+        // A little light of its own keeps the body readable where the ambient leaves sides black
+        // (the arena lights only from the sky).
+        Skin = new Material(species) { MainTexture = skin, Emission = CreatureSkin.Hex(colors.Main).ToColor() * SelfLight };
         var glow = CreatureSkin.Hex(colors.Glow).ToColor();
         Glow = new Material(species + "-glow") { MainTexture = skin, Emission = glow * (evolved ? 0.75f : 0.45f) };
     }

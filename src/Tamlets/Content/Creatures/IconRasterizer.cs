@@ -95,7 +95,7 @@ internal static class IconRasterizer
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
                 var n = Vector3.Normalize(worldNormals[a] + worldNormals[b] + worldNormals[c]);
                 if (Vector3.Dot(n, view.F) > 0.2f) continue;
-                float light = 0.5f + 0.62f * MathF.Max(0, Vector3.Dot(n, -LightDirection)) + 0.12f * MathF.Max(0, n.Y);
+                float light = 0.32f + 0.66f * MathF.Max(0, Vector3.Dot(n, -LightDirection)) + 0.12f * MathF.Max(0, n.Y);
                 var shade = new Vector3(tint.R * light, tint.G * light, tint.B * light);
                 var glow = new Vector3(emission.R, emission.G, emission.B);
                 target.Triangle(screen[a], screen[b], screen[c], Uv(uvs, a), Uv(uvs, b), Uv(uvs, c), tex, shade, glow);
