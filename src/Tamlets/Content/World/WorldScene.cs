@@ -41,6 +41,7 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
+        SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
     }
 
