@@ -141,6 +141,21 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_seed_makes_new_terrain_and_the_player_starts_on_its_land_at_the_saved_place()
+    {
+        var store = SavedGame();
+        store.DeleteKey("First");
+        var world = new WorldPlay(store);
+        Assert.Equal(0, SaveMessages.Count);
+        world.RunUntilLoaded();
+
+        AssertStandsOnLand(world);
+        var p = world.Player.Transform.Position;
+        Assert.True(Vector2.Distance(new(p.X, p.Z), new(2, 3)) < 8, $"the player should start near its saved place, is at {p}");
+        Assert.InRange(store.GetFloat("First"), 1e-6f, 1f);
+    }
+
+    [Fact]
     public void A_world_saved_at_the_far_corner_of_its_reach_loads_there()
     {
         var store = SavedGame();
