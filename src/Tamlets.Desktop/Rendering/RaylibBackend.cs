@@ -159,6 +159,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
             program.Set("emission", m.Emission);
             program.Set("doubleSided", m.DoubleSided ? 1 : 0);
         }
+        else if (m.Shader == ShaderKind.Chunk) program.Set("atlasTiles", m.AtlasTiles);
         material.Shader = program.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? textures.Get(m.MainTexture, frame) : WhiteTexture();
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibPainter.ToRl(m.Color);

@@ -12,6 +12,7 @@ public sealed class InputBindings
     public const float MinSensitivity = 0.1f, MaxSensitivity = 10f;
     private const string Prefix = "Input.";
     private const string SensitivityKey = Prefix + "MouseSensitivity", InvertKey = Prefix + "InvertY";
+    private const string TouchKey = Prefix + "TouchControls";
 
     private static readonly InputAction[] actions =
     [
@@ -26,6 +27,9 @@ public sealed class InputBindings
         new("AttackRay", "Challenge the tamlet you aim at", InputContext.World, [Key.F], true, "Y"),
         new("Quibball", "Throw a ball", InputContext.World, [Key.G], true, "B"),
         new("Submit1", "Skip", InputContext.Battle, [Key.Enter], true, "Start"),
+        new("Roster", "Open or close your tamlets", InputContext.World, [Key.Tab], true, "LB"),
+        new("Summon", "Summon the chosen tamlet", InputContext.World, [Key.R], true, "D-pad up"),
+        new("Shop", "Open or close the shop", InputContext.World, [Key.B], true, "D-pad right"),
         new("Pause", "Pause", InputContext.Always, [Key.Escape], false, "Back"),
         new("Blocks", "Blocks", InputContext.World, [Key.E], false, null),
         new("Help", "Help", InputContext.Always, [Key.F1], true, null),
@@ -45,6 +49,7 @@ public sealed class InputBindings
     private readonly Key[] keys = new Key[actions.Length];
     private float sensitivity = 1f;
     private bool invertY;
+    private bool touchControls;
     private IPreferenceStore? store;
 
     public InputBindings() => SetDefaults();
@@ -69,6 +74,20 @@ public sealed class InputBindings
         {
             invertY = value;
             store?.SetInt(InvertKey, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>
+    /// The player asked for the on-screen joystick and buttons although no touch screen was used;
+    /// keyboard, mouse and pad need none, so they are off by default.
+    /// </summary>
+    public bool ShowTouchControls
+    {
+        get => touchControls;
+        set
+        {
+            touchControls = value;
+            store?.SetInt(TouchKey, value ? 1 : 0);
         }
     }
 
@@ -110,6 +129,7 @@ public sealed class InputBindings
         foreach (var a in actions.Where(a => a.Rebindable)) store.DeleteKey(Prefix + a.Name);
         store.DeleteKey(SensitivityKey);
         store.DeleteKey(InvertKey);
+        store.DeleteKey(TouchKey);
     }
 
     /// <summary>
@@ -130,6 +150,7 @@ public sealed class InputBindings
         float s = store.GetFloat(SensitivityKey, 1f);
         sensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
         invertY = store.GetInt(InvertKey) != 0;
+        touchControls = store.GetInt(TouchKey) != 0;
         this.store = store;
     }
 
@@ -153,6 +174,7 @@ public sealed class InputBindings
         for (int i = 0; i < actions.Length; i++) keys[i] = actions[i].DefaultKeys.FirstOrDefault();
         sensitivity = 1f;
         invertY = false;
+        touchControls = false;
     }
 
     private static int Find(string action) =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Tamlets.Engine.Rendering;
 
 /// <summary>The shading programs the backend knows.</summary>
@@ -15,6 +16,7 @@ public enum ShaderKind
 public enum AlphaMode { Opaque, Cutout, Blend }
 
 /// <summary>A shader choice with its texture, tint and alpha handling.</summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class Material
 {
     public Material(string name, ShaderKind shader = ShaderKind.Lit)
@@ -34,6 +36,8 @@ public sealed class Material
     public float AlphaCutoff { get; set; } = 0.5f;
     /// <summary>Draw both sides of each triangle.</summary>
     public bool DoubleSided { get; set; }
+    /// <summary>Columns and rows of tiles in the main texture of a chunk material; each face samples only its own tile.</summary>
+    public Vector2 AtlasTiles { get; set; } = Vector2.One;
     /// <summary>Among blended materials, lower queues draw first.</summary>
     public int Queue { get; set; }
 

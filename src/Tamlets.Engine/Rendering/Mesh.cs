@@ -9,6 +9,7 @@ namespace Tamlets.Engine.Rendering;
 /// geometry change and <see cref="ColorVersion"/> with a colour change, so the backend uploads
 /// only what changed.
 /// </summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class Mesh
 {
     private Vector3[] vertices = Array.Empty<Vector3>();

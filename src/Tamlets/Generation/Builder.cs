@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tamlets.Character;
+using Tamlets.Content;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
@@ -83,6 +85,7 @@ public sealed partial class Builder : Component
         string name = map.GetBlock(cell).block?.Name ?? "";
         LogEdit(name, cell, false, DirectionSerialize(GetDirection(-Transform.Forward)));
         map.SetBlockAndRecompute(default, cell);
+        Sounds.Play(SoundCues.Dig);
     }
 
     private void PlaceBlock(Vector3i cell)
@@ -93,6 +96,7 @@ public sealed partial class Builder : Component
         var facing = GetDirection(-Transform.Forward);
         LogEdit(block.Name, cell, true, DirectionSerialize(facing));
         map.SetBlockAndRecompute(new BlockData(block) { direction = facing }, cell);
+        Sounds.Play(SoundCues.Place);
     }
 
     private void UpdateCursor()

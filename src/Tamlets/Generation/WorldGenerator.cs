@@ -58,6 +58,11 @@ public sealed partial class WorldGenerator : Component
     public Battle.Select? sel;
     /// <summary>The balls and tutorial hints; taken from the scene by type when not set.</summary>
     public QuibBallsCount? pbc;
+    /// <summary>
+    /// Whether this is a first game ("Coins" never stored), decided on creation: by the end of loading
+    /// the roster screen's first frame has stored its coins, so asking then would never start the tutorial.
+    /// </summary>
+    public bool first_game;
 
     protected override void OnCreate()
     {
@@ -69,6 +74,7 @@ public sealed partial class WorldGenerator : Component
         lighting.AmbientSky = lighting.AmbientGround = startAmbient;
         lighting.AmbientEquator = Color.White;
         new Serial().StartGame();
+        first_game = Prefs.GetString("Coins").Length == 0;
 
         build_sc = player?.GetComponent<Builder>();
         ch = 0;
@@ -77,6 +83,7 @@ public sealed partial class WorldGenerator : Component
 
         controls?.SetActive(false);
         loading?.SetActive(true);
+        Owner.Scene.BusyLoading = true;
         pbp = loading?.GetComponentInChildren<ProgressBar>(includeInactive: true);
         pbp?.SetValue(ch, 340);
 
@@ -118,6 +125,7 @@ public sealed partial class WorldGenerator : Component
         pbc ??= Find<QuibBallsCount>();
         loading?.SetActive(false);
         controls?.SetActive(true);
+        Owner.Scene.BusyLoading = false;
         if (serial.is_FirstTime()) OpenStarterChoice();
         else StartWithRoster();
     }
@@ -129,7 +137,7 @@ public sealed partial class WorldGenerator : Component
         lighting.AmbientSky = Color.White;
         lighting.AmbientGround = lighting.AmbientEquator = Color.Black;
         if (pbc == null) return;
-        if (Prefs.GetString("Coins").Length == 0) pbc.StartRoutine(pbc.instruction());
+        if (first_game) pbc.StartRoutine(pbc.instruction());
         else pbc.DeleteAllInstr();
     }
 

@@ -54,10 +54,11 @@ internal sealed class WorldPlay
         loading = SceneObject.Find("Loading")!;
     }
 
-    /// <summary>A new world's store: a tamlet in the roster so the world grows where the player walks.</summary>
-    public static void SeedNewWorld(IPreferenceStore store)
+    /// <summary>A new world's store: the smallest world size the game offers, and a tamlet in the roster so the world grows where the player walks.</summary>
+    public static void SeedNewWorld(IPreferenceStore store, int startSize = WorldGenerator.DEFAULT_START_SIZE)
     {
         Prefs.Store = store;
+        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, startSize);
         var serial = new Serial();
         serial.StartGame();
         serial.Is_tamlet_exist(TamletKinds.Names[0]);

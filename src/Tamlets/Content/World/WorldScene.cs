@@ -36,12 +36,17 @@ public static class WorldScene
         var controls = AddTouchControls(scene);
         var loading = LoadingScreen.Create(scene, WorldGenerator.ReadStartSize());
 
-        var world = new SceneObject(scene, "World") { Tag = "GameController" };
+        var world = new SceneObject(scene, "World");
         var map = world.AddComponent<Map>();
+        world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
+        var bag = RosterScreen.Build(scene, map, player);
+        StarterScreen.Build(scene, bag);
+        ShopScreen.Build(scene, bag);
+        Arena.ArenaScene.Build(scene, player, controls);
     }
 
     private static void AddBlockSet(Scene scene)
