@@ -67,6 +67,21 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_saved_game_is_told_on_the_error_stream_and_on_screen()
+    {
+        File.WriteAllBytes(data.File(SqlitePreferenceStore.FileName), new byte[4096]);
+        SaveMessages.Clear();
+        var error = new StringWriter();
+        using (GameSession.Open(data.Path, error))
+        {
+            Assert.True(SaveMessages.TryTake(out string message));
+            Assert.Contains(".damaged-", message);
+            Assert.Contains(message, error.ToString());
+        }
+        Assert.Equal(0, SaveMessages.Count);
+    }
+
+    [Fact]
     public void An_input_script_that_is_a_folder_is_told_as_one()
     {
         var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", data.Path, "--input-script", data.Path]);
