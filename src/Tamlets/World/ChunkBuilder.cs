@@ -1,30 +1,47 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tamlets.Engine.Rendering;
+using static Tamlets.World.ChunkNeighbourhood;
 
 namespace Tamlets.World;
 
 /// <summary>
 /// Turns a chunk into a mesh through one shared accumulator. The walk order (z, then y, then x
-/// innermost) fixes the vertex order, so a light-only walk yields colours that line up with the
-/// vertices of the last full build as long as no block has changed since.
+/// innermost; per cell the faces in table order) fixes the vertex order. A build runs in two
+/// steps: the walk finds the visible faces a row of cells at a time from bit masks, adds their
+/// geometry and keeps them on the chunk as face records; then the colours of the records are
+/// computed from the shade box. A light-only build takes the kept records of the last build, so
+/// its colours line up with the mesh's vertices.
 /// </summary>
+[SkipLocalsInit]
 public static class ChunkBuilder
 {
     /// <summary>The accumulator of every chunk build; its contents belong to the build in progress.</summary>
     public static readonly MeshBuilder meshData = new();
 
     private static readonly CellMasks masks = new();
+    private static readonly GrowList<int> records = new();
+    private static readonly uint[] shadeRows = new uint[PAD];
+    private static int colorCount;
 
     /// <summary>Fills <see cref="meshData"/> for the chunk: geometry and colours, or colours only. Cells at world y = 0 are never drawn.</summary>
     public static void Build(Chunk chunk, bool onlyLight)
     {
         meshData.Clear();
-        var map = chunk.GetMap();
-        var position = chunk.GetPosition();
-        var area = ChunkNeighbourhood.Shared;
-        area.Load(map, position);
+        var area = Shared;
+        area.Load(chunk.GetMap(), chunk.GetPosition());
         try
         {
-            if (masks.Scan(chunk.cells, area.Kinds)) Walk(area, map, position, onlyLight);
+            var faces = chunk.faces;
+            if (!onlyLight || faces == null)
+            {
+                Walk(area, chunk.GetPosition(), onlyLight);
+                faces = chunk.faces ??= new ChunkFaces();
+                faces.Keep(records.AsSpan(), colorCount, shadeRows);
+            }
+            if (faces.count == 0) return;
+            area.FillRows(faces.rows);
+            SmoothLight.AddColors(area.Shades, faces.Records, faces.colorCount, CubeBuilder.facePlanes, meshData);
         }
         finally
         {
@@ -43,34 +60,72 @@ public static class ChunkBuilder
     public static void BuildChunkLighting(Mesh mesh, Chunk chunk)
     {
         Build(chunk, true);
-        mesh.SetColors(meshData.colors.AsSpan());
+        meshData.ColorsTo(mesh);
     }
 
     /// <summary>
-    /// Builds every block cell in z, y, x order (x innermost), from world y = 1 up, passing by the
-    /// cubes that no face of theirs can show.
+    /// Records the visible faces of the chunk in z, y, x order (x innermost), from world y = 1 up,
+    /// with their geometry unless onlyLight, and the shade rows their light reads.
     /// </summary>
-    private static void Walk(ChunkNeighbourhood area, Map map, Vector3i position, bool onlyLight)
+    private static void Walk(ChunkNeighbourhood area, Vector3i position, bool onlyLight)
     {
+        records.Clear();
+        Array.Clear(shadeRows);
+        colorCount = 0;
+        if (!masks.Scan(area.CentreCells, area.Kinds)) return;
         var cells = area.CentreCells;
-        var palette = area.Palette;
-        int baseX = position.x << Chunk.SIZE_X_BITS, baseY = position.y << Chunk.SIZE_Y_BITS, baseZ = position.z << Chunk.SIZE_Z_BITS;
+        Span<int> visible = stackalloc int[6];
         for (int z = 0; z < Chunk.SIZE_Z; z++)
         {
-            for (int y = Math.Max(0, 1 - baseY); y < Chunk.SIZE_Y; y++)
+            for (int y = Math.Max(0, 1 - (position.y << Chunk.SIZE_Y_BITS)); y < Chunk.SIZE_Y; y++)
             {
-                int pending = masks.Present(y, z);
+                int crosses = masks.Crosses(y, z);
+                if (!masks.VisibleFaces(area, y, z, visible)) visible.Clear();
+                int pending = crosses | visible[0] | visible[1] | visible[2] | visible[3] | visible[4] | visible[5];
                 if (pending == 0) continue;
-                pending &= ~masks.HiddenCubes(area, y, z);
+                // A face reads the light of the cells within one step of its own.
+                for (int r = z; r < z + 3; r++) shadeRows[r] |= 7u << y;
                 int row = ((z << Chunk.SIZE_Y_BITS) | y) << Chunk.SIZE_X_BITS;
+                int padded = ((z + 1) * PAD + y + 1) * PAD + 1;
                 while (pending != 0)
                 {
                     int x = CellMasks.LowestX(pending);
                     pending &= pending - 1;
-                    var block = palette[cells[row | x]].block!;
-                    block.Build(new Vector3i(x, y, z), new Vector3i(baseX + x, baseY + y, baseZ + z), map, meshData, onlyLight);
+                    int at = (padded + x) << 3;
+                    if ((crosses >> x & 1) != 0)
+                    {
+                        if (!onlyLight) CrossBuilder.BuildCross((Cross)area.Palette[cells[row | x]].block!, new Vector3i(x, y, z), meshData);
+                        records.Add(at | SmoothLight.CROSS_RECORD);
+                        colorCount += 8;
+                        continue;
+                    }
+                    for (int i = 0; i < 6; i++)
+                    {
+                        if ((visible[i] >> x & 1) == 0) continue;
+                        if (!onlyLight) AddFace(area.Palette[cells[row | x]], i, new Vector3i(x, y, z));
+                        records.Add(at | i);
+                        colorCount += 4;
+                    }
                 }
             }
+        }
+    }
+
+    /// <summary>The geometry of face i (table order, which is also its <see cref="CubeFace"/> value) of a cube, cactus or fluid cell.</summary>
+    private static void AddFace(in BlockData data, int i, Vector3i localPos)
+    {
+        var face = (CubeFace)i;
+        switch (data.block)
+        {
+            case Cube cube:
+                CubeBuilder.BuildFace(face, cube, data.direction, localPos, meshData);
+                break;
+            case Cactus cactus:
+                CactusBuilder.BuildFace(face, cactus, localPos, meshData);
+                break;
+            default:
+                FluidBuilder.BuildFace(face, (Fluid)data.block!, localPos, meshData);
+                break;
         }
     }
 }
