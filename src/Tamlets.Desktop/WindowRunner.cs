@@ -50,7 +50,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     private void RunLoop(RaylibBackend backend, string scene, FrameStats stats, StopSignal stop)
     {
-        var renderer = new FrameRenderer(backend);
+        var renderer = new TimedRenderer(new FrameRenderer(backend));
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
@@ -72,12 +72,21 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             loop.Frame(dt);
+            double frameMs = work.Elapsed.TotalMilliseconds;
+            var (draws, triangles) = backend.TakeDrawCounts();
             backend.EndFrame();
             Rlgl.DrawRenderBatchActive();
             SaveScreenshots(last);
             HandleFullscreenKey();
             Raylib.EndDrawing();
-            stats.Add(work.Elapsed.TotalMilliseconds);
+            double totalMs = work.Elapsed.TotalMilliseconds;
+            stats.Add(totalMs);
+            stats.AddPart("update_ms", frameMs - renderer.LastMs);
+            stats.AddPart("draw_ms", renderer.LastMs);
+            // With a software renderer most of the rasterising happens here, when the frame is handed over.
+            stats.AddPart("present_ms", totalMs - frameMs);
+            stats.AddPart("mesh_draws", draws);
+            stats.AddPart("triangles", triangles);
 
             if (last) break;
             ApplyFrameRate();
