@@ -24,6 +24,14 @@ public static class ChunkBuilder
     private static readonly uint[] shadeRows = new uint[PAD];
     private static int colorCount;
 
+    // Per cell code, made on its first face in a build: the atlas slot, whether it is a cactus
+    // (inset sides) and the texture corners of its six faces.
+    private static int[] codeStamps = new int[64];
+    private static int[] codeAtlases = new int[64];
+    private static bool[] codeCacti = new bool[64];
+    private static Vector2[] codeUVs = new Vector2[64 * 24];
+    private static int buildStamp;
+
     /// <summary>Fills <see cref="meshData"/> for the chunk: geometry and colours, or colours only. Cells at world y = 0 are never drawn.</summary>
     public static void Build(Chunk chunk, bool onlyLight)
     {
@@ -69,6 +77,7 @@ public static class ChunkBuilder
     /// </summary>
     private static void Walk(ChunkNeighbourhood area, Vector3i position, bool onlyLight)
     {
+        NewCodeStamp(area.Palette.Length);
         records.Clear();
         Array.Clear(shadeRows);
         colorCount = 0;
@@ -102,7 +111,7 @@ public static class ChunkBuilder
                     for (int i = 0; i < 6; i++)
                     {
                         if ((visible[i] >> x & 1) == 0) continue;
-                        if (!onlyLight) AddFace(area.Palette[cells[row | x]], i, new Vector3i(x, y, z));
+                        if (!onlyLight) AddFace(cells[row | x], area.Palette, i, x, y, z);
                         records.Add(at | i);
                         colorCount += 4;
                     }
@@ -112,20 +121,66 @@ public static class ChunkBuilder
     }
 
     /// <summary>The geometry of face i (table order, which is also its <see cref="CubeFace"/> value) of a cube, cactus or fluid cell.</summary>
-    private static void AddFace(in BlockData data, int i, Vector3i localPos)
+    private static void AddFace(ushort code, BlockData[] palette, int i, int x, int y, int z)
     {
-        var face = (CubeFace)i;
-        switch (data.block)
+        if (codeStamps[code] != buildStamp) LearnCode(code, palette[code]);
+        var list = meshData.GetIndices(codeAtlases[code]);
+        BuildUtils.AddFaceIndices(list, meshData.vertices.Count);
+        var corners = (codeCacti[code] ? CactusBuilder.vertices : CubeBuilder.vertices)[i];
+        var offset = new Vector3(x, y, z);
+        ref var v = ref meshData.vertices.Extend(4);
+        v = corners[0] + offset;
+        Unsafe.Add(ref v, 1) = corners[1] + offset;
+        Unsafe.Add(ref v, 2) = corners[2] + offset;
+        Unsafe.Add(ref v, 3) = corners[3] + offset;
+        var normal = CubeBuilder.normals[i][0];
+        ref var n = ref meshData.normals.Extend(4);
+        n = normal;
+        Unsafe.Add(ref n, 1) = normal;
+        Unsafe.Add(ref n, 2) = normal;
+        Unsafe.Add(ref n, 3) = normal;
+        ref var uv = ref meshData.uv.Extend(4);
+        ref var from = ref codeUVs[code * 24 + i * 4];
+        uv = from;
+        Unsafe.Add(ref uv, 1) = Unsafe.Add(ref from, 1);
+        Unsafe.Add(ref uv, 2) = Unsafe.Add(ref from, 2);
+        Unsafe.Add(ref uv, 3) = Unsafe.Add(ref from, 3);
+    }
+
+    /// <summary>Starts a build's code table: codes learnt in earlier builds are learnt again, as a block may have changed between builds.</summary>
+    private static void NewCodeStamp(int codes)
+    {
+        if (codeStamps.Length < codes)
         {
-            case Cube cube:
-                CubeBuilder.BuildFace(face, cube, data.direction, localPos, meshData);
-                break;
-            case Cactus cactus:
-                CactusBuilder.BuildFace(face, cactus, localPos, meshData);
-                break;
-            default:
-                FluidBuilder.BuildFace(face, (Fluid)data.block!, localPos, meshData);
-                break;
+            codeStamps = new int[codes];
+            codeAtlases = new int[codes];
+            codeCacti = new bool[codes];
+            codeUVs = new Vector2[codes * 24];
         }
+        if (++buildStamp == int.MaxValue)
+        {
+            Array.Clear(codeStamps);
+            buildStamp = 1;
+        }
+    }
+
+    /// <summary>The atlas slot, shape and face rectangles of a cell code, as the shape builders draw them.</summary>
+    private static void LearnCode(ushort code, in BlockData data)
+    {
+        var block = data.block!;
+        codeAtlases[code] = block.atlasId;
+        codeCacti[code] = block is Cactus;
+        for (int i = 0; i < 6; i++)
+        {
+            var face = (CubeFace)i;
+            var rect = block switch
+            {
+                Cube cube => cube.GetFace(face, data.direction),
+                Cactus cactus => cactus.GetFace(face),
+                _ => ((Fluid)block).face,
+            };
+            BuildUtils.FaceCorners(rect, ref codeUVs[code * 24 + i * 4]);
+        }
+        codeStamps[code] = buildStamp;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tamlets.World;
 
@@ -39,16 +40,16 @@ internal sealed class ChunkNeighbourhood
     // Light and opacity of the cells within one step of the centre chunk (the shade box), filled a
     // row at a time on first need in each load: a cell's light is read by every face around it.
     public const int PAD = Chunk.SIZE_X + 2;
-    private readonly int[] shades = new int[PAD * PAD * PAD];
+    private readonly ushort[] shades = new ushort[PAD * PAD * PAD];
     private readonly int[] rowStamps = new int[PAD * PAD];
     private int stamp;
 
     /// <summary>
-    /// A cell's shade packed in an int: block light level in bits 0..7, sunlight level in bits
-    /// 8..15 (both 1..15), and <see cref="SHADE_OPAQUE"/> when the cell holds a block that is not
+    /// A cell's shade packed in 16 bits: block light level in bits 0..5, sunlight level in bits
+    /// 6..11 (both 1..15), and <see cref="SHADE_OPAQUE"/> when the cell holds a block that is not
     /// alpha. Shades of up to four cells add up without one field running into the next.
     /// </summary>
-    public const int SUN_SHIFT = 8, SHADE_OPAQUE = 1 << 16;
+    public const int SUN_SHIFT = 6, OPAQUE_SHIFT = 12, SHADE_OPAQUE = 1 << OPAQUE_SHIFT;
 
     /// <summary>
     /// A cell of the centre chunk: its world position, its index in the chunk and in the shade box,
@@ -189,14 +190,14 @@ internal sealed class ChunkNeighbourhood
 
     /// <summary>The shade of a cell of the box, by its index there (a cursor's plus a step's).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int ShadeAt(int index)
+    public ushort ShadeAt(int index)
     {
         if (rowStamps[index / PAD] != stamp) FillRow(index / PAD);
         return shades[index];
     }
 
     /// <summary>The shade box, for reads of rows made sure of with <see cref="FillRows"/>.</summary>
-    public int[] Shades => shades;
+    public ushort[] Shades => shades;
 
     /// <summary>Fills the rows of the box that rows asks for and are not filled yet: bit y of rows[z] is the row at padded (y, z).</summary>
     public void FillRows(ReadOnlySpan<uint> rows)
@@ -215,33 +216,62 @@ internal sealed class ChunkNeighbourhood
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void FillRow(int row)
     {
-        int y = row % PAD - 1, z = row / PAD - 1;
-        int ry = y + Chunk.SIZE_Y, rz = z + Chunk.SIZE_Z, start = row * PAD;
-        shades[start] = ShadeOf(new Vector3i(originX + Chunk.SIZE_X - 1, originY + ry, originZ + rz));
-        int chunk = ChunkIndex(Chunk.SIZE_X, ry, rz), cell = CellIndex(Chunk.SIZE_X, ry, rz);
-        var cells = blocks[chunk];
-        var light = lights[chunk];
-        var sun = sunLights[chunk];
-        var ray = rays[(rz >> 4) * 3 + 1];
-        int column = (rz & 15) << 4, worldY = originY + ry;
-        for (int x = 0; x < Chunk.SIZE_X; x++)
-        {
-            int opaque = cells != null && (kinds[cells[cell + x]] & OPAQUE) != 0 ? SHADE_OPAQUE : 0;
-            shades[start + 1 + x] = Pack(LightMap.Read(light, cell + x), SunLightMap.Read(ray, column | x, sun, cell + x, worldY), opaque);
-        }
-        shades[start + PAD - 1] = ShadeOf(new Vector3i(originX + 2 * Chunk.SIZE_X, originY + ry, originZ + rz));
+        int ry = row % PAD - 1 + Chunk.SIZE_Y, rz = row / PAD - 1 + Chunk.SIZE_Z, start = row * PAD;
+        FillRun(start, Chunk.SIZE_X - 1, ry, rz, 1);
+        FillCentreRun(start + 1, ry, rz);
+        FillRun(start + PAD - 1, 2 * Chunk.SIZE_X, ry, rz, 1);
         rowStamps[row] = stamp;
     }
 
-    private int ShadeOf(Vector3i p)
+    /// <summary>Shades n cells from (rx, ry, rz) along x, all in one chunk of the neighbourhood, into the box from dst.</summary>
+    private void FillRun(int dst, int rx, int ry, int rz, int n)
     {
-        LevelsAt(p, out byte light, out byte sun);
-        var block = BlockAt(p);
-        return Pack(light, sun, block != null && !block.alpha ? SHADE_OPAQUE : 0);
+        int chunk = ChunkIndex(rx, ry, rz), cell = CellIndex(rx, ry, rz);
+        var cells = blocks[chunk];
+        var light = lights[chunk]?.chunk;
+        var sun = sunLights[chunk]?.chunk;
+        var ray = rays[(rz >> 4) * 3 + (rx >> 4)]?.chunk;
+        int column = ((rz & 15) << 4) | (rx & 15), worldY = originY + ry;
+        for (int i = 0; i < n; i++)
+        {
+            int l = light == null ? 1 : Level(light[cell + i]);
+            int s = ray != null && ray[column + i] <= worldY ? 15 : sun == null ? 1 : Level(sun[cell + i]);
+            int opaque = cells != null && (kinds[cells[cell + i]] & OPAQUE) != 0 ? SHADE_OPAQUE : 0;
+            shades[dst + i] = (ushort)(l | s << SUN_SHIFT | opaque);
+        }
     }
 
-    /// <summary>Levels above full (never stored by the light fills) count as full, so that sums stay in their fields.</summary>
-    private static int Pack(byte light, byte sun, int opaque) => Math.Min((int)light, 15) | Math.Min((int)sun, 15) << SUN_SHIFT | opaque;
+    /// <summary><see cref="FillRun"/> for the 16 cells of a row above, below, in front of or behind the centre chunk or in it, 16 at a time.</summary>
+    private void FillCentreRun(int dst, int ry, int rz)
+    {
+        int chunk = ChunkIndex(Chunk.SIZE_X, ry, rz), cell = CellIndex(Chunk.SIZE_X, ry, rz);
+        var light = lights[chunk]?.chunk;
+        var sun = sunLights[chunk]?.chunk;
+        var ray = rays[(rz >> 4) * 3 + 1]?.chunk;
+        var one = Vector128.Create((byte)1);
+        var full = Vector128.Create((byte)15);
+        var l = light == null ? one : Vector128.Min(Vector128.Max(Vector128.LoadUnsafe(ref light[cell]), one), full);
+        var s = sun == null ? one : Vector128.Min(Vector128.Max(Vector128.LoadUnsafe(ref sun[cell]), one), full);
+        if (ray != null)
+        {
+            int column = (rz & 15) << 4;
+            var y = Vector128.Create((short)(originY + ry));
+            var lit = Vector128.Narrow(Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref ray[column]), y).AsUInt16(),
+                Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref ray[column + 8]), y).AsUInt16());
+            s = Vector128.ConditionalSelect(lit, full, s);
+        }
+        var (lightLow, lightHigh) = Vector128.Widen(l);
+        var (sunLow, sunHigh) = Vector128.Widen(s);
+        (lightLow | sunLow << SUN_SHIFT).StoreUnsafe(ref shades[dst]);
+        (lightHigh | sunHigh << SUN_SHIFT).StoreUnsafe(ref shades[dst + 8]);
+        var cells = blocks[chunk];
+        if (cells == null) return;
+        for (int i = 0; i < Chunk.SIZE_X; i++)
+            if ((kinds[cells[cell + i]] & OPAQUE) != 0) shades[dst + i] |= SHADE_OPAQUE;
+    }
+
+    /// <summary>A stored level as it reads (never below 1); levels above full, never stored by the light fills, count as full so that sums stay in their fields.</summary>
+    private static int Level(byte stored) => Math.Clamp((int)stored, 1, 15);
 
     /// <summary>The block of any cell of the neighbourhood (the map's answer outside it).</summary>
     public Block? BlockAt(Vector3i p)
@@ -250,21 +280,6 @@ internal sealed class ChunkNeighbourhood
         if (!Inside(rx, ry, rz)) return map.GetBlock(p).block;
         var cells = blocks[ChunkIndex(rx, ry, rz)];
         return cells == null ? null : palette[cells[CellIndex(rx, ry, rz)]].block;
-    }
-
-    /// <summary>The light levels of any cell of the neighbourhood (the maps' answers outside it).</summary>
-    public void LevelsAt(Vector3i p, out byte light, out byte sun)
-    {
-        int rx = p.x - originX, ry = p.y - originY, rz = p.z - originZ;
-        if (!Inside(rx, ry, rz))
-        {
-            light = map.GetLightmap().GetLight(p);
-            sun = map.GetSunLightmap().GetLight(p);
-            return;
-        }
-        int chunk = ChunkIndex(rx, ry, rz), cell = CellIndex(rx, ry, rz);
-        light = LightMap.Read(lights[chunk], cell);
-        sun = SunLightMap.Read(rays[(rz >> 4) * 3 + (rx >> 4)], ((rz & 15) << 4) | (rx & 15), sunLights[chunk], cell, p.y);
     }
 
     /// <summary>The centre chunk's cell codes (all empty when the chunk does not exist).</summary>

@@ -43,9 +43,9 @@ internal static class SmoothLight
         }
     }
 
-    // By (4 cells ? 64 : 0) + level sum: the packed red, green and blue of the average, and its alpha.
-    private static readonly uint[] averageRgb = new uint[128];
-    private static readonly uint[] averageAlpha = new uint[128];
+    // By (4 cells ? 64 : 0) + level sum: the packed red, green and blue of the average, then from
+    // 128 on its packed alpha the same way.
+    private static readonly uint[] averageTable = new uint[256];
     // By level: the packed colour channels of a single cell.
     private static readonly uint[] singleRgb = new uint[16];
     private static readonly uint[] singleAlpha = new uint[16];
@@ -55,10 +55,10 @@ internal static class SmoothLight
         for (int sum = 0; sum < 64; sum++)
         {
             byte three = AverageByte(sum, 3), four = AverageByte(sum, 4);
-            averageRgb[sum] = Pack(three, three, three, 0);
-            averageAlpha[sum] = Pack(0, 0, 0, three);
-            averageRgb[64 + sum] = Pack(four, four, four, 0);
-            averageAlpha[64 + sum] = Pack(0, 0, 0, four);
+            averageTable[sum] = Pack(three, three, three, 0);
+            averageTable[64 + sum] = Pack(four, four, four, 0);
+            averageTable[128 + sum] = Pack(0, 0, 0, three);
+            averageTable[192 + sum] = Pack(0, 0, 0, four);
         }
         for (int level = 0; level < 16; level++)
         {
@@ -132,10 +132,11 @@ internal static class SmoothLight
     /// <see cref="CROSS_RECORD"/> for a cross) in order: four per face, eight per cross. The rows
     /// of the shade box the faces read must be filled.
     /// </summary>
-    public static void AddColors(int[] shades, ReadOnlySpan<int> records, int colorCount, FacePlane[] planes, MeshBuilder mesh)
+    public static void AddColors(ushort[] shades, ReadOnlySpan<int> records, int colorCount, FacePlane[] planes, MeshBuilder mesh)
     {
         ref uint dst = ref Unsafe.As<Color32, uint>(ref mesh.colors.Extend(colorCount));
-        ref int box = ref shades[0];
+        ref ushort box = ref shades[0];
+        ref uint averages = ref averageTable[0];
         int written = 0;
         foreach (int record in records)
         {
@@ -148,13 +149,13 @@ internal static class SmoothLight
                 continue;
             }
             ref readonly var face = ref planes[kind];
-            ref int cell = ref Unsafe.Add(ref box, at);
+            ref ushort cell = ref Unsafe.Add(ref box, at);
             int front = Unsafe.Add(ref cell, face.front);
             ref uint out0 = ref Unsafe.Add(ref dst, written);
-            out0 = Vertex(front, Unsafe.Add(ref cell, face.side1Of0), Unsafe.Add(ref cell, face.side2Of0), Unsafe.Add(ref cell, face.cornerOf0));
-            Unsafe.Add(ref out0, 1) = Vertex(front, Unsafe.Add(ref cell, face.side1Of1), Unsafe.Add(ref cell, face.side2Of1), Unsafe.Add(ref cell, face.cornerOf1));
-            Unsafe.Add(ref out0, 2) = Vertex(front, Unsafe.Add(ref cell, face.side1Of2), Unsafe.Add(ref cell, face.side2Of2), Unsafe.Add(ref cell, face.cornerOf2));
-            Unsafe.Add(ref out0, 3) = Vertex(front, Unsafe.Add(ref cell, face.side1Of3), Unsafe.Add(ref cell, face.side2Of3), Unsafe.Add(ref cell, face.cornerOf3));
+            out0 = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of0), Unsafe.Add(ref cell, face.side2Of0), Unsafe.Add(ref cell, face.cornerOf0));
+            Unsafe.Add(ref out0, 1) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of1), Unsafe.Add(ref cell, face.side2Of1), Unsafe.Add(ref cell, face.cornerOf1));
+            Unsafe.Add(ref out0, 2) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of2), Unsafe.Add(ref cell, face.side2Of2), Unsafe.Add(ref cell, face.cornerOf2));
+            Unsafe.Add(ref out0, 3) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of3), Unsafe.Add(ref cell, face.side2Of3), Unsafe.Add(ref cell, face.cornerOf3));
             written += 4;
         }
         if (written != colorCount) throw new InvalidOperationException("The face records do not match their colour count.");
@@ -164,14 +165,16 @@ internal static class SmoothLight
     /// The packed average of the front and side cells, plus the corner unless both sides are
     /// opaque (then the corner is hidden from the vertex). Shades add field by field.
     /// </summary>
+    internal static uint Vertex(int front, int side1, int side2, int corner) => Mix(ref averageTable[0], front, side1, side2, corner);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static uint Vertex(int front, int side1, int side2, int corner)
+    private static uint Mix(ref uint averages, int front, int side1, int side2, int corner)
     {
         int sum = front + side1 + side2;
-        int four = ~(side1 & side2) >> 16 & 1;
+        int four = ~(side1 & side2) >> OPAQUE_SHIFT & 1;
         sum += corner & -four;
         int table = four << 6;
-        return averageRgb[table | (sum & 63)] | averageAlpha[table | (sum >> SUN_SHIFT & 63)];
+        return Unsafe.Add(ref averages, table | (sum & 63)) | Unsafe.Add(ref averages, 128 | table | (sum >> SUN_SHIFT & 63));
     }
 
     private static uint Single(int shade) => singleRgb[shade & 15] | singleAlpha[shade >> SUN_SHIFT & 15];
@@ -197,8 +200,8 @@ internal static class SmoothLight
         return Unsafe.As<Color32, uint>(ref c);
     }
 
-    private static float Light(int shade) => BuildUtils.LevelFraction((byte)(shade & 255));
-    private static float Sun(int shade) => BuildUtils.LevelFraction((byte)(shade >> SUN_SHIFT & 255));
+    private static float Light(int shade) => BuildUtils.LevelFraction((byte)(shade & 63));
+    private static float Sun(int shade) => BuildUtils.LevelFraction((byte)(shade >> SUN_SHIFT & 63));
     private static Color Gray(float light, float sun) => new(light, light, light, sun);
 
     private static Step S(int x, int y, int z) => new(new Vector3i(x, y, z));
