@@ -12,7 +12,7 @@ using Input = Tamlets.Engine.Input.Input;
 /// </summary>
 public sealed class HelpOverlay : Component
 {
-    private const float Width = 660, RowHeight = 29, Top = 70, Bottom = 64;
+    private const float Width = 660, RowHeight = 27, Top = 70, Bottom = 64;
     private IReadOnlyList<(string action, string description, string keys)> rows = [];
     private readonly GuiStyle title = new() { Alignment = TextAlign.Center };
     private readonly GuiStyle name = new() { Alignment = TextAlign.Left };
