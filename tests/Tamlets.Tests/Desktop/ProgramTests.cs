@@ -120,7 +120,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
         foreach (var p in new[] { "p50", "p90", "p99", "max" })
             Assert.True(root.GetProperty("frame_ms").GetProperty(p).GetDouble() >= 0);
-        Assert.Equal(0, root.GetProperty("chunk_rebuilds").GetInt64());
+        // The menu meshes its island and the figure's stand once, through the world's chunk builder; no world is raised.
+        Assert.InRange(root.GetProperty("chunk_rebuilds").GetInt64(), 1, 12);
         Assert.Equal(0, root.GetProperty("columns_generated").GetInt64());
         Assert.True(File.Exists(data.File(SqlitePreferenceStore.FileName)));
         Assert.True(File.Exists(data.File(GameSession.SettingsFile)));
