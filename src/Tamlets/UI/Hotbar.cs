@@ -126,7 +126,7 @@ public sealed class Hotbar : Component
 
     protected override void OnGui()
     {
-        if (!WorldGenerator.load_blocks || !GUIManager.IsPlaying || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
+        if (!WorldGenerator.load_blocks || !GUIManager.IsPlaying || ScreenHold.Held || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
         float s = Canvas.CurrentScale, slot = SlotSize * s, gap = Gap * s, pad = Pad * s;
         float w = Slots * slot + (Slots - 1) * gap + 2 * pad, h = slot + 2 * pad;
         var bar = new Rect(MathF.Round((Screen.Width - w) / 2), MathF.Round(Screen.Height - BottomMargin * s - h), w, h);
