@@ -43,7 +43,7 @@ public sealed class VoidRescue : Component
     }
 
     /// <summary>Puts the player on the nearest land, else back where it last stood, with its fall stopped.</summary>
-    public void Rescue()
+    private void Rescue()
     {
         var p = Transform.Position;
         var at = (map != null && float.IsFinite(p.X) && float.IsFinite(p.Z) ? NearestLand(map, (int)MathF.Round(p.X), (int)MathF.Round(p.Z)) : null)
