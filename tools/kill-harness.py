@@ -199,7 +199,9 @@ def signal_trials(args, rnd, command, data, db):
         sig = signal.SIGTERM if trial % 2 else signal.SIGHUP
         poller = Poller(db)
         poller.start()
-        game = subprocess.Popen(command, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+        # Under nohup the harness ignores hangups, and so would the game it starts: let it hear them.
+        game = subprocess.Popen(command, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
+                                preexec_fn=lambda: signal.signal(signal.SIGHUP, signal.SIG_DFL))
         time.sleep(rnd.uniform(3, args.max_wait))
         game.send_signal(sig)
         try:
