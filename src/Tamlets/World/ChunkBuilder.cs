@@ -81,7 +81,7 @@ public static class ChunkBuilder
         records.Clear();
         Array.Clear(shadeRows);
         colorCount = 0;
-        if (!masks.Scan(area.CentreCells, area.Kinds)) return;
+        if (!masks.Scan(area)) return;
         var cells = area.CentreCells;
         Span<int> visible = stackalloc int[6];
         for (int z = 0; z < Chunk.SIZE_Z; z++)
