@@ -36,8 +36,6 @@ internal sealed class CellMasks
     {
         var cells = area.CentreCells;
         var kinds = area.Kinds;
-        ScanSides(area.CellsOf(-1, 0, 0), Chunk.SIZE_X - 1, kinds, leftKinds);
-        ScanSides(area.CellsOf(1, 0, 0), 0, kinds, rightKinds);
         ref var cell = ref MemoryMarshal.GetArrayDataReference(cells);
         ref var kind = ref MemoryMarshal.GetArrayDataReference(kinds);
         int any = 0;
@@ -63,7 +61,10 @@ internal sealed class CellMasks
             }
             any |= present[row];
         }
-        return any != 0;
+        if (any == 0) return false;
+        ScanSides(area.CellsOf(-1, 0, 0), Chunk.SIZE_X - 1, kinds, leftKinds);
+        ScanSides(area.CellsOf(1, 0, 0), 0, kinds, rightKinds);
+        return true;
     }
 
     private static void ScanSides(ushort[]? cells, int x, byte[] kinds, byte[] sides)
