@@ -101,8 +101,9 @@ public sealed class SpigSpawn : Component
         {
             if (!TryCandidate(out var at)) continue;
             Place(pending.Dequeue(), at);
-            toldNoLand = false;
         }
+        // Told once for as long as some tamlet waits.
+        if (pending.Count == 0) toldNoLand = false;
         if (pending.Count == 0 || toldNoLand || player == null) return;
         toldNoLand = true;
         var p = player.Transform.Position;
