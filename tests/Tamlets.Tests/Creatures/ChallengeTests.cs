@@ -82,6 +82,20 @@ public sealed class ChallengeTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_is_challenged_while_paused()
+    {
+        var wild = Wild("Olen", 2, 20);
+        Companion("Olen");
+        QuibBallsCount.count_of_energy = 5;
+        GameTime.TimeScale = 0;
+        try { Press(); }
+        finally { GameTime.TimeScale = 1; }
+        Assert.Equal(5, QuibBallsCount.count_of_energy);
+        Assert.Null(Battle.Select.enemy_fighter_gm);
+        Assert.True(SceneObject.IsAlive(wild));
+    }
+
+    [Fact]
     public void A_destroyed_companion_counts_as_none()
     {
         Wild("Olen", 2, 20);
