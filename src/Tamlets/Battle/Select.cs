@@ -17,7 +17,4 @@ public sealed partial class Select : Component
     public string enemy_choose = "";
     /// <summary>Written by the capture trigger: the wild tamlet's level, 1 to 9.</summary>
     public int enemy_level;
-
-    /// <summary>Starts a battle from the inputs the capture trigger wrote.</summary>
-    public void startFigt() { }
 }

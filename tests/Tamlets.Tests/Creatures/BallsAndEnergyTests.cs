@@ -156,8 +156,8 @@ public sealed class BallsAndEnergyTests : IDisposable
         world.Frames(1);
         Assert.Equal(5, key == "Balls" ? QuibBallsCount.count_balls : QuibBallsCount.count_of_energy);
         Assert.Equal("5", Prefs.GetString(key));
-        Assert.Equal(text, Prefs.GetString(key + Serial.DamagedSuffix));
-        Assert.Contains(key + Serial.DamagedSuffix, notice.Current);
+        Assert.Equal(text, Prefs.GetString(key + Tamlets.Engine.Storage.SetAside.Suffix));
+        Assert.Contains(key + Tamlets.Engine.Storage.SetAside.Suffix, notice.Current);
         world.RealSeconds(Tamlets.UI.SaveNotice.Seconds + 1);
         Assert.Null(notice.Current);
     }

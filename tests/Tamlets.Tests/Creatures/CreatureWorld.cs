@@ -1,3 +1,4 @@
+using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Creatures;
@@ -31,13 +32,12 @@ internal sealed class CreatureWorld : IDisposable
         PlatformServices.Clock = Clock;
         Rand.Source = new Random(7);
         Serial.inv_count = 0;
-        Serial.TakeRecoveryMessage();
-        QuibBallsCount.TakeRecoveryMessage();
+        Tamlets.Engine.Storage.SaveMessages.Clear();
         QuibBallsCount.count_balls = QuibBallsCount.count_of_energy = 0;
         QuibBallsCount.is_instr_is_going = false;
         PlayerAI.glimbo_player = null;
         GlimboPlayer.okolo_player = false;
-        Battle.Select.enemy_fighter_gm = null;
+        Select.enemy_fighter_gm = null;
         new Serial().StartGame();
         Scenes.Reset();
         Scenes.Open("Creatures", 0);

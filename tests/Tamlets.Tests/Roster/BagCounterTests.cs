@@ -41,7 +41,7 @@ public class BagCounterTests
         Assert.Equal(0, world.Bag.coins);
         Assert.Equal("0", Prefs.GetString(Bag.COINS_KEY));
         Assert.Equal("12", world.Bag.text_egs!.Value);
-        Assert.Null(Bag.TakeCountersMessage());
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public class BagCounterTests
     {
         using var world = new RosterWorld(w => w.Store.SetString(Bag.COINS_KEY, stored));
         Assert.Equal(coins, world.Bag.coins);
-        Assert.Null(Bag.TakeCountersMessage());
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Theory]
@@ -63,11 +63,11 @@ public class BagCounterTests
     {
         using var world = new RosterWorld(w => w.Store.SetString(key, text));
         Assert.Equal(0, key == Bag.COINS_KEY ? world.Bag.coins : world.Bag.egs);
-        Assert.Equal(text, Prefs.GetString(key + Bag.DAMAGED_SUFFIX));
+        Assert.Equal(text, Prefs.GetString(key + SetAside.Suffix));
         Assert.Equal(key == Bag.COINS_KEY ? "0" : "", Prefs.GetString(key));
-        string? told = Bag.TakeCountersMessage();
-        Assert.Contains(key + Bag.DAMAGED_SUFFIX, told);
-        Assert.Null(Bag.TakeCountersMessage());
+        Assert.True(SaveMessages.TryTake(out string told));
+        Assert.Contains(key + SetAside.Suffix, told);
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Fact]

@@ -24,6 +24,9 @@ public class RosterKeysTests
         world.Tap(Key.Tab);
         Assert.True(world.Bag.IsOpen);
         Assert.True(world.ScreenRoot.ActiveSelf);
+        // Slot 0 is selected from the start; the first opening shows it.
+        Assert.True(world.Bag.Level_Evolve!.ActiveSelf);
+        Assert.True(world.Bag.arrays_models[0]!.ActiveSelf);
         Assert.False(world.Bag.canv_this!.Enabled);
         Assert.True(Screen.CursorVisible && !Screen.CursorLocked);
         world.Tap(Key.Tab);

@@ -32,7 +32,7 @@ internal sealed class RosterWorld : IDisposable
     public readonly Camera Camera;
     public readonly Bag Bag;
     public readonly FirstMonster Starter;
-    public readonly Battle.Select Select;
+    public readonly Tamlets.Battle.Select Select;
 
     /// <summary>Builds the scene; <paramref name="seed"/> runs on the fresh store before the first frame.</summary>
     public RosterWorld(Action<RosterWorld>? seed = null)
@@ -43,8 +43,7 @@ internal sealed class RosterWorld : IDisposable
         Scenes.Open("models", 1);
         Prefs.Store = Store;
         Serial.inv_count = 0;
-        Serial.TakeRecoveryMessage();
-        Bag.TakeCountersMessage();
+        SaveMessages.Clear();
         PlayerAI.glimbo_player = null;
         QuibBallsCount.is_instr_is_going = false;
         WorldGenerator.load_blocks = WorldGenerator.firts_tamlet_selected = false;
@@ -66,7 +65,7 @@ internal sealed class RosterWorld : IDisposable
         seed?.Invoke(this);
         Bag = RosterScreen.Build(Scene.Current!, Map, Player);
         Starter = StarterScreen.Build(Scene.Current!, Bag);
-        Select = Bag.GetComponent<Battle.Select>()!;
+        Select = Bag.GetComponent<Tamlets.Battle.Select>()!;
         Frame();
     }
 

@@ -32,8 +32,12 @@ public sealed class StarterPlayTests : IDisposable
         var starter = Scene.Current!.FindComponent<FirstMonster>(includeInactive: true)!;
         Assert.True(starter.Owner.ActiveInHierarchy, "an empty roster opens the starter screen");
 
-        // The first control is the evolved-form button, the choice is below it.
-        world.Play("0 tap key:Down\n0.2 tap key:Down\n0.4 tap key:Space", framesAfter: 20);
+        // The first control is the evolved-form button, the choice is below it. The keys move
+        // through the screen, not the player.
+        var stood = world.Player.Transform.Position;
+        world.Play("0 press key:Down\n0.3 release key:Down\n0.4 tap key:Down\n0.6 tap key:Space", framesAfter: 20);
+        var moved = world.Player.Transform.Position - stood;
+        Assert.True(MathF.Abs(moved.X) + MathF.Abs(moved.Z) < 0.05f, $"the player walked {moved} behind the starter screen");
         Assert.Equal("Cherepaha", new Serial().Get_nameTamlet_inv_count(0));
         Assert.Equal(1, new Serial().Get_Inv_Now_Count());
         Assert.False(starter.Owner.ActiveInHierarchy);

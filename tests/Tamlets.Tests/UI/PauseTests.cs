@@ -1,9 +1,12 @@
+using System.Numerics;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Generation;
+using Tamlets.Tests.Engine.Audio;
 using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
@@ -54,6 +57,40 @@ public class PauseTests
         Assert.True(Screen.CursorLocked);
         Assert.True(w.Gui<GameGUI>().Enabled);
         Assert.Equal(["OnPause", "OnResume"], listener.Heard);
+    }
+
+    [Fact]
+    public void Touch_controls_show_only_after_a_touch_or_when_the_player_turns_them_on_and_the_choice_is_kept()
+    {
+        var settings = new MemoryPreferenceStore();
+        using (var w = new OverlayWorld())
+        {
+            Input.Rig.Bindings.Load(settings);
+            var canvas = w.Touch.Transform.Parent!.Owner;
+            w.Frame();
+            Assert.False(canvas.ActiveSelf, "keyboard and mouse need no on-screen controls");
+
+            w.Tap(Key.Escape);
+            w.Click("Touch controls");
+            w.Tap(Key.Escape);
+            Assert.True(canvas.ActiveSelf);
+            Assert.True(w.Touch.ActiveInHierarchy);
+        }
+        using (var w = new OverlayWorld())
+        {
+            Input.Rig.Bindings.Load(settings);
+            w.Frame();
+            Assert.True(w.Touch.ActiveInHierarchy, "the choice is kept in the settings");
+        }
+        using (var w = new OverlayWorld())
+        {
+            var canvas = w.Touch.Transform.Parent!.Owner;
+            w.Device.TouchCount = 1;
+            w.Frame();
+            w.Device.TouchCount = 0;
+            w.Frame();
+            Assert.True(canvas.ActiveSelf, "a touch screen in use shows them and they stay");
+        }
     }
 
     [Fact]
@@ -139,5 +176,30 @@ public class PauseTests
         var look = SceneObject.Find("Mouse sensitivity slider")!.GetComponent<Slider>()!;
         look.Value = 2.5f;
         Assert.Equal(2.5f, Input.Rig.MouseSensitivity);
+    }
+
+    [Fact]
+    public void Sound_volume_and_mute_are_set_in_the_pause_panel_and_kept_with_the_settings()
+    {
+        using var sounds = new RecordingSounds();
+        var settings = new MemoryPreferenceStore();
+        Sounds.Load(settings);
+        using var w = new OverlayWorld();
+        w.Tap(Key.Escape);
+        Assert.Equal("80%", SceneObject.Find("Sound volume value")!.GetComponent<Text>()!.Value);
+
+        var track = SceneObject.Find("Sound volume slider")!.GetComponent<Slider>()!.ScreenRect;
+        w.ClickAt(new Vector2(track.X + 1, track.Center.Y));
+        Assert.Equal(0f, settings.GetFloat(Sounds.VolumeKey, -1));
+        Assert.Equal("0%", SceneObject.Find("Sound volume value")!.GetComponent<Text>()!.Value);
+        w.ClickAt(new Vector2(track.XMax - 1, track.Center.Y));
+        Assert.Equal(1f, Sounds.Volume);
+
+        w.Click("Mute");
+        Assert.True(Sounds.Muted);
+        Assert.Equal(1, settings.GetInt(Sounds.MutedKey));
+        Assert.Equal([Button.ClickCue], sounds.Cues);
+        w.Click("Resume");
+        Assert.Single(sounds.Played);
     }
 }

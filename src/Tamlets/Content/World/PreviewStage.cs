@@ -16,7 +16,7 @@ public static class PreviewStage
     /// <summary>The layer of preview models; the player's camera leaves it out.</summary>
     public const int Layer = 20;
     /// <summary>How tall an evolved form stands on the stage.</summary>
-    private const float FitHeight = 2.1f;
+    private const float FitHeight = 2.1f, FitWidth = 3.5f;
 
     public static readonly Color Backdrop = Color.FromHex(0x202A3A);
 
@@ -53,11 +53,26 @@ public static class PreviewStage
     {
         var fit = new SceneObject(scene, species + " fit", holder);
         string evolved = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal) ? species : TamletKinds.Evolved(species);
-        fit.Transform.LocalScale = new Vector3(Math.Clamp(FitHeight / MathF.Max(0.1f, TamletModels.Height(evolved)), 0.5f, 2f));
+        fit.Transform.LocalScale = new Vector3(FitScale(evolved));
         var model = TamletModels.Build(scene, species, fit.Transform);
         SetLayer(model.Transform);
         model.SetActive(false);
         return model;
+    }
+
+    /// <summary>
+    /// The scale at which a form fits the frame: no taller than <see cref="FitHeight"/>, and turning
+    /// on the turntable, no wider than <see cref="FitWidth"/> (wings and tails sweep a circle).
+    /// </summary>
+    public static float FitScale(string species)
+    {
+        var (min, max) = TamletModels.Rig(species).Bounds();
+        float reach = 0;
+        foreach (float x in new[] { min.X, max.X })
+            foreach (float z in new[] { min.Z, max.Z })
+                reach = MathF.Max(reach, MathF.Sqrt(x * x + z * z));
+        float height = MathF.Max(0.1f, max.Y);
+        return Math.Clamp(MathF.Min(FitHeight / height, FitWidth / MathF.Max(0.1f, 2 * reach)), 0.5f, 2f);
     }
 
     /// <summary>A low round-cornered plinth the models stand on, two tones of the backdrop's slate.</summary>
