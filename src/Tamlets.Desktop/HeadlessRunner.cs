@@ -12,7 +12,7 @@ internal static class HeadlessRunner
 {
     public static void Run(Options options, GameSession session, string scene, FrameStats stats, StopSignal stop)
     {
-        var renderer = new FrameRenderer();
+        var renderer = new TimedRenderer(new FrameRenderer());
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         Screen.Focused = true;
         Scenes.LoadNow(scene);
@@ -24,7 +24,10 @@ internal static class HeadlessRunner
                 float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
                 work.Restart();
                 loop.Frame(dt);
-                stats.Add(work.Elapsed.TotalMilliseconds);
+                double ms = work.Elapsed.TotalMilliseconds;
+                stats.Add(ms);
+                stats.AddPart("update_ms", ms - renderer.LastMs);
+                stats.AddPart("draw_ms", renderer.LastMs);
             }
         });
         loop.AppPause(true);

@@ -58,7 +58,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     private void RunLoop(RaylibBackend backend, RaylibAudio? audio, string scene, FrameStats stats, StopSignal stop)
     {
-        var renderer = new FrameRenderer(backend);
+        var renderer = new TimedRenderer(new FrameRenderer(backend));
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig, WorkSliceMs = LoadingSliceMs };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
@@ -83,12 +83,21 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 loop.Frame(dt);
                 audio?.Update();
+                double frameMs = work.Elapsed.TotalMilliseconds;
+                var (draws, triangles) = backend.TakeDrawCounts();
                 backend.EndFrame();
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshots(last);
                 HandleFullscreenKey();
                 Raylib.EndDrawing();
-                stats.Add(work.Elapsed.TotalMilliseconds);
+                double totalMs = work.Elapsed.TotalMilliseconds;
+                stats.Add(totalMs);
+                stats.AddPart("update_ms", frameMs - renderer.LastMs);
+                stats.AddPart("draw_ms", renderer.LastMs);
+                // With a software renderer most of the rasterising happens here, when the frame is handed over.
+                stats.AddPart("present_ms", totalMs - frameMs);
+                stats.AddPart("mesh_draws", draws);
+                stats.AddPart("triangles", triangles);
                 loadingTimer.Track(Scene.Current);
 
                 if (last) break;

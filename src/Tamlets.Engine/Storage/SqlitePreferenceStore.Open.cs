@@ -28,7 +28,7 @@ public sealed partial class SqlitePreferenceStore
         if (damage != null)
         {
             string aside = MoveAside(path);
-            report($"The saved game {path} could not be read ({OneLine(damage)}), so the game starts afresh. " +
+            report($"The saved file {path} could not be read ({OneLine(damage)}), so the game starts with a fresh one. " +
                    $"The old file is kept as {aside}.");
             (cache, empty, unreadable) = (new Dictionary<string, object>(), true, []);
         }

@@ -102,6 +102,7 @@ public sealed partial class QuibBallsCount : Component
 
     protected override void OnFirstFrame()
     {
+        Bagg ??= SceneObject.FindWithTag("Bag");
         bag_cs = Bagg?.GetComponent<UI.Bag>();
         count_balls = ReadCounter(BallsKey, int.MinValue, int.MaxValue);
         count_of_energy = ReadCounter(EnergyKey, 0, MaxEnergy);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
@@ -43,6 +44,12 @@ public sealed partial class Builder
     private bool placeOnLand;
     /// <summary>Real time of the oldest edit not yet stored; null when the store has every edit.</summary>
     private double? unsavedSince;
+    /// <summary>
+    /// The first <see cref="entriesWritten"/> entries of <see cref="mb"/> as JSON, comma-separated. The
+    /// log only grows at its end, so a save writes out only the entries added since the last one.
+    /// </summary>
+    private readonly StringBuilder entriesText = new();
+    private int entriesWritten;
 
     protected override void OnAppPause(bool paused)
     {
@@ -64,9 +71,20 @@ public sealed partial class Builder
             if (names_blocks.Count > 0) mb.ob = LogEntries();
             mb.player_pos = SavedPosition();
             mb.player_look = awaitingPlacement ? mb.player_look : Look();
-            Prefs.SetString(BlocksKey, JsonRecords.Write(mb));
+            Prefs.SetString(BlocksKey, RecordText());
         });
         unsavedSince = null;
+    }
+
+    /// <summary>The text <see cref="JsonRecords.Write"/> makes of <see cref="mb"/>, with the old entries' text reused.</summary>
+    internal string RecordText()
+    {
+        for (; entriesWritten < mb.ob.Length; entriesWritten++)
+        {
+            if (entriesWritten > 0) entriesText.Append(',');
+            entriesText.Append(JsonRecords.Write(mb.ob[entriesWritten]));
+        }
+        return $"{{\"player_pos\":{JsonRecords.Write(mb.player_pos)},\"ob\":[{entriesText}],\"player_look\":{JsonRecords.Write(mb.player_look)}}}";
     }
 
     /// <summary>
@@ -114,6 +132,8 @@ public sealed partial class Builder
         player_save_pos = new Vector3(0, 100, 0);
         awaitingPlacement = placeOnLand = false;
         unsavedSince = null;
+        entriesText.Clear();
+        entriesWritten = 0;
         WorldSeed.Forget();
         names_blocks.Clear();
         blocks_coord.Clear();

@@ -89,6 +89,7 @@ public sealed partial class WorldGenerator : Component
 
         treeGenerator = CreateTreeVariants(map);
         ReadTrees();
+        MesherWarmUp.Run(map.GetBlockSet());
     }
 
     protected override void OnFrame()

@@ -55,7 +55,7 @@ public sealed class SaveNotice : Component
         foreach (var line in lines) width = MathF.Max(width, Gui.CalcSize(line, style).X);
         float height = lines.Count * lineHeight + 20;
         // The crosshair is at mid-height: start a good way under it.
-        float top = MathF.Round(Screen.Height * 0.56f);
+        float top = MathF.Round(Screen.Height * 0.6f);
         var box = new Rect((Screen.Width - width) / 2 - 20, top, width + 40, height);
         Gui.Painter.FillRect(box, UiTheme.Surface, 10);
         Gui.Painter.StrokeRect(box, UiTheme.Accent, 2, 10);

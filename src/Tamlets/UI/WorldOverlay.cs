@@ -8,7 +8,7 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// Builds the overlays of the world scene: one object "GUI" carrying <see cref="GUIManager"/>,
-/// <see cref="GameGUI"/>, <see cref="PauseGUI"/>, <see cref="InventoryGUI"/>, the help list and
+/// <see cref="GameGUI"/>, <see cref="PauseGUI"/>, <see cref="InventoryGUI"/>, the <see cref="Hotbar"/>, the help list and
 /// the notice about unreadable saves,
 /// the pause button (shown with the touch controls only when a touch screen is used or the player asks for them), and the pause panel on a canvas over everything else. Build it after the map
 /// and the block editor.
@@ -27,6 +27,7 @@ public static class WorldOverlay
         gui.AddComponent<GameGUI>();
         gui.AddComponent<PauseGUI>().Enabled = false;
         gui.AddComponent<InventoryGUI>();
+        gui.AddComponent<Hotbar>();
         var help = gui.AddComponent<HelpOverlay>();
         gui.AddComponent<SaveNotice>();
 

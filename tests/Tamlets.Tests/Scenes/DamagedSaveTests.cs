@@ -141,6 +141,34 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_seed_makes_new_terrain_and_the_player_starts_on_its_land_at_the_saved_place()
+    {
+        var store = SavedGame();
+        store.DeleteKey("First");
+        var world = new WorldPlay(store);
+        Assert.Equal(0, SaveMessages.Count);
+        world.RunUntilLoaded();
+
+        AssertStandsOnLand(world);
+        var p = world.Player.Transform.Position;
+        Assert.True(Vector2.Distance(new(p.X, p.Z), new(2, 3)) < 8, $"the player should start near its saved place, is at {p}");
+        Assert.InRange(store.GetFloat("First"), 1e-6f, 1f);
+    }
+
+    [Fact]
+    public void A_world_saved_at_the_far_corner_of_its_reach_loads_there()
+    {
+        var store = SavedGame();
+        Prefs.SetString("Blocks", "{\"player_pos\":{\"x\":-8190,\"y\":90,\"z\":8190},\"ob\":[]}");
+        var world = new WorldPlay(store);
+        Assert.Equal(0, SaveMessages.Count);
+        world.RunUntilLoaded();
+        AssertStandsOnLand(world);
+        var p = world.Player.Transform.Position;
+        Assert.True(Vector2.Distance(new(p.X, p.Z), new(-8190, 8190)) < 2, $"the player should be back at its place, is at {p}");
+    }
+
+    [Fact]
     public void The_search_for_columns_stays_within_the_world_whatever_radius_it_is_asked()
     {
         var columns = new ColumnMap();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Generation;
 using Tamlets.Tests.Engine.Storage;
@@ -73,5 +74,22 @@ public sealed class VoidAndLookTests : IDisposable
 
         Assert.InRange(MathX.DeltaAngle(yaw, again.Player.Transform.EulerAngles.Y), -0.5f, 0.5f);
         Assert.InRange(MathX.DeltaAngle(pitch, again.Camera.Transform.LocalEulerAngles.X), -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void The_sea_lies_over_every_column_around_the_camera_that_is_not_built()
+    {
+        var world = new WorldPlay(new MemoryPreferenceStore());
+        world.RunUntilLoaded();
+        world.Frames(20);
+        var sea = SceneObject.FindComponent<Tamlets.Content.SeaPlane>()!;
+        var columns = world.Generator.columnMap;
+
+        Assert.DoesNotContain(sea.Columns, c => columns.IsBuilt(c.cx, c.cz));
+        Assert.Contains((2, 0), sea.Columns);
+        Assert.Contains((-3, 4), sea.Columns);
+        var mesh = sea.GetComponent<MeshHolder>()!.SharedMesh!;
+        Assert.Equal(4 * sea.Columns.Count, mesh.VertexCount);
+        Assert.All(mesh.Vertices.ToArray(), v => Assert.Equal(Tamlets.Content.SeaPlane.Height, v.Y));
     }
 }

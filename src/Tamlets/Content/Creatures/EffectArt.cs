@@ -22,8 +22,8 @@ internal static class EffectArt
     private static readonly Dictionary<TamletElement, ElementLook> looks = new()
     {
         [TamletElement.Water] = new(TamletElement.Water, 0x3F9BEA, 0x9AEBFF, new(0.62f, 0.86f, 1f, 0.95f), new(0.3f, 0.6f, 1f, 0f), Mote.Drop, false, -6f),
-        [TamletElement.Fire] = new(TamletElement.Fire, 0xFF6A1A, 0xFFC040, new(1f, 0.86f, 0.3f, 1f), new(0.9f, 0.18f, 0.05f, 0f), Mote.Spark, true, 1.6f),
-        [TamletElement.Ice] = new(TamletElement.Ice, 0xBFF0FF, 0xE8FFFF, new(0.88f, 0.97f, 1f, 1f), new(0.45f, 0.78f, 1f, 0f), Mote.Flake, true, -1.2f),
+        [TamletElement.Fire] = new(TamletElement.Fire, 0xFF6A1A, 0xFFC040, new(1f, 0.62f, 0.16f, 0.9f), new(0.75f, 0.12f, 0.04f, 0f), Mote.Spark, true, 1.6f),
+        [TamletElement.Ice] = new(TamletElement.Ice, 0xBFF0FF, 0xE8FFFF, new(0.7f, 0.9f, 1f, 0.9f), new(0.35f, 0.65f, 1f, 0f), Mote.Flake, true, -1.2f),
         [TamletElement.Leaves] = new(TamletElement.Leaves, 0x5EBB3A, 0xC8F070, new(0.6f, 0.88f, 0.32f, 1f), new(0.35f, 0.62f, 0.16f, 0f), Mote.Leaf, false, -0.9f),
         [TamletElement.Stone] = new(TamletElement.Stone, 0x8C9098, 0xFFB347, new(0.62f, 0.58f, 0.52f, 1f), new(0.46f, 0.42f, 0.37f, 0f), Mote.Pebble, false, -9f),
     };

@@ -292,9 +292,14 @@ internal static class TamletBodies
             m.Rounded(V(0, 0.125f, 0.23f), V(0.18f, 0.04f, 0.12f), 0.015f, T(Swatch.Horn));
             m.Taper(V(0, 0.38f, 0.02f), V(0.05f, 0.1f, 0.05f), new(0.2f, 0.2f), T(Swatch.Light), V(-25, 0, 0));
             if (e)
+            {
                 for (int i = 0; i < 3; i++)
-                    m.Taper(V(0, 0.4f + i * 0.02f, -0.02f - i * 0.07f), V(0.04f, 0.2f - i * 0.03f, 0.06f), new(0.3f, 0.3f),
+                    m.Taper(V(0, 0.4f + i * 0.02f, -0.02f - i * 0.07f), V(0.05f, 0.24f - i * 0.04f, 0.07f), new(0.3f, 0.3f),
                         T(Swatch.Accent), V(-40 - i * 20, 0, 0));
+                m.Rounded(V(0, 0.03f, 0.02f), V(0.22f, 0.05f, 0.22f), 0.02f, T(Swatch.Accent));
+                for (int s = -1; s <= 1; s += 2)
+                    m.Taper(V(s * 0.16f, 0.3f, 0.0f), V(0.04f, 0.12f, 0.06f), new(0.3f, 0.3f), T(Swatch.Accent), V(-30, 0, -s * 60));
+            }
         }, JointRole.Head);
         for (int s = -1; s <= 1; s += 2)
         {
@@ -321,7 +326,6 @@ internal static class TamletBodies
             m.Rounded(V(0, 0, 0), V(0.56f, 0.5f, 0.5f), 0.12f, T(Swatch.Pattern), default, Face(r));
             m.Taper(V(0, 0.37f, -0.01f), V(0.4f, 0.26f, 0.36f), Vector2.Zero, T(Swatch.Main), default, new Vector2(0, -0.06f));
             m.Taper(V(0, 0.53f, -0.09f), V(0.07f, 0.1f, 0.07f), Vector2.Zero, T(Swatch.Light), V(-45, 0, 0));
-            m.Box(V(0.2f, 0.13f, 0.205f), V(0.05f, 0.1f, 0.06f), T(Swatch.Belly), V(0, 45, 0));
         }, JointRole.Body);
         for (int s = -1; s <= 1; s += 2)
         {

@@ -68,6 +68,9 @@ public static class TamletEffects
         return MathF.Max(extent.Y, MathF.Max(extent.X, extent.Z)) * 0.62f + 0.15f;
     }
 
+    /// <summary>Where the shield's dome is centred above the creature's feet, for the battle's collider.</summary>
+    public static Vector3 ShieldCenter(string species) => new(0, TamletModels.Height(species) * 0.45f, 0);
+
     private static (string BaseName, bool Evolved) Split(string species)
     {
         if (!TamletModels.IsForm(species)) throw new ArgumentException($"\"{species}\" is not a tamlet species form.", nameof(species));
@@ -118,8 +121,8 @@ public static class TamletEffects
             float r = BallRadius(species) * 1.5f;
             var core = Mesh("core", root.Transform, CometMesh(r), CoreMaterial());
             Motion(core, EffectMove.Spin, speed: 300);
-            var halo = Mesh("halo", root.Transform, Sphere(r * 1.5f), HaloMaterial(0.28f));
-            halo.Transform.LocalScale = new Vector3(1, 1, 1.6f);
+            var halo = Mesh("halo", root.Transform, Sphere(r * 1.2f), HaloMaterial(0.28f));
+            halo.Transform.LocalScale = new Vector3(1, 1, 1.5f);
             var trail = Particles(root, main: true);
             Trail(trail, r);
             trail.EmissionRate *= 1.6f;
@@ -142,10 +145,11 @@ public static class TamletEffects
             var puff = Particles(dust, main: false);
             OneShot(puff, 0.2f, 120 * power);
             puff.Texture = EffectArt.MoteTexture(Mote.Soft);
+            puff.Additive = false;
             puff.ConeAngle = 88;
             puff.StartSpeed = 3.2f;
             puff.Lifetime = 0.6f;
-            puff.StartColor = Tint(look.Glow, 0.8f);
+            puff.StartColor = Tint(look.Glow, 0.55f);
             puff.EndColor = Tint(look.Core, 0);
             Size(puff, 0.45f, 0.9f);
             if (E is TamletElement.Ice or TamletElement.Stone) Shards(root.Transform, 7, 1.2f);
@@ -177,9 +181,8 @@ public static class TamletEffects
         public void Shield()
         {
             float radius = ShieldRadius(species);
-            float height = TamletModels.Height(species);
             var dome = Mesh("dome", root.Transform, Sphere(radius, 16, 10), HaloMaterial(0.26f));
-            dome.Transform.LocalPosition = new Vector3(0, height * 0.45f, 0);
+            dome.Transform.LocalPosition = ShieldCenter(species);
             Motion(dome, EffectMove.Pulse, speed: 1.4f, amount: 0.03f);
             var sparkle = Particles(root, main: true);
             sparkle.EmissionRate = 26 * power;

@@ -44,8 +44,8 @@ public static class TamletShowcaseScene
         cam.FieldOfView = 42;
         cam.FarClip = 80;
         cam.SkyColor = Color.FromHex(0x8CC4EC);
-        o.Transform.Position = new Vector3(0, 4.6f, 12.5f);
-        o.Transform.LookAt(new Vector3(0, 0.75f, 0.1f));
+        o.Transform.Position = new Vector3(0, 4.5f, 13.2f);
+        o.Transform.LookAt(new Vector3(0, 1.3f, 0.4f));
     }
 
     /// <summary>Two grass-topped stone tiers, wide enough for seven forms a row.</summary>
@@ -109,9 +109,12 @@ public static class TamletShowcaseScene
         shield.Transform.Position = new Vector3(-3 * Spacing, 0.4f, 1.4f);
         var aura = TamletEffects.Build(scene, "EvolvePuck", TamletEffect.Aura);
         aura.Transform.Position = new Vector3(-2 * Spacing, 0.9f, -1.1f);
+        var hit = TamletEffects.Build(scene, "EvolveIceDragon", TamletEffect.Hit);
         var comet = TamletEffects.Build(scene, "EvolveIceDragon", TamletEffect.Ultimate);
-        comet.Transform.Position = new Vector3(4.2f, 3.6f, -2.4f);
-        comet.Transform.LocalRotation = MathX.Euler(40, 130, 0);
+        var fall = comet.AddComponent<Fall>();
+        fall.From = new Vector3(-3.4f, 5.2f, -1.4f);
+        fall.To = new Vector3(-0.9f, 0.45f, 2.8f);
+        fall.Impact = hit.GetComponent<ParticleSystem>();
     }
 
     /// <summary>The fourteen icons in two rows of seven at the bottom, each over its name.</summary>
@@ -169,6 +172,36 @@ public static class TamletShowcaseScene
                 }
                 t -= s.Seconds;
             }
+        }
+    }
+
+    /// <summary>Drops an ultimate's projectile from the sky again and again, with a hit where it lands.</summary>
+    private sealed class Fall : Component
+    {
+        private const float Seconds = 0.9f, Pause = 0.7f;
+        public Vector3 From, To;
+        public ParticleSystem? Impact;
+        private float time;
+        private bool landed;
+
+        protected override void OnFrame()
+        {
+            time += GameTime.DeltaTime;
+            if (time >= Seconds + Pause) { time = 0; landed = false; }
+            if (time < Seconds)
+            {
+                float k = time / Seconds;
+                Transform.LocalScale = Vector3.One;
+                Transform.Position = Vector3.Lerp(From, To, k * k);
+                Transform.LookAt(To);
+                return;
+            }
+            // Out of sight until the next drop; its trail stays behind in the world.
+            Transform.LocalScale = Vector3.Zero;
+            if (landed || Impact == null) return;
+            landed = true;
+            Impact.Transform.Position = To;
+            Impact.Play();
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Generation;
 using Tamlets.UI;
@@ -42,10 +41,12 @@ public static class WorldScene
         world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
+        SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
         var bag = RosterScreen.Build(scene, map, player);
         StarterScreen.Build(scene, bag);
         ShopScreen.Build(scene, bag);
+        WorldCreatures.CreatureContent.Build(scene, world, player, controls);
         Arena.ArenaScene.Build(scene, player, controls);
     }
 

@@ -75,6 +75,16 @@ public class TamletModelsTests
         Assert.Equal(TamletIcons.Get("Puck").Pixels, again.Pixels);
     }
 
+    [Fact]
+    public void Preparing_icons_one_at_a_time_ends_with_every_form_cached()
+    {
+        int steps = 0;
+        while (TamletIcons.PrepareNext()) steps++;
+        Assert.InRange(steps, 0, TamletModels.Forms.Count);
+        Assert.False(TamletIcons.PrepareNext());
+        Assert.All(TamletModels.Forms, f => Assert.True(TamletIcons.Get(f).Width > 1));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("olen")]

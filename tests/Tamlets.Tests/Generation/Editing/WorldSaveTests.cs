@@ -263,6 +263,27 @@ public class WorldAutosaveTests
     }
 
     [Fact]
+    public void Each_save_writes_the_same_text_as_the_record_writer_while_the_log_grows()
+    {
+        new EditingWorld();
+        Save(new Vector3(1.5f, 60, -2.25f), Placed("Stone", 5, 60, 0), Removed("Glass", 6, 60, 0));
+        var w = new EditingWorld(freshStore: false);
+        w.EndLoading();
+        w.World.Put("Stone", 0, 50, 0);
+        w.World.Put("Stone", 0, 49, 0);
+        for (int round = 0; round < 3; round++)
+        {
+            w.Look(new Vector3(0, 52, 0), -Vector3.UnitY);
+            w.Click(round % 2 == 0 ? 0 : 1);
+            w.Builder.SetSelectedBlock(w["Stone"]);
+            w.Builder.Transform.Position = new Vector3(round + 0.1f, 61, float.Epsilon);
+            w.Builder.Save_butt();
+            Assert.Equal(JsonRecords.Write(w.Builder.mb), Prefs.GetString(Builder.BlocksKey));
+        }
+        Assert.Equal(5, w.SavedRecord().ob.Length);
+    }
+
+    [Fact]
     public void A_fault_in_a_frame_still_saves_the_edits_before_the_program_stops()
     {
         var w = DigOne();
