@@ -118,6 +118,7 @@ public static partial class RosterScreen
     {
         var card = Card(s, "Slots", -SideOffset, SideWidth).Transform;
         UiBuild.Label(card, "Title", "Roster", 24, UiAnchor.Top, new Vector2(0, 16), new Vector2(300, 32), TextAlign.Center, UiTheme.TextDim);
+        UiBuild.Label(card, "Keys", KeysHint(), 15, UiAnchor.Bottom, new Vector2(0, -14), new Vector2(340, 20), TextAlign.Center, UiTheme.TextDim);
         for (int slot = 0; slot < Bag.SLOTS; slot++)
         {
             int row = slot / 2;
@@ -239,6 +240,9 @@ public static partial class RosterScreen
         UiBuild.Label(card.Transform, "Body", body, 20, UiAnchor.Top, new Vector2(0, 70), new Vector2(500, 60), TextAlign.Center, UiTheme.TextDim).Wrap = true;
         return (popup, card.Transform);
     }
+
+    /// <summary>How keys and the pad move through a screen, with the key bound to pressing.</summary>
+    public static string KeysHint() => $"Arrows/stick move, {Input.Rig.Bindings.KeyLabel("Jump")}/A presses";
 
     private static FocusRing Ring(Transform parent) => UiBuild.Fill(parent, "Focus ring").AddComponent<FocusRing>();
 }
