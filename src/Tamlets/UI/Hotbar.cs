@@ -13,7 +13,8 @@ namespace Tamlets.UI;
 /// The last nine blocks chosen, along the bottom of the screen, so building needs the picker only
 /// for a new kind: keys 1 to 9 and the mouse wheel choose among them. A block chosen anywhere (the
 /// picker) keeps its slot if it has one, else takes a free slot or the one chosen longest ago.
-/// A right click with no block chosen says how to choose one. The slots are kept under "Hotbar".
+/// A right click with no block chosen says how to choose one. The slots are kept under "Hotbar"
+/// when they change, the chosen one also when the game pauses or goes to the background.
 /// </summary>
 public sealed class Hotbar : Component
 {
@@ -77,6 +78,7 @@ public sealed class Hotbar : Component
         if (slot < 0) slot = Array.IndexOf(lastChosen, lastChosen.Min());
         slots[slot] = block;
         Mark(slot);
+        Save();
     }
 
     /// <summary>Chooses the block of a filled slot for the editor; an empty slot changes nothing.</summary>
@@ -104,7 +106,14 @@ public sealed class Hotbar : Component
     {
         Selected = slot;
         lastChosen[slot] = ++chooseCount;
-        Save();
+    }
+
+    /// <summary>Broadcast on the game's pause; the chosen slot is kept then rather than at every key or wheel turn.</summary>
+    public void OnPause() => Save();
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused) Save();
     }
 
     private void Save() =>
