@@ -1,3 +1,4 @@
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
@@ -7,7 +8,7 @@ namespace Tamlets.Desktop;
 
 /// <summary>
 /// The stores and the input rig of one run. The saved game lives in <c>preferences.db</c>; input
-/// bindings and other settings live in <c>settings.db</c>, which a new game's delete-all of the
+/// bindings, the sound volume and other settings live in <c>settings.db</c>, which a new game's delete-all of the
 /// preferences never reaches. Disposing puts the statics back to their in-memory defaults.
 /// </summary>
 internal sealed class GameSession : IDisposable
@@ -23,6 +24,7 @@ internal sealed class GameSession : IDisposable
         Rig = new InputRig();
         Rig.Bindings.Load(settings);
         LinkSettings.Load(settings);
+        Sounds.Load(settings);
         Prefs.Store = preferences;
         EngineInput.Rig = Rig;
     }
@@ -30,10 +32,17 @@ internal sealed class GameSession : IDisposable
     public InputRig Rig { get; }
     public SqlitePreferenceStore Settings { get; }
 
-    /// <summary>Opens both stores in dataDir; a damaged file is moved aside and reported on error.</summary>
+    /// <summary>
+    /// Opens both stores in dataDir; a damaged file or value is set aside and reported on error and
+    /// on screen (<see cref="SaveMessages"/>).
+    /// </summary>
     public static GameSession Open(string dataDir, TextWriter error)
     {
-        void Report(string line) => error.WriteLine("tamlets: " + line);
+        void Report(string line)
+        {
+            error.WriteLine("tamlets: " + line);
+            SaveMessages.Post(line);
+        }
         var preferences = SqlitePreferenceStore.Open(dataDir, Report);
         try
         {
@@ -51,6 +60,8 @@ internal sealed class GameSession : IDisposable
         Prefs.Store = new MemoryPreferenceStore();
         EngineInput.Rig = new InputRig();
         LinkSettings.Reset();
+        SaveMessages.Clear();
+        Sounds.Reset();
         preferences.Dispose();
         Settings.Dispose();
     }

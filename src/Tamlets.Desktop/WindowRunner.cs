@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tamlets.Desktop.Devices;
 using Tamlets.Desktop.Rendering;
+using Tamlets.Content;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using EngineInput = Tamlets.Engine.Input.Input;
@@ -43,17 +45,20 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(480, 270);
             using var backend = new RaylibBackend();
-            RunLoop(backend, scene, stats, stop);
+            using var audio = RaylibAudio.Open(error, SoundBank.Make);
+            if (audio != null) Sounds.Backend = audio;
+            RunLoop(backend, audio, scene, stats, stop);
         }
         finally
         {
+            Sounds.Backend = SilentSoundBackend.Instance;
             Raylib.CloseWindow();
         }
     }
 
-    private void RunLoop(RaylibBackend backend, string scene, FrameStats stats, StopSignal stop)
+    private void RunLoop(RaylibBackend backend, RaylibAudio? audio, string scene, FrameStats stats, StopSignal stop)
     {
-        var renderer = new FrameRenderer(backend);
+        var renderer = new TimedRenderer(new FrameRenderer(backend));
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig, WorkSliceMs = LoadingSliceMs };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
@@ -61,32 +66,45 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
         var frameClock = Stopwatch.StartNew();
         var work = new Stopwatch();
-        for (bool closing = false; ; )
+        FrameCrash.Guard(loop, () =>
         {
-            // The frame after a close request is the last, so --screenshot still gets its picture.
-            closing |= Raylib.WindowShouldClose() || stop.Requested;
-            bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
-            float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
-            frameClock.Restart();
-            UpdateScreen(loop);
-            ApplyCursor();
+            for (bool closing = false; ; )
+            {
+                // The frame after a close request is the last, so --screenshot still gets its picture.
+                closing |= Raylib.WindowShouldClose() || stop.Requested;
+                bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
+                float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
+                frameClock.Restart();
+                UpdateScreen(loop);
+                ApplyCursor();
 
-            work.Restart();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            loop.Frame(dt);
-            backend.EndFrame();
-            Rlgl.DrawRenderBatchActive();
-            SaveScreenshots(last);
-            HandleFullscreenKey();
-            Raylib.EndDrawing();
-            stats.Add(work.Elapsed.TotalMilliseconds);
-            loadingTimer.Track(Scene.Current);
+                work.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                loop.Frame(dt);
+                audio?.Update();
+                double frameMs = work.Elapsed.TotalMilliseconds;
+                var (draws, triangles) = backend.TakeDrawCounts();
+                backend.EndFrame();
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshots(last);
+                HandleFullscreenKey();
+                Raylib.EndDrawing();
+                double totalMs = work.Elapsed.TotalMilliseconds;
+                stats.Add(totalMs);
+                stats.AddPart("update_ms", frameMs - renderer.LastMs);
+                stats.AddPart("draw_ms", renderer.LastMs);
+                // With a software renderer most of the rasterising happens here, when the frame is handed over.
+                stats.AddPart("present_ms", totalMs - frameMs);
+                stats.AddPart("mesh_draws", draws);
+                stats.AddPart("triangles", triangles);
+                loadingTimer.Track(Scene.Current);
 
-            if (last) break;
-            ApplyFrameRate();
-            pacer.Wait(GameTime.TargetFrameRate);
-        }
+                if (last) break;
+                ApplyFrameRate();
+                pacer.Wait(GameTime.TargetFrameRate);
+            }
+        });
         // Closing the window is the desktop form of the app going away: pause first, so the game saves.
         loop.AppPause(true);
         loop.AppQuit();

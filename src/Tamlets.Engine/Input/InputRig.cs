@@ -166,6 +166,10 @@ public sealed partial class InputRig : IFrameInput
         "AttackRay" => pad.IsPadDown(PadButton.Y),
         "Quibball" => pad.IsPadDown(PadButton.B),
         "Submit1" => pad.IsPadDown(PadButton.Start),
+        // LB alone is free: only the LB+RB chord is an action.
+        "Roster" => pad.IsPadDown(PadButton.LeftBumper) && !pad.IsPadDown(PadButton.RightBumper),
+        "Summon" => pad.IsPadDown(PadButton.DpadUp),
+        "Shop" => pad.IsPadDown(PadButton.DpadRight),
         _ => false,
     };
 

@@ -9,6 +9,7 @@ namespace Tamlets.Engine.Physics;
 /// callbacks once all contacts are resolved. Pairs are found by testing every collider that moves
 /// with a body against all others, which suits the few dozen colliders a scene holds.
 /// </summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed partial class PhysicsWorld : IPhysicsWorld
 {
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);

@@ -5,6 +5,7 @@ namespace Tamlets.Engine.Platform;
 /// state for the GUI to draw; the program calls <see cref="Tick"/> once per frame with the real
 /// frame time, so the clip runs on while game time is paused.
 /// </summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class ClipAds : IVideoAds
 {
     public const float RewardedSeconds = 5f, RewardedSkipAfter = 2f;

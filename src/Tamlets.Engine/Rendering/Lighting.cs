@@ -7,6 +7,7 @@ namespace Tamlets.Engine.Rendering;
 /// lit meshes, and the day factor that scales sunlight in chunk shading. A per-scene service
 /// (<c>scene.Service&lt;Lighting&gt;()</c>).
 /// </summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class Lighting
 {
     public Color AmbientSky { get; set; } = Color.FromHex(0xB4C8E6);

@@ -16,6 +16,7 @@ public enum ShaderKind
 public enum AlphaMode { Opaque, Cutout, Blend }
 
 /// <summary>A shader choice with its texture, tint and alpha handling.</summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class Material
 {
     public Material(string name, ShaderKind shader = ShaderKind.Lit)

@@ -7,6 +7,7 @@ public enum TextureFilter { Point, Bilinear }
 /// other way: v = 0 is the bottom row, v = 1 the top. Call <see cref="Apply"/> after changing
 /// pixels so the backend uploads them again.
 /// </summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class Texture2D
 {
     public Texture2D(int width, int height, string name = "texture")

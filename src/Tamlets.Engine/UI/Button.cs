@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Engine.UI;
@@ -10,6 +11,9 @@ namespace Tamlets.Engine.UI;
 /// </summary>
 public sealed class Button : Widget
 {
+    /// <summary>The sound every widget click plays.</summary>
+    public const string ClickCue = "click";
+
     public string Label { get; set; } = "";
     /// <summary>Label size in reference pixels.</summary>
     public float LabelSize { get; set; } = UiTheme.FontSize;
@@ -44,7 +48,9 @@ public sealed class Button : Widget
 
     protected internal override void OnPointerUp(Vector2 p)
     {
-        if (HitTest(p)) Click();
+        if (!HitTest(p) || !Interactable) return;
+        Sounds.Play(ClickCue);
+        Click();
     }
 
     protected internal override void Draw(IPainter painter)

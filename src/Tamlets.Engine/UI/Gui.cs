@@ -76,6 +76,7 @@ public static class Gui
         if (Clicked(r))
         {
             current.Use();
+            Audio.Sounds.Play(UI.Button.ClickCue);
             return true;
         }
         if (!Painting) return false;

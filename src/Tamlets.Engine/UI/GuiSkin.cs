@@ -3,6 +3,7 @@ using Tamlets.Engine.Rendering;
 namespace Tamlets.Engine.UI;
 
 /// <summary>The styles of the immediate-mode GUI; a per-scene service (<see cref="Gui.Skin"/>).</summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class GuiSkin
 {
     public GuiStyle Label { get; set; } = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Engine.UI;
@@ -32,7 +33,9 @@ public sealed class Toggle : Widget
 
     protected internal override void OnPointerUp(Vector2 p)
     {
-        if (HitTest(p)) IsOn = !IsOn;
+        if (!HitTest(p)) return;
+        Sounds.Play(Button.ClickCue);
+        IsOn = !IsOn;
     }
 
     protected internal override void Draw(IPainter painter)

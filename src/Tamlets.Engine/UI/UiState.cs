@@ -1,6 +1,7 @@
 namespace Tamlets.Engine.UI;
 
 /// <summary>Per-scene pointer state of the UI (a scene service, so a new scene starts clean).</summary>
+[Tamlets.Engine.Core.CopiedByReference]
 internal sealed class UiState
 {
     public Widget? Hovered;

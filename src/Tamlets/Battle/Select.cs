@@ -17,13 +17,4 @@ public sealed partial class Select : Component
     public string enemy_choose = "";
     /// <summary>Written by the capture trigger: the wild tamlet's level, 1 to 9.</summary>
     public int enemy_level;
-
-    /// <summary>Starts a battle from the inputs the capture trigger wrote.</summary>
-    public void startFigt() { }
-
-    /// <summary>Opens the starter selection for a player without a tamlet.</summary>
-    public void OpenPanel() { }
-
-    /// <summary>Removes the starter selection for a player who has a tamlet.</summary>
-    public void Destroy_Selet() { }
 }

@@ -8,8 +8,8 @@ namespace Tamlets.Character;
 
 /// <summary>
 /// The player's controls, once per physics step: buffers jump presses, picks the land or the water
-/// motor by the cell around the player's legs, hands both the walking direction and drives the
-/// player's walk animation.
+/// motor by the cell around the player's legs, hands both the walking direction, drives the
+/// player's walk animation and sounds the footsteps.
 /// </summary>
 public sealed class CharacterInputController : Component
 {
@@ -33,6 +33,7 @@ public sealed class CharacterInputController : Component
     /// <summary>The player's model; its animation controller gets the walk parameter.</summary>
     public SceneObject? player_anim;
     public AnimationController? anim;
+    public readonly StepSounds steps = new();
 
     protected override void OnCreate()
     {
@@ -67,6 +68,13 @@ public sealed class CharacterInputController : Component
             waterMotor.inputMoveDirection = direction;
         }
         else motor.inputMoveDirection = direction;
+        steps.Update(character.GetDeltaPosition(), GameTime.DeltaTime, character.IsGrounded(), inWater, BlockUnderFeet);
+    }
+
+    private string? BlockUnderFeet()
+    {
+        Vector3 p = Transform.Position;
+        return map?.GetBlock((int)MathF.Round(p.X), (int)MathF.Round(p.Y - 0.6f), (int)MathF.Round(p.Z)).block?.Name;
     }
 
     /// <summary>A new press or a step-up request restarts the buffer; letting go of the button drops it.</summary>

@@ -1,9 +1,11 @@
+using Tamlets.Engine.UI;
+
 namespace Tamlets.Content;
 
-/// <summary>The names of the game's sound cues, each generated in code by the sound bank.</summary>
+/// <summary>The names of the game's sound cues, each generated in code by the <see cref="SoundBank"/>.</summary>
 public static class SoundCues
 {
-    public const string Click = "click";
+    public const string Click = Button.ClickCue;
     public const string BallThrow = "ball_throw";
     public const string BallShot = "ball_shot";
     public const string AreaAttack = "area_attack";
@@ -17,4 +19,25 @@ public static class SoundCues
     public const string GameOver = "game_over";
     public const string Evolve = "evolve";
     public const string Coin = "coin";
+    /// <summary>A refused purchase: too few coins or eggs.</summary>
+    public const string Denied = "denied";
+    public const string Dig = "dig";
+    public const string Place = "place";
+    public const string Splash = "splash";
+    /// <summary>The world's endless background of wind and sea.</summary>
+    public const string Ambient = "ambient";
+
+    public const string StepGrass = "step_grass", StepSand = "step_sand", StepStone = "step_stone";
+    public const string StepWood = "step_wood", StepLeaves = "step_leaves";
+
+    /// <summary>The footstep on a block of this name; null for none (air, water, a missing block).</summary>
+    public static string? Step(string? block) => block switch
+    {
+        null or "" or WorldBlocks.Water => null,
+        WorldBlocks.Sand => StepSand,
+        WorldBlocks.Stone or WorldBlocks.Cobblestone or WorldBlocks.Bricks or WorldBlocks.Glass or WorldBlocks.Lamp => StepStone,
+        WorldBlocks.Wood or WorldBlocks.Planks or WorldBlocks.Cactus => StepWood,
+        WorldBlocks.Leaves => StepLeaves,
+        _ => StepGrass,
+    };
 }

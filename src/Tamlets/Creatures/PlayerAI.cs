@@ -1,10 +1,76 @@
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using GameInput = Tamlets.Engine.Input.Input;
+using Physics = Tamlets.Engine.Physics.Physics;
 
 namespace Tamlets.Creatures;
 
-/// <summary>The player's side of the creature game: the companion in the world and the challenge of wild tamlets.</summary>
+/// <summary>
+/// The player's side of the creature game: challenges the wild tamlet aimed at with "AttackRay" (with a
+/// companion out and energy left, one energy is spent and the battle set-up takes over), and tells the
+/// companion when it is inside the player's trigger volume.
+/// </summary>
 public sealed partial class PlayerAI : Component
 {
+    public const string AttackButton = "AttackRay";
+    public const float CastRadius = 1f, CastReach = 200f;
+    /// <summary>Below this energy the attack button's "Scale" asks for attention.</summary>
+    public const int LowEnergy = 3;
+
     /// <summary>The companion's scene object, or null; a destroyed companion counts as none.</summary>
     public static SceneObject? glimbo_player;
+
+    /// <summary>Its position and forward direction aim the challenge; set in the scene.</summary>
+    public SceneObject? ray_orig;
+    public QuibBallsCount? pbc;
+    public SceneObject? panel_no_energy, panel_no_glimbo;
+    /// <summary>The attack button's object, set in the scene; its controller takes "Scale".</summary>
+    public SceneObject? animaaaa;
+    public AnimationController? anim_but;
+
+    /// <summary>The companion now, or null when there is none or it was destroyed.</summary>
+    public static SceneObject? Companion => SceneObject.IsAlive(glimbo_player) ? glimbo_player : null;
+
+    protected override void OnFirstFrame()
+    {
+        anim_but = animaaaa?.GetComponent<AnimationController>();
+        pbc ??= SceneObject.FindComponent<QuibBallsCount>();
+    }
+
+    protected override void OnFrame()
+    {
+        anim_but?.SetInteger("Scale", QuibBallsCount.count_of_energy < LowEnergy ? 1 : 0);
+        if (GameInput.GetButtonDown(AttackButton)) Challenge();
+    }
+
+    /// <summary>The challenge of a wild tamlet in the aim, as "AttackRay" does.</summary>
+    public void Challenge()
+    {
+        var from = ray_orig ?? Owner;
+        if (!Physics.SphereCast(from.Transform.Position, CastRadius, from.Transform.Forward, out var hit, CastReach,
+                layerMask: CreatureLayers.ChallengeMask)) return;
+        if (Companion is not { } companion)
+        {
+            panel_no_glimbo?.SetActive(true);
+            return;
+        }
+        if (hit.Collider.GetComponent<TamletCatch>() is not { } wild) return;
+        if (QuibBallsCount.count_of_energy > 0)
+        {
+            pbc?.Inc_Dec_Energy(-1);
+            if (QuibBallsCount.is_instr_is_going && pbc != null) pbc.is_fight_start = true;
+            wild.StartFight(companion.Tag);
+        }
+        else panel_no_energy?.SetActive(true);
+    }
+
+    protected override void OnTriggerStay(Component other)
+    {
+        if (other.GetComponent<GlimboPlayer>() != null) GlimboPlayer.okolo_player = true;
+    }
+
+    protected override void OnTriggerExit(Component other)
+    {
+        if (other.GetComponent<GlimboPlayer>() != null) GlimboPlayer.okolo_player = false;
+    }
 }

@@ -13,8 +13,12 @@ public sealed partial class Serial
         return name != null && speciesIndex.TryGetValue(name, out int index) ? index : -1;
     }
 
-    /// <summary>The stored level of a base species (1 to 7).</summary>
-    public int GetLevelOfTamlet(string name) => ReadLevels().object1[IndexOfArray(name)].level;
+    /// <summary>The stored level of a base species (1 to 7); -1 for any other name, so callers can refuse it.</summary>
+    public int GetLevelOfTamlet(string? name)
+    {
+        int index = IndexOfArray(name);
+        return index < 0 ? -1 : ReadLevels().object1[index].level;
+    }
 
     /// <summary>Raises a base species one level, up to 7; the record is written back either way.</summary>
     public void AddLevelOfTamlet(string name)
@@ -45,7 +49,7 @@ public sealed partial class Serial
         Prefs.SetString(LevelsKey, json);
     }
 
-    private MyObject ReadLevels() => new1s = Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "levels");
+    private MyObject ReadLevels() => new1s = Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "tamlet levels", "every species starts again at level 1");
 
     private static bool FitsLevels(MyObject record) => FitsEntries(record, TamletKinds.Names.Count);
 

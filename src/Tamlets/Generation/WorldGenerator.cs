@@ -18,6 +18,8 @@ namespace Tamlets.Generation;
 public sealed partial class WorldGenerator : Component
 {
     public const string START_SIZE_KEY = "StartSize";
+    /// <summary>The world sizes the menu offers; a missing size reads as the smallest.</summary>
+    public const int DEFAULT_START_SIZE = 3, MAX_START_SIZE = 5;
 
     /// <summary>The loading phase runs while the progress counter is at most this.</summary>
     public const int LOADING_END = 150;
@@ -56,10 +58,15 @@ public sealed partial class WorldGenerator : Component
     public Battle.Select? sel;
     /// <summary>The balls and tutorial hints; taken from the scene by type when not set.</summary>
     public QuibBallsCount? pbc;
+    /// <summary>
+    /// Whether this is a first game ("Coins" never stored), decided on creation: by the end of loading
+    /// the roster screen's first frame has stored its coins, so asking then would never start the tutorial.
+    /// </summary>
+    public bool first_game;
 
     protected override void OnCreate()
     {
-        world_size = Prefs.GetInt(START_SIZE_KEY);
+        world_size = ReadStartSize();
         firts_tamlet_selected = false;
         load_not_end = true;
         load_blocks = false;
@@ -67,6 +74,7 @@ public sealed partial class WorldGenerator : Component
         lighting.AmbientSky = lighting.AmbientGround = startAmbient;
         lighting.AmbientEquator = Color.White;
         new Serial().StartGame();
+        first_game = Prefs.GetString("Coins").Length == 0;
 
         build_sc = player?.GetComponent<Builder>();
         ch = 0;
@@ -81,12 +89,18 @@ public sealed partial class WorldGenerator : Component
 
         treeGenerator = CreateTreeVariants(map);
         ReadTrees();
+        MesherWarmUp.Run(map.GetBlockSet());
     }
 
     protected override void OnFrame()
     {
         if (!building) StartRoutine(Building());
     }
+
+    /// <summary>The stored world size, 3 to 5; a missing one reads as 3, another is set aside and reads as 3.</summary>
+    public static int ReadStartSize() =>
+        SetAside.ReadInt(START_SIZE_KEY, "world size", DEFAULT_START_SIZE, MAX_START_SIZE, $"the world is built at size {DEFAULT_START_SIZE}")
+        ?? DEFAULT_START_SIZE;
 
     /// <summary>
     /// One generator per variant, pairing all blocks named "Wood" with all named "Leaves" in turn;
@@ -124,7 +138,7 @@ public sealed partial class WorldGenerator : Component
         lighting.AmbientSky = Color.White;
         lighting.AmbientGround = lighting.AmbientEquator = Color.Black;
         if (pbc == null) return;
-        if (Prefs.GetString("Coins").Length == 0) pbc.StartRoutine(pbc.instruction());
+        if (first_game) pbc.StartRoutine(pbc.instruction());
         else pbc.DeleteAllInstr();
     }
 

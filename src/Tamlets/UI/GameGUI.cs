@@ -6,7 +6,7 @@ using Tamlets.Generation;
 
 namespace Tamlets.UI;
 
-/// <summary>The crosshair at the centre of the screen, drawn while the game runs.</summary>
+/// <summary>The crosshair at the centre of the screen, drawn while the game runs and no screen covers the world.</summary>
 public sealed class GameGUI : Component
 {
     private static readonly Color Shade = new(0, 0, 0, 0.55f);
@@ -19,7 +19,7 @@ public sealed class GameGUI : Component
     protected override void OnGui()
     {
         // The loading screen is up until the saved edits may be replayed; no aim is needed there.
-        if (!WorldGenerator.load_blocks || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
+        if (!WorldGenerator.load_blocks || ScreenHold.Held || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
         // Whole pixels keep the cross crisp; a dark rim keeps it readable on sky and snow alike.
         var c = new Vector2(MathF.Round(Screen.Width / 2f), MathF.Round(Screen.Height / 2f));
         float arm = MathF.Max(8, MathF.Round(Screen.Height / 80f)), w = 2;

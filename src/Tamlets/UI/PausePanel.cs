@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
@@ -11,13 +12,14 @@ namespace Tamlets.UI;
 /// <summary>
 /// The pause panel: a dimmed screen (so no click reaches the world) with a card of the world's
 /// actions (resume, save, main menu, new world, the last one confirmed first), the view distance,
-/// the mouse settings and the on-screen controls switch.
+/// the mouse settings, the sound volume and mute and the on-screen controls switch (kept with the
+/// settings, not the saved game).
 /// </summary>
 internal static class PausePanel
 {
     public const float MinFar = 30, MaxFar = 200;
     public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
-    private const float CardWidth = 600, CardHeight = 662, Wide = 520, Half = 254;
+    private const float CardWidth = 600, CardHeight = 672, Wide = 520, Half = 254;
 
     public static SceneObject Build(Transform canvas, GUIManager manager, Builder builder, HelpOverlay help)
     {
@@ -34,6 +36,7 @@ internal static class PausePanel
         UiBuild.Button(c, "Save", "Save", UiAnchor.Top, left + new Vector2(0, 172), new Vector2(Half, 54), () =>
         {
             builder.Save_butt();
+            SaveNotice.ShowSaved();
             manager.On_Save_Restart();
         });
         UiBuild.Button(c, "Menu", "Main menu", UiAnchor.Top, right + new Vector2(0, 172), new Vector2(Half, 54), builder.menuSave);
@@ -45,18 +48,25 @@ internal static class PausePanel
         look.Value = Input.Rig.MouseSensitivity;
         look.OnChanged += v => Input.Rig.MouseSensitivity = v;
 
-        var invert = UiBuild.Node(c, "Invert Y", UiAnchor.Top, new Vector2(0, 462), new Vector2(Wide, 40)).AddComponent<Toggle>();
-        invert.Label = "Invert mouse up and down";
+        var volume = SliderRow(c, "Sound volume", 470, 0, 100, true, v => $"{v:0}%", Sounds.Volume * 100);
+        volume.OnChanged += v => Sounds.Volume = v / 100;
+
+        var invert = UiBuild.Node(c, "Invert Y", UiAnchor.Top, left + new Vector2(0, 542), new Vector2(Half, 40)).AddComponent<Toggle>();
+        invert.Label = "Invert mouse Y";
         invert.IsOn = Input.Rig.InvertY;
         invert.OnChanged += on => Input.Rig.InvertY = on;
+        var mute = UiBuild.Node(c, "Mute", UiAnchor.Top, right + new Vector2(0, 542), new Vector2(Half, 40)).AddComponent<Toggle>();
+        mute.Label = "Mute sound";
+        mute.IsOn = Sounds.Muted;
+        mute.OnChanged += on => Sounds.Muted = on;
 
-        var touch = UiBuild.Node(c, "Touch controls", UiAnchor.Top, new Vector2(0, 512), new Vector2(Wide, 40)).AddComponent<Toggle>();
-        touch.Label = "On-screen joystick and buttons";
+        var touch = UiBuild.Node(c, "Touch controls", UiAnchor.Top, left + new Vector2(0, 600), new Vector2(Half, 40)).AddComponent<Toggle>();
+        touch.Label = "On-screen controls";
         touch.IsOn = Input.Rig.Bindings.ShowTouchControls;
         touch.OnChanged += on => Input.Rig.Bindings.ShowTouchControls = on;
 
         string helpKey = Input.Rig.Bindings.KeyLabel("Help");
-        UiBuild.Button(c, "Controls", $"Controls ({helpKey})", UiAnchor.Top, new Vector2(0, 580), new Vector2(Wide, 50), help.Toggle);
+        UiBuild.Button(c, "Controls", $"Controls ({helpKey})", UiAnchor.Top, right + new Vector2(0, 596), new Vector2(Half, 50), help.Toggle);
         return panel;
     }
 
@@ -73,7 +83,8 @@ internal static class PausePanel
         ask.OnClick += () => confirm.Owner.SetActive(!confirm.Owner.ActiveSelf);
     }
 
-    private static Slider SliderRow(Transform card, string title, float y, float min, float max, bool whole, Func<float, string> format)
+    private static Slider SliderRow(Transform card, string title, float y, float min, float max, bool whole, Func<float, string> format,
+        float? initial = null)
     {
         UiBuild.Label(card, title, title, UiTheme.FontSize, UiAnchor.Top, new Vector2(-60, y), new Vector2(Wide - 120, 30), TextAlign.Left);
         var value = UiBuild.Label(card, title + " value", "", UiTheme.FontSize, UiAnchor.Top, new Vector2(Wide / 2 - 60, y),
@@ -83,6 +94,11 @@ internal static class PausePanel
         slider.Max = max;
         slider.WholeNumbers = whole;
         slider.OnChanged += v => value.Value = format(v);
+        if (initial is { } v0)
+        {
+            slider.Value = v0;
+            value.Value = format(slider.Value);
+        }
         return slider;
     }
 }

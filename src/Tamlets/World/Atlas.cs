@@ -3,6 +3,7 @@ using Tamlets.Engine.Rendering;
 namespace Tamlets.World;
 
 /// <summary>A texture atlas of width x height tiles; its material's main texture is the atlas image.</summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public sealed class Atlas
 {
     /// <summary>The asset name.</summary>

@@ -8,6 +8,7 @@ namespace Tamlets.World;
 /// pass it, whether the player collides with it and which shape builder draws it. Blocks are
 /// scene data; <see cref="Init"/> derives the set-dependent fields.
 /// </summary>
+[Tamlets.Engine.Core.CopiedByReference]
 public abstract class Block
 {
     /// <summary>The asset name; blocks are looked up and saved by it.</summary>

@@ -67,7 +67,7 @@ public sealed class WindowSmokeTests
         var before = Prefs.Store;
         using (var store = SqlitePreferenceStore.Open(dataDir, _ => { }))
         {
-            ScenePlay.WorldPlay.SeedNewWorld(store, startSize: 1);
+            ScenePlay.WorldPlay.SeedNewWorld(store);
             store.SetFloat("First", 0.328253954648972f);
             store.SetFloat("First1", 90.0684432983398f);
             store.SetFloat("First2", -40.2929153442383f);

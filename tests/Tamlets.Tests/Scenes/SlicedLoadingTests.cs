@@ -31,7 +31,7 @@ public sealed class SlicedLoadingTests : IDisposable
     private static (string cells, int drawnFrames) Load(double sliceMs)
     {
         var store = new MemoryPreferenceStore();
-        WorldPlay.SeedNewWorld(store, startSize: 2);
+        WorldPlay.SeedNewWorld(store);
         store.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks
         {
             player_pos = new Vector3(3, 60, 3),

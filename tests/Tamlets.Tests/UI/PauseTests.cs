@@ -1,9 +1,12 @@
+using System.Numerics;
+using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Generation;
+using Tamlets.Tests.Engine.Audio;
 using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
@@ -173,5 +176,30 @@ public class PauseTests
         var look = SceneObject.Find("Mouse sensitivity slider")!.GetComponent<Slider>()!;
         look.Value = 2.5f;
         Assert.Equal(2.5f, Input.Rig.MouseSensitivity);
+    }
+
+    [Fact]
+    public void Sound_volume_and_mute_are_set_in_the_pause_panel_and_kept_with_the_settings()
+    {
+        using var sounds = new RecordingSounds();
+        var settings = new MemoryPreferenceStore();
+        Sounds.Load(settings);
+        using var w = new OverlayWorld();
+        w.Tap(Key.Escape);
+        Assert.Equal("80%", SceneObject.Find("Sound volume value")!.GetComponent<Text>()!.Value);
+
+        var track = SceneObject.Find("Sound volume slider")!.GetComponent<Slider>()!.ScreenRect;
+        w.ClickAt(new Vector2(track.X + 1, track.Center.Y));
+        Assert.Equal(0f, settings.GetFloat(Sounds.VolumeKey, -1));
+        Assert.Equal("0%", SceneObject.Find("Sound volume value")!.GetComponent<Text>()!.Value);
+        w.ClickAt(new Vector2(track.XMax - 1, track.Center.Y));
+        Assert.Equal(1f, Sounds.Volume);
+
+        w.Click("Mute");
+        Assert.True(Sounds.Muted);
+        Assert.Equal(1, settings.GetInt(Sounds.MutedKey));
+        Assert.Equal([Button.ClickCue], sounds.Cues);
+        w.Click("Resume");
+        Assert.Single(sounds.Played);
     }
 }

@@ -31,7 +31,10 @@ public static class MenuScene
         var skin = Skins.Material(0);
         AddFigure(scene, blocks, skin);
         new SceneObject(scene, "Drag look").AddComponent<PointerDragLook>();
+        new SceneObject(scene, "Ambient").AddComponent<AmbientSound>();
         MenuCanvas.Build(scene, skin);
+        // A saved game found damaged at start is told here, before the player chooses.
+        new SceneObject(scene, "Notices").AddComponent<SaveNotice>();
     }
 
     private static Camera AddCamera(Scene scene)

@@ -41,6 +41,7 @@ public static class PlayerRig
         player.AddComponent<CharacterCollider>();
         player.AddComponent<CharacterMotor>();
         player.AddComponent<CharacterMotorSwimming>();
+        player.AddComponent<VoidRescue>();
         player.AddComponent(new MouseLook { axis = MouseLook.Axis.Y });
         AddCamera(player);
         controller.player_anim = AddModel(player, map);

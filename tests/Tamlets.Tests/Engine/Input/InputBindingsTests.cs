@@ -14,12 +14,15 @@ public class InputBindingsTests
     [InlineData("AttackRay", "F")]
     [InlineData("Quibball", "G")]
     [InlineData("Submit1", "Enter")]
+    [InlineData("Roster", "Tab")]
+    [InlineData("Summon", "R")]
     [InlineData("Pause", "Esc")]
     [InlineData("Blocks", "E")]
     [InlineData("Help", "F1")]
     [InlineData("Screenshot", "F2")]
     [InlineData("CameraView", "F5")]
     [InlineData("Fullscreen", "F11")]
+    [InlineData("Shop", "B")]
     [InlineData("Dig", "LMB")]
     [InlineData("Place", "RMB")]
     public void Default_labels(string action, string label) => Assert.Equal(label, new InputBindings().KeyLabel(action));
@@ -30,12 +33,13 @@ public class InputBindingsTests
         var lines = new InputBindings().Describe();
         Assert.Equal(
             ["Move", "Look", "Jump", "Ball shot", "Area attack", "Shield (hold)", "Ultimate", "Challenge the tamlet you aim at",
-             "Throw a ball", "Skip", "Pause", "Blocks", "Choose from the hotbar", "Help", "Screenshot", "Camera view", "Fullscreen",
+             "Throw a ball", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Choose from the hotbar", "Help", "Screenshot", "Camera view", "Fullscreen",
              "Dig (left mouse)", "Place (right mouse)"],
             lines.Select(l => l.description));
         Assert.Contains(("Jump", "Jump", "Space / pad A"), lines);
         Assert.Contains(("Fire4", "Ultimate", "4 / pad LB+RB"), lines);
         Assert.Contains(("Help", "Help", "F1"), lines);
+        Assert.Contains(("Roster", "Open or close your tamlets", "Tab / pad LB"), lines);
     }
 
     [Theory]

@@ -143,6 +143,9 @@ public class InputRigEdgeTests
     [InlineData(PadButton.Y, "AttackRay")]
     [InlineData(PadButton.B, "Quibball")]
     [InlineData(PadButton.Start, "Submit1")]
+    [InlineData(PadButton.LeftBumper, "Roster")]
+    [InlineData(PadButton.DpadUp, "Summon")]
+    [InlineData(PadButton.DpadRight, "Shop")]
     public void Gamepad_buttons_feed_their_named_buttons(PadButton pad, string button)
     {
         device.GamepadConnected = true;

@@ -1,0 +1,208 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tamlets.Engine.Audio;
+
+namespace Tamlets.Desktop;
+
+/// <summary>
+/// Plays the game's cues through Raylib's audio device. Each cue is synthesised on its first play
+/// and kept as a few voices, so quick repeats overlap instead of cutting each other off; the
+/// background loop is streamed from its samples, so it runs on without a seam. Without an audio
+/// device <see cref="Open"/> says so in one line and the game stays silent.
+/// </summary>
+internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
+{
+    private const int Voices = 4;
+    /// <summary>Frames handed to the loop's stream at a time: half its buffer.</summary>
+    private const int StreamChunk = 4096;
+
+    private readonly Func<string, SoundClip?> bank;
+    private readonly Dictionary<string, Cue?> cues = new(StringComparer.Ordinal);
+    private readonly Random random = new();
+    private readonly short[] chunk = new short[StreamChunk];
+    private AudioStream? stream;
+    private string? loopCue;
+    private short[] loopSamples = [];
+    private int loopAt;
+
+    private RaylibAudio(Func<string, SoundClip?> bank) => this.bank = bank;
+
+    /// <summary>
+    /// Opens the audio device and gives a backend, or null, after one line to log, when there is
+    /// none. initDevice stands in for opening the device (tests); the device's own complaints on a
+    /// machine without sound are kept off the terminal.
+    /// </summary>
+    public static RaylibAudio? Open(TextWriter log, Func<string, SoundClip?> bank, Func<bool>? initDevice = null)
+    {
+        bool ready;
+        try
+        {
+            ready = (initDevice ?? QuietInit)();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            ready = false;
+        }
+        if (ready) return new RaylibAudio(bank);
+        log.WriteLine("tamlets: no audio device found; the game runs without sound");
+        return null;
+    }
+
+    public void Play(string cue, float volume)
+    {
+        if (Find(cue) is not { } found) return;
+        var sound = found.Next();
+        Raylib.SetSoundVolume(sound, volume);
+        float jitter = found.PitchJitter;
+        Raylib.SetSoundPitch(sound, 1 + jitter * (2 * random.NextSingle() - 1));
+        Raylib.PlaySound(sound);
+    }
+
+    public void Loop(string? cue, float volume)
+    {
+        if (cue != loopCue) StartLoop(cue);
+        if (stream is { } s) Raylib.SetAudioStreamVolume(s, volume);
+    }
+
+    /// <summary>Tops up the loop's stream; called once a frame.</summary>
+    public void Update()
+    {
+        if (stream is not { } s || loopSamples.Length == 0) return;
+        // The stream has two halves, so at most two need filling at once.
+        for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(s); half++)
+        {
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                chunk[i] = loopSamples[loopAt];
+                loopAt = (loopAt + 1) % loopSamples.Length;
+            }
+            fixed (short* p = chunk) Raylib.UpdateAudioStream(s, p, chunk.Length);
+        }
+    }
+
+    public void Dispose()
+    {
+        StartLoop(null);
+        foreach (var cue in cues.Values) cue?.Unload();
+        cues.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private Cue? Find(string cue)
+    {
+        if (!cues.TryGetValue(cue, out var found))
+            cues[cue] = found = bank(cue) is { } clip ? Cue.Load(clip) : null;
+        return found;
+    }
+
+    private void StartLoop(string? cue)
+    {
+        if (stream is { } old)
+        {
+            Raylib.StopAudioStream(old);
+            Raylib.UnloadAudioStream(old);
+            stream = null;
+        }
+        loopCue = cue;
+        loopAt = 0;
+        var clip = cue != null ? bank(cue) : null;
+        loopSamples = clip != null ? Synth.Pcm16(clip.Samples) : [];
+        if (clip == null || loopSamples.Length == 0) return;
+        Raylib.SetAudioStreamBufferSizeDefault(2 * StreamChunk);
+        var s = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        stream = s;
+        Update();
+        Raylib.PlayAudioStream(s);
+    }
+
+    private static bool QuietInit()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        using (StderrSilenced.Begin()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>One cue's sound and its extra voices, used in turn.</summary>
+    private sealed class Cue(Sound[] voices, float pitchJitter)
+    {
+        private int next;
+
+        public float PitchJitter { get; } = pitchJitter;
+
+        public static Cue Load(SoundClip clip)
+        {
+            var pcm = Synth.Pcm16(clip.Samples);
+            Sound main;
+            fixed (short* p = pcm)
+            {
+                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+                main = Raylib.LoadSoundFromWave(wave);
+            }
+            var voices = new Sound[Voices];
+            voices[0] = main;
+            for (int i = 1; i < Voices; i++) voices[i] = Raylib.LoadSoundAlias(main);
+            return new Cue(voices, clip.PitchJitter);
+        }
+
+        /// <summary>A voice that is free, or else the one that started longest ago.</summary>
+        public Sound Next()
+        {
+            for (int i = 0; i < voices.Length; i++)
+            {
+                var v = voices[(next + i) % voices.Length];
+                if (Raylib.IsSoundPlaying(v)) continue;
+                next = (next + i + 1) % voices.Length;
+                return v;
+            }
+            var oldest = voices[next];
+            next = (next + 1) % voices.Length;
+            return oldest;
+        }
+
+        public void Unload()
+        {
+            for (int i = 1; i < voices.Length; i++) Raylib.UnloadSoundAlias(voices[i]);
+            Raylib.UnloadSound(voices[0]);
+        }
+    }
+
+    /// <summary>
+    /// Points the process's error stream at /dev/null for a moment: the sound libraries print
+    /// pages of complaints straight to it when a machine has no sound card.
+    /// </summary>
+    private static class StderrSilenced
+    {
+        private const int Stderr = 2, WriteOnly = 1;
+
+        public static IDisposable? Begin()
+        {
+            if (!OperatingSystem.IsLinux()) return null;
+            Console.Error.Flush();
+            int saved = dup(Stderr);
+            int devNull = open("/dev/null", WriteOnly);
+            if (saved < 0 || devNull < 0 || dup2(devNull, Stderr) < 0)
+            {
+                if (devNull >= 0) close(devNull);
+                if (saved >= 0) close(saved);
+                return null;
+            }
+            close(devNull);
+            return new Restore(saved);
+        }
+
+        private sealed class Restore(int saved) : IDisposable
+        {
+            public void Dispose()
+            {
+                dup2(saved, Stderr);
+                close(saved);
+            }
+        }
+
+        [DllImport("libc")] private static extern int dup(int fd);
+        [DllImport("libc")] private static extern int dup2(int from, int to);
+        [DllImport("libc")] private static extern int close(int fd);
+        [DllImport("libc", CharSet = CharSet.Ansi)] private static extern int open(string path, int flags);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tamlets.Engine.Core;
+
+/// <summary>One line at a time to the program's error stream; tests swap the sink to read them.</summary>
+public static class Log
+{
+    public static readonly Action<string> StandardError = line => Console.Error.WriteLine("tamlets: " + line);
+
+    public static Action<string> Sink { get; set; } = StandardError;
+
+    public static void Line(string text) => Sink(text);
+}

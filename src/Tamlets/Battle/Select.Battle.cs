@@ -1,0 +1,99 @@
+using Tamlets.Creatures;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+
+namespace Tamlets.Battle;
+
+public sealed partial class Select
+{
+    public static string player_chose_now = "", player_choose_non_evolve = "", enemy_choose_now = "";
+    public static bool its_evolve, its_evolve_enemy;
+
+    public StartGame? sg;
+    public ProgressBar? pbp;
+    public SceneObject ult_button = null!, ult_state = null!;
+    public Button? button_ult;
+    public SceneObject? gm;
+    /// <summary>The world's event object; the battle root keeps it during a battle (see <see cref="StartGame.ivent"/>).</summary>
+    public SceneObject? iovent;
+    public PrewieCamera cam_start = null!;
+
+    /// <summary>Starts a battle from the inputs the capture trigger wrote.</summary>
+    public void startFigt()
+    {
+        its_evolve_enemy = enemy_choose.Contains(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
+        StartSelect(player_glimbo, enemy_choose, enemy_level);
+    }
+
+    /// <summary>
+    /// Whether a battle between these names can be staged: a base species with a stored level for the
+    /// player, and rows and templates for both fighting names. Callers check before spending energy.
+    /// </summary>
+    public bool CanFight(string? player, string? enemy)
+    {
+        if (string.IsNullOrEmpty(player) || string.IsNullOrEmpty(enemy)) return false;
+        int level = new Serial().GetLevelOfTamlet(player);
+        if (level < 0) return false;
+        string fighting = TamletKinds.IsEvolved(level) ? TamletKinds.Evolved(player) : player;
+        var root = gm?.GetComponent<StartGame>();
+        return root != null && root.CanStage(fighting, enemy);
+    }
+
+    public void StartSelect(string player_chose1, string enemy_choose1, int level_enemy)
+    {
+        if (gm?.GetComponent<StartGame>() is { InBattle: true }) return;
+        if (!CanFight(player_chose1, enemy_choose1))
+        {
+            // Only damaged data names a species the arena does not know; nothing is touched then.
+            if (!string.IsNullOrEmpty(player_chose1) && !string.IsNullOrEmpty(enemy_choose1))
+                Log.Line($"Battle refused: no arena set-up for \"{player_chose1}\" against \"{enemy_choose1}\".");
+            return;
+        }
+        StartGame.ResetStatics();
+        its_evolve_enemy = enemy_choose1.Contains(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
+        player_choose_non_evolve = player_chose1;
+        enemy_choose_now = enemy_choose1;
+        GameTime.RequestGarbageCollection();
+        ult_button.SetActive(true);
+        ult_state.SetActive(true);
+        gm!.SetActive(true);
+        its_evolve = false;
+        pbp = SceneObject.FindWithTag("BarPlayer")?.GetComponent<ProgressBar>();
+        sg = SceneObject.FindWithTag(StartGame.RootTag)?.GetComponent<StartGame>();
+        string fighting = player_chose1;
+        if (new Serial().GetLevelOfTamlet(player_chose1) > 4)
+        {
+            its_evolve = true;
+            fighting = TamletKinds.Evolved(player_chose1);
+        }
+        player_chose_now = fighting;
+        if (!its_evolve)
+        {
+            ult_button.SetActive(false);
+            ult_state.SetActive(false);
+        }
+        var lighting = Owner.Scene.Service<Lighting>();
+        lighting.AmbientSky = Color.White;
+        lighting.AmbientGround = Color.Black;
+        lighting.AmbientEquator = Color.Black;
+        if (SceneObject.FindWithTag("Respawn") is { } hud)
+        {
+            hud.GetComponent<DamageCanvas>()?.StartCanvas(level_enemy);
+            if (hud.GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;
+            hud.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        sg!.MarkStaged();
+        sg.StarGame(fighting, enemy_choose1);
+        cam_start.ResetTime();
+    }
+
+    /// <summary>Bound to a button: the player's health back to full.</summary>
+    public void Hp_Bust()
+    {
+        fighty.HP_player = its_evolve ? 200 : 100;
+        pbp?.SetValue(fighty.HP_player, fighty.max_HP);
+    }
+
+    public void Restart() => Scenes.Load("models");
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Tamlets.Battle;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.UI;
+
+namespace Tamlets.Content.Arena;
+
+/// <summary>The references the battle's screens hand to the battle components.</summary>
+internal sealed class BattleScreens
+{
+    public SceneObject Hud = null!, Actions = null!, SkipPrompt = null!;
+    public DamageCanvas Damage = null!;
+    public ProgressBar PlayerBar = null!, UltBar = null!;
+    public Button BallButton = null!, AreaButton = null!, UltButton = null!;
+    public Text[] PotionTexts = new Text[3];
+    public Button[] PotionButtons = new Button[3];
+    public Rest Rest = null!;
+    public SceneObject Capture = null!, BallPrompt = null!, RewardedBalls = null!, GameOver = null!;
+    public Text BallCount = null!;
+    public Button GiveUp = null!, Revive = null!, Leave = null!, WatchForBalls = null!, LeaveNoBalls = null!;
+}
+
+/// <summary>
+/// The battle's screens, built in code: the HUD (both health bars, the ultimate charge, level texts,
+/// five pop-up places, the action buttons with their keys and the potion panel), the capture screen
+/// with its ball prompt and count, the offer of balls for a clip, and the game-over screen.
+/// </summary>
+internal static class BattleHud
+{
+    public const int HudOrder = 10, ScreenOrder = 40;
+
+    private static readonly Color HpColor = Color.FromHex(0x67C95B), EnemyHp = Color.FromHex(0xE2625B), UltColor = Color.FromHex(0x9B6BFF);
+
+    /// <summary>Pop-up places around the top centre: x, y on the HUD, w a small tilt.</summary>
+    public static readonly Vector4[] PopupPlaces =
+        [new(-170, 170, 0, 6), new(-70, 215, 0, -4), new(50, 160, 0, 3), new(165, 205, 0, -6), new(0, 260, 0, 0)];
+
+    public static BattleScreens Build(Scene scene, Transform battleRoot)
+    {
+        var s = new BattleScreens();
+        var hud = new SceneObject(scene, "Battle HUD", battleRoot) { Tag = "Respawn" };
+        hud.AddComponent<Canvas>().SortOrder = HudOrder;
+        s.Hud = hud;
+        BuildBars(s, hud.Transform);
+        BuildPopups(s, hud.Transform);
+        BuildActions(s, hud.Transform);
+        BuildPotions(s, hud.Transform);
+        s.SkipPrompt = UiBuild.Label(hud.Transform, "Skip prompt", "", 20, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(600, 32)).Owner;
+        s.SkipPrompt.AddComponent(new KeyPromptLabel { button = "Submit1", format = "Press {0} to skip the intro" });
+        s.SkipPrompt.SetActive(false);
+        BuildCapture(s, scene, battleRoot);
+        BuildGameOver(s, scene, battleRoot);
+        return s;
+    }
+
+    private static ProgressBar Bar(Transform parent, string name, string tag, Vector2 anchor, Vector2 at, Vector2 size, Color fill)
+    {
+        var node = UiBuild.Node(parent, name, anchor, at, size);
+        node.Tag = tag;
+        var bar = node.AddComponent<ProgressBar>();
+        bar.FillColor = fill;
+        bar.ShowLabel = true;
+        bar.Fraction = 1;
+        return bar;
+    }
+
+    private static void BuildBars(BattleScreens s, Transform hud)
+    {
+        var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(190, 70), new Vector2(340, 110));
+        UiBuild.Panel(mine, UiTheme.Surface);
+        var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.TopLeft, new Vector2(70, 18), new Vector2(120, 26), TextAlign.Left);
+        s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
+        var ult = UiBuild.Node(mine.Transform, "Ultimate charge", UiAnchor.Top, new Vector2(0, 85), new Vector2(310, 24));
+        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(310, 14), UltColor);
+        s.UltBar.ShowLabel = false;
+        s.UltBar.Fraction = 0;
+
+        var theirs = UiBuild.Node(hud, "Enemy panel", UiAnchor.Top, new Vector2(0, 46), new Vector2(380, 70));
+        UiBuild.Panel(theirs, UiTheme.Surface);
+        var enemyLevel = UiBuild.Label(theirs.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
+        Bar(theirs.Transform, "BarEnemy", "BarEnemy", UiAnchor.Top, new Vector2(0, 46), new Vector2(350, 22), EnemyHp);
+
+        s.Damage = s.Hud.AddComponent<DamageCanvas>();
+        s.Damage.text_level = level;
+        s.Damage.text_level_Enemy = enemyLevel;
+        s.Damage.vector_text = (Vector4[])PopupPlaces.Clone();
+    }
+
+    private static SceneObject Mark(Transform hud, string name, string text, float size, Color color)
+    {
+        var label = UiBuild.Label(hud, name, text, size, UiAnchor.Top, Vector2.Zero, new Vector2(260, size * 1.4f), color: color);
+        label.Owner.SetActive(false);
+        return label.Owner;
+    }
+
+    private static void BuildPopups(BattleScreens s, Transform hud)
+    {
+        s.Damage.min_10 = Mark(hud, "Damage", "-10", 54, Color.FromHex(0xFF5A4E));
+        s.Damage.min_ULT = Mark(hud, "Ultimate damage", "40!", 64, Color.FromHex(0xB98CFF));
+        s.Damage.crit = Mark(hud, "Critical", "CRITICAL!", 40, Color.FromHex(0xFFD24A));
+        s.Damage.miss = Mark(hud, "Miss", "MISS", 44, Color.FromHex(0xC9D1DC));
+    }
+
+    /// <summary>The four actions as clickable buttons that also print their key; a click taps the named button for a frame.</summary>
+    private static void BuildActions(BattleScreens s, Transform hud)
+    {
+        var row = UiBuild.Node(hud, "Actions", UiAnchor.Bottom, new Vector2(0, -95), new Vector2(640, 90));
+        s.Actions = row;
+        Button Action(string button, string label, float x, bool held = false)
+        {
+            var b = UiBuild.Button(row.Transform, label, "", UiAnchor.Center, new Vector2(x, 0), new Vector2(150, 70),
+                () => { if (!held) Tap(button); }, primary: true);
+            b.Owner.AddComponent(new KeyPromptLabel { button = button, text = label });
+            return b;
+        }
+        s.BallButton = Action("Fire2", "Ball", -240);
+        s.AreaButton = Action("Fire1", "Area", -80);
+        var shield = Action("Fire3", "Shield", 80, held: true);
+        shield.Owner.AddComponent(new HoldWhilePressed { button = "Fire3" });
+        s.UltButton = Action("Fire4", "Ultimate", 240);
+    }
+
+    /// <summary>Presses a named button through the on-screen feed for one frame, as a tap on a touch control does.</summary>
+    public static void Tap(string button)
+    {
+        var rig = Input.Rig;
+        rig.SetVirtualButton(button, true);
+        Routines.StartFree(Release(rig, button));
+    }
+
+    private static System.Collections.IEnumerator Release(InputRig rig, string button)
+    {
+        yield return null;
+        rig.SetVirtualButton(button, false);
+    }
+
+    private static void BuildPotions(BattleScreens s, Transform hud)
+    {
+        var panel = UiBuild.Node(hud, "Potions", UiAnchor.Right, new Vector2(-100, 0), new Vector2(170, 250));
+        UiBuild.Panel(panel, UiTheme.Surface);
+        (string name, string label, int slot)[] kinds = [("HP", "Health", 1), ("Metkost", "Aim", 0), ("Crit", "Critical", 2)];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var (name, label, slot) = kinds[i];
+            var b = UiBuild.Button(panel.Transform, name, label, UiAnchor.Top, new Vector2(-18, 45 + i * 78), new Vector2(110, 60), () => { });
+            s.PotionButtons[slot] = b;
+            s.PotionTexts[slot] = UiBuild.Label(panel.Transform, name + " count", "0", 24, UiAnchor.Top, new Vector2(60, 45 + i * 78), new Vector2(40, 40));
+        }
+        panel.SetActive(false);
+        var rest = (Rest)hud.Owner.AddComponent(new Rest { panel_bust = panel });
+        s.Rest = rest;
+        UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-100, -160), new Vector2(150, 50), rest.OnBust_ButtonOpen);
+    }
+
+    private static SceneObject Screen(Scene scene, Transform root, string name, int order)
+    {
+        var canvas = new SceneObject(scene, name, root);
+        canvas.AddComponent<Canvas>().SortOrder = order;
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    private static SceneObject Card(Transform screen, string title, string body, Vector2 size)
+    {
+        var card = UiBuild.Node(screen, "Card", UiAnchor.Center, Vector2.Zero, size);
+        UiBuild.Panel(card, UiTheme.Surface, border: 2);
+        UiBuild.Label(card.Transform, "Title", title, 40, UiAnchor.Top, new Vector2(0, 50), new Vector2(size.X - 40, 50), color: UiTheme.Accent);
+        var text = UiBuild.Label(card.Transform, "Body", body, 22, UiAnchor.Top, new Vector2(0, 110), new Vector2(size.X - 60, 60));
+        text.Wrap = true;
+        return card;
+    }
+
+    private static void BuildCapture(BattleScreens s, Scene scene, Transform root)
+    {
+        s.Capture = Screen(scene, root, "Capture screen", ScreenOrder);
+        var top = UiBuild.Node(s.Capture.Transform, "Banner", UiAnchor.Top, new Vector2(0, 60), new Vector2(720, 80));
+        UiBuild.Panel(top, UiTheme.Surface);
+        UiBuild.Label(top.Transform, "Title", "Catch it!", 34, UiAnchor.Top, new Vector2(0, 24), new Vector2(700, 40), color: UiTheme.Accent);
+        UiBuild.Label(top.Transform, "How", "", 20, UiAnchor.Top, new Vector2(0, 58), new Vector2(700, 26)).Owner
+            .AddComponent(new KeyPromptLabel { button = "Fire2", format = "Swipe up from the lower middle, or press {0} to throw straight" });
+        s.BallCount = UiBuild.Label(s.Capture.Transform, "Ball count", "0", 30, UiAnchor.BottomRight, new Vector2(-90, -60), new Vector2(140, 40));
+        UiBuild.Label(s.Capture.Transform, "Balls label", "Balls", 18, UiAnchor.BottomRight, new Vector2(-90, -95), new Vector2(140, 24), color: UiTheme.TextDim);
+        s.GiveUp = UiBuild.Button(s.Capture.Transform, "Give up", "Let it go", UiAnchor.BottomLeft, new Vector2(110, -60), new Vector2(170, 54), () => { });
+
+        s.BallPrompt = UiBuild.Node(s.Capture.Transform, "Ball prompt", UiAnchor.Bottom, new Vector2(0, -120), new Vector2(120, 120));
+        var ball = UiBuild.Panel(s.BallPrompt, Color.FromHex(0xE94B3C), radius: 60, border: 4);
+        ball.BorderColor = Color.FromHex(0x2A1E08);
+        var band = UiBuild.Node(s.BallPrompt.Transform, "Band", UiAnchor.Center, Vector2.Zero, new Vector2(120, 14));
+        UiBuild.Panel(band, Color.FromHex(0xF5F1E8), radius: 3);
+        var button = UiBuild.Node(s.BallPrompt.Transform, "Button", UiAnchor.Center, Vector2.Zero, new Vector2(34, 34));
+        UiBuild.Panel(button, Color.FromHex(0xF5F1E8), radius: 17, border: 4).BorderColor = Color.FromHex(0x2A1E08);
+        UiBuild.Label(s.BallPrompt.Transform, "Up", "^ swipe up ^", 18, UiAnchor.Top, new Vector2(0, -20), new Vector2(200, 24));
+        s.BallPrompt.SetActive(false);
+
+        s.RewardedBalls = Screen(scene, root, "Rewarded balls", ScreenOrder + 1);
+        UiBuild.Panel(UiBuild.Fill(s.RewardedBalls.Transform, "Dim"), new Color(0, 0, 0, 0.45f), radius: 0);
+        var card = Card(s.RewardedBalls.Transform, "Out of balls", "Watch a short clip for 3 more balls, or let it go.", new Vector2(520, 300));
+        s.WatchForBalls = UiBuild.Button(card.Transform, "Watch", "Watch: +3 balls", UiAnchor.Bottom, new Vector2(-120, -55), new Vector2(220, 56), () => { }, primary: true);
+        s.LeaveNoBalls = UiBuild.Button(card.Transform, "Leave", "Let it go", UiAnchor.Bottom, new Vector2(125, -55), new Vector2(200, 56), () => { });
+    }
+
+    private static void BuildGameOver(BattleScreens s, Scene scene, Transform root)
+    {
+        s.GameOver = Screen(scene, root, "Game over", ScreenOrder + 2);
+        UiBuild.Panel(UiBuild.Fill(s.GameOver.Transform, "Dim"), new Color(0.1f, 0, 0, 0.55f), radius: 0);
+        var card = Card(s.GameOver.Transform, "Your tamlet fainted", "Watch a short clip to revive it and fight on, or leave: it stays fainted until revived in the bag.", new Vector2(560, 320));
+        s.Revive = UiBuild.Button(card.Transform, "Revive", "Revive (clip)", UiAnchor.Bottom, new Vector2(-125, -55), new Vector2(220, 56), () => { }, primary: true);
+        s.Leave = UiBuild.Button(card.Transform, "Leave", "Leave battle", UiAnchor.Bottom, new Vector2(125, -55), new Vector2(220, 56), () => { });
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tamlets.Character;
+using Tamlets.Content.Creatures;
+using Tamlets.Creatures;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Physics;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.UI;
+using Tamlets.World;
+
+namespace Tamlets.Content;
+
+/// <summary>
+/// The roster screen of the world scene and its button on the world interface. The interface
+/// canvas (tagged "Bag") carries <see cref="Bag"/> and the starter side of the battle's
+/// <see cref="Battle.Select"/>, the roster button, the chosen tamlet's summon chip and the pop-ups
+/// shown over the world. The screen is a canvas of its own: a header with the counters, the seven
+/// slots on the left, the preview in the middle (a window onto a stage far below the world) with
+/// the tamlet's name, and its level, price and actions on the right.
+/// </summary>
+public static partial class RosterScreen
+{
+    /// <summary>The interface sits with the touch controls; the screen above them and the loading screen.</summary>
+    public const int HudOrder = 15, ScreenOrder = 600;
+    /// <summary>Where the preview stage stands: far below anything the player can see.</summary>
+    public static readonly Vector3 StagePosition = new(0, -1000, 0);
+
+    // Layout in reference pixels: header, three cards, the preview window between them.
+    private static readonly Vector2 windowCenter = new(0, -45), windowSize = new(400, 410);
+    private const float CardTop = 110, CardHeight = 580, SideWidth = 360, SideOffset = 410;
+
+    /// <summary>Builds both canvases, the preview stage and the companion templates; returns the roster component.</summary>
+    public static Bag Build(Scene scene, Map map, SceneObject player)
+    {
+        ScreenHold.Reset();
+        var hud = UiBuild.Canvas(scene, "Bag", HudOrder);
+        hud.Owner.Tag = Bag.TAG;
+        // Built inactive, so every component is created with its references in place.
+        hud.Owner.SetActive(false);
+        var bag = hud.AddComponent<Bag>();
+        hud.AddComponent<Battle.Select>();
+        bag.canv_this = hud;
+        bag.map = map;
+        bag.cameraTrans = player.GetComponentInChildren<Camera>()?.Transform;
+        bag.craft = map.Owner.Transform;
+
+        var camera = FillForms(scene, bag);
+        BuildHud(hud.Transform, bag);
+        BuildScreen(scene, bag, camera);
+        if (player.GetComponentInChildren<Camera>() is { } eye) PreviewStage.Exclude(eye);
+        hud.Owner.SetActive(true);
+        return bag;
+    }
+
+    /// <summary>Pictures, preview models and companion templates of the fourteen forms, by sprite index.</summary>
+    private static Camera FillForms(Scene scene, Bag bag)
+    {
+        var (_, holder, camera) = PreviewStage.Create(scene, "Roster stage", StagePosition);
+        holder.Owner.AddComponent<Turntable>();
+        for (int sprite = 0; sprite < Bag.FORMS; sprite++)
+        {
+            string species = FormName(sprite);
+            bag.sprite_tamlets[sprite] = TamletIcons.Get(species);
+            bag.arrays_models[sprite] = PreviewStage.AddModel(scene, holder, species);
+            bag.array_tamlets[sprite] = CompanionTemplate(scene, species);
+        }
+        for (int i = 0; i < Bag.SLOTS; i++)
+            bag.array_tamlets[i]!.GetComponent<GlimboPlayer>()!.evolve = bag.array_tamlets[i + Bag.SLOTS];
+        return camera;
+    }
+
+    /// <summary>The species form at a sprite index: base names first, then their evolved forms.</summary>
+    public static string FormName(int sprite) =>
+        sprite < Bag.SLOTS ? TamletKinds.Names[sprite] : TamletKinds.Evolved(TamletKinds.Names[sprite - Bag.SLOTS]);
+
+    /// <summary>
+    /// The template a summon copies: the form's model tagged with its base name (every companion
+    /// answers to its base name, evolved or not) on the companion's layer, walking on the block map
+    /// with a character motor, with a body the player's volume and thrown balls can touch, and the
+    /// companion's behaviour.
+    /// </summary>
+    public static SceneObject CompanionTemplate(Scene scene, string species)
+    {
+        var model = TamletModels.Build(scene, species);
+        model.Name = "Companion " + species;
+        model.Tag = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal)
+            ? species[TamletKinds.EvolvePrefix.Length..] : species;
+        model.Layer = CreatureLayers.Companion;
+        float height = MathF.Max(0.6f, TamletModels.Height(species)), radius = MathF.Min(0.45f, height / 3);
+        model.AddComponent(new CharacterCollider { height = height, radius = radius });
+        model.AddComponent<CharacterMotor>();
+        var body = model.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var shape = model.AddComponent<CapsuleCollider>();
+        shape.Radius = radius;
+        shape.Height = height;
+        shape.Center = new Vector3(0, height / 2, 0);
+        model.AddComponent<GlimboPlayer>();
+        return model.MakeTemplate();
+    }
+}

@@ -1,0 +1,215 @@
+using Tamlets.Battle;
+using Tamlets.Creatures;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Platform;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.Engine.Storage;
+using Tamlets.Tests.Engine.Storage;
+
+namespace Tamlets.Tests.Battle;
+
+/// <summary>Whole battles in the world scene, headless, driven by scripted input.</summary>
+public sealed class BattleSceneTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose()
+    {
+        BattlePlay.ResetBattleStatics();
+        PlayerAI.glimbo_player = null;
+        Prefs.Store = new MemoryPreferenceStore();
+        folder.Dispose();
+    }
+
+    private IPreferenceStore Store() => SqlitePreferenceStore.Open(folder.Path, _ => { });
+
+    [Fact]
+    public void AWonBattleCapturesTheNewSpeciesPaysAndGivesTheWorldBack()
+    {
+        var play = new BattlePlay(Store());
+        var lighting = play.Root.Owner.Scene.Service<Lighting>();
+        int balls = QuibBallsCount.count_balls, eggs = Prefs.GetInt("Egs");
+        int coins = int.Parse(Prefs.GetString("Coins"));
+        play.StartFight();
+        Assert.Equal(Color.White, lighting.AmbientSky);
+        Assert.Equal(8, play.Root.delete_mass.Count(SceneObject.IsAlive));
+        Assert.False(play.Root.cs.ActiveSelf);
+
+        play.DefeatEnemy();
+        play.Capture();
+        play.Until(() => !play.Root.Owner.ActiveSelf, 4, "the battle's end after the capture");
+        play.Frames(2);
+
+        Assert.True(play.NoBattleObjectsLeft);
+        Assert.True(play.Root.cs.ActiveSelf);
+        Assert.Equal(StartGame.WorldAmbient, lighting.AmbientSky);
+        Assert.Equal(1, new Serial().Get_Inv_Count_OfTamlem("Utka"));
+        // One ball thrown, one paid; equal levels pay 7 eggs and 15 coins.
+        Assert.Equal(balls, QuibBallsCount.count_balls);
+        Assert.Equal(eggs + 7, Prefs.GetInt("Egs"));
+        Assert.Equal((coins + 15).ToString(), Prefs.GetString("Coins"));
+        Assert.False(StartGame.game_is_start);
+        Assert.True(play.Wild.Transform.LocalScale.X < 1, "the wild tamlet in the world shrinks away");
+    }
+
+    private static Button FindButton(SceneObject root, string name) =>
+        root.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Owner.Name == name);
+
+    private static void LoseFight(BattlePlay play)
+    {
+        play.StartFight();
+        fighty.HP_player = 1;
+        play.Until(() => fighty.player_die, 10, "the enemy's finishing hit");
+        play.Until(() => play.Camera.canvas_game_over.ActiveSelf, 3.1f, "the game-over screen");
+    }
+
+    [Fact]
+    public void ALostBattleEndsInGameOverAndLeavingLeavesTheCompanionDead()
+    {
+        var play = new BattlePlay(Store());
+        LoseFight(play);
+        Assert.Equal(1, play.Camera.game_overs);
+        // Hits landing on a tamlet already down start no second game over.
+        var f = play.Root.heroy1!.GetComponent<fighty>()!;
+        f.uron_ot_aoe();
+        f.StartRoutine(f.uron_Ult());
+        play.Seconds(0.6f);
+        Assert.Equal(1, play.Camera.game_overs);
+
+        FindButton(play.Camera.canvas_game_over, "Leave").Click();
+        play.Frames(2);
+        Assert.True(play.NoBattleObjectsLeft);
+        Assert.True(play.Root.cs.ActiveSelf);
+        Assert.False(new Serial().is_ALIVE(0));
+        Assert.False(SceneObject.IsAlive(play.Companion));
+        Assert.Null(PlayerAI.glimbo_player);
+    }
+
+    [Fact]
+    public void ARewardedClipRevivesTheTamletAndTheFightGoesOn()
+    {
+        var ads = new ClipAds();
+        ads.Initialize("test", true);
+        PlatformServices.Ads = ads;
+        var play = new BattlePlay(Store());
+        LoseFight(play);
+        FindButton(play.Camera.canvas_game_over, "Revive").Click();
+        play.Frames(1);
+        Assert.True(ads.IsShowing);
+        play.Until(() => !ads.IsShowing, ClipAds.RewardedSeconds + 0.5f, "the clip's end");
+        play.Until(() => !fighty.player_die, 4, "the revive flight's end");
+
+        Assert.Equal(fighty.max_HP, fighty.HP_player);
+        Assert.False(play.Camera.canvas_game_over.ActiveSelf);
+        Assert.False(play.Root.show_intr);
+        Assert.Equal(fighty.start_pos_cam, play.Camera.Transform.LocalPosition);
+        Assert.True(play.Camera.Transform.Parent == play.Root.heroy1!.Transform);
+        PlatformServices.Reset();
+    }
+
+    [Fact]
+    public void GivingUpTheCaptureChangesNothingInTheStore()
+    {
+        var play = new BattlePlay(Store());
+        string[] keys = ["Inv", "Json", "Pousheni", "Coins", "Balls"];
+        var before = keys.Select(k => Prefs.GetString(k)).Append(Prefs.GetInt("Egs").ToString()).ToList();
+        play.StartFight();
+        play.DefeatEnemy();
+        play.Until(() => play.Camera.canvas_lovlya.ActiveSelf, 3, "the capture screen");
+        FindButton(play.Camera.canvas_lovlya, "Give up").Click();
+        play.Frames(2);
+        Assert.True(play.NoBattleObjectsLeft);
+        Assert.Equal(before, keys.Select(k => Prefs.GetString(k)).Append(Prefs.GetInt("Egs").ToString()).ToList());
+        Assert.Equal(1f, play.Wild.Transform.LocalScale.X);
+        Assert.True(new Serial().is_ALIVE(0));
+    }
+
+    [Fact]
+    public void ALevelFiveTamletFightsEvolvedWithItsUltimate()
+    {
+        var store = Store();
+        var play = new BattlePlay(store, wild: "EvolvePuck", wildLevel: 8);
+        var levels = new Serial();
+        for (int i = 1; i < 5; i++) levels.AddLevelOfTamlet("Olen");
+        play.StartFight();
+        Assert.Equal("EvolveOlen", Select.player_chose_now);
+        Assert.True(Select.its_evolve && Select.its_evolve_enemy);
+        Assert.Equal(200, fighty.HP_player);
+        Assert.True(play.Root.button_ult.Owner.ActiveInHierarchy);
+        Assert.Equal(370, DamageCanvas.maxHP_enemy);
+
+        var f = play.Root.heroy1!.GetComponent<fighty>()!;
+        f.ult_kd = 100;
+        play.Frames(1);
+        int health = DamageCanvas.HP_enemy;
+        play.Tap("Fire4");
+        Assert.Contains(play.Root.Owner.GetComponentsInChildren<UltLive>(), u => u.Owner != f.ult);
+        Assert.Equal(10, f.ult_kd);
+        play.Seconds(0.8f);
+        Assert.True(health - DamageCanvas.HP_enemy >= 40, "the ultimate deals 40 once its pop-up shows");
+    }
+
+    [Fact]
+    public void ALevelFourTamletFightsPlainWithoutTheUltimate()
+    {
+        var play = new BattlePlay(Store());
+        var levels = new Serial();
+        for (int i = 1; i < 4; i++) levels.AddLevelOfTamlet("Olen");
+        play.StartFight();
+        Assert.Equal("Olen", Select.player_chose_now);
+        Assert.Equal(100, fighty.HP_player);
+        Assert.False(play.Root.button_ult.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AnUnknownSpeciesIsRefusedBeforeAnythingMoves()
+    {
+        var play = new BattlePlay(Store(), wild: "Gryphon");
+        var lines = new List<string>();
+        Log.Sink = lines.Add;
+        try
+        {
+            play.Challenge();
+            play.Frames(2);
+        }
+        finally { Log.Sink = Log.StandardError; }
+        Assert.False(play.Root.Owner.ActiveSelf);
+        Assert.True(play.Root.cs.ActiveSelf);
+        Assert.Contains(lines, l => l.Contains("Gryphon"));
+        Assert.Equal(-1, new Serial().GetLevelOfTamlet("EvolveOlen"));
+    }
+
+    [Fact]
+    public void AWinAfterTheWildTamletWentAwayStillEndsCleanly()
+    {
+        var play = new BattlePlay(Store());
+        play.StartFight();
+        SceneObject.Destroy(play.Wild);
+        play.DefeatEnemy();
+        play.Capture();
+        play.Until(() => !play.Root.Owner.ActiveSelf, 4, "the battle's end");
+        play.Frames(2);
+        Assert.True(play.NoBattleObjectsLeft);
+        Assert.True(play.Root.cs.ActiveSelf);
+    }
+
+    [Fact]
+    public void LosingFocusMidBattlePausesItAndTheFightGoesOnAfter()
+    {
+        var play = new BattlePlay(Store());
+        play.StartFight();
+        play.World.Loop.AppPause(true);
+        play.Frames(2);
+        Assert.Equal(0, GameTime.TimeScale);
+        float hp = DamageCanvas.HP_enemy;
+        play.Tap("key:Escape");
+        play.Frames(2);
+        Assert.Equal(1, GameTime.TimeScale);
+        play.World.Loop.AppPause(false);
+        play.DefeatEnemy();
+        play.Capture();
+        play.Until(() => !play.Root.Owner.ActiveSelf, 4, "the battle's end");
+        Assert.True(play.Root.cs.ActiveSelf);
+    }
+}
