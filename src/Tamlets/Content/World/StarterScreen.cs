@@ -15,7 +15,8 @@ namespace Tamlets.Content;
 /// </summary>
 public static class StarterScreen
 {
-    public const int Order = 500;
+    /// <summary>Under the creature counters and tutorial tips, whose first tip belongs to this screen.</summary>
+    public const int Order = WorldCreatures.CreatureHud.SortOrder - 5;
     public static readonly Vector3 StagePosition = new(0, -1100, 0);
 
     private static readonly Vector2 windowCenter = new(0, -40), windowSize = new(560, 430);

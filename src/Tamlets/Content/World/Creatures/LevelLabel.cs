@@ -8,7 +8,7 @@ namespace Tamlets.Content.WorldCreatures;
 
 /// <summary>
 /// Keeps a wild tamlet's "Lvl N" label over its head on screen, so it always faces the player; hidden
-/// while the tamlet is off screen, behind the camera or far away.
+/// while the tamlet is off screen, behind the camera or far away, and while a full screen covers the world.
 /// </summary>
 public sealed class LevelLabel : Component
 {
@@ -24,7 +24,7 @@ public sealed class LevelLabel : Component
         if (node == null) return;
         var camera = Camera.Main;
         var at = Transform.Position + new Vector3(0, head * Transform.LossyScale.Y, 0);
-        bool show = camera != null && (wild == null || wild.is_visible);
+        bool show = camera != null && !UI.ScreenHold.Held && (wild == null || wild.is_visible);
         Vector3 screen = default;
         if (show)
         {
