@@ -151,12 +151,17 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
-    public void ALevelFourTamletFightsPlainWithoutTheUltimate()
+    public void ALevelFourTamletFightsPlainWithoutTheUltimateAndNothingLeaksFromTheLastBattle()
     {
         var play = new BattlePlay(Store());
         var levels = new Serial();
         for (int i = 1; i < 4; i++) levels.AddLevelOfTamlet("Olen");
+        // Left over from a battle that ended in an odd phase: none of it may reach the next one.
+        lookAt.go_scale = fighty.player_die = cameraShake.poimal = DamageCanvas.enemy_is_die = true;
+        lookAt.kd_ult = 500;
         play.StartFight();
+        Assert.False(lookAt.go_scale || fighty.player_die || cameraShake.poimal || DamageCanvas.enemy_is_die);
+        Assert.Equal(0, lookAt.kd_ult);
         Assert.Equal("Olen", Select.player_chose_now);
         Assert.Equal(100, fighty.HP_player);
         Assert.False(play.Root.button_ult.Owner.ActiveInHierarchy);
