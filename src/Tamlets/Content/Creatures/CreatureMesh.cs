@@ -30,8 +30,6 @@ internal sealed class CreatureMesh
     /// <summary>Every position and size given to the shapes is multiplied by scale.</summary>
     public CreatureMesh(float scale = 1) => this.scale = scale;
 
-    public int VertexCount => vertices.Count;
-
     public CreatureMesh Box(Vector3 at, Vector3 size, SkinTile skin, Vector3 eulerDegrees = default, SkinTile? face = null) =>
         Rounded(at, size, 0, skin, eulerDegrees, face);
 
@@ -206,8 +204,10 @@ internal sealed class CreatureMesh
     private void Face(int a, int b, int c, Vector3 outward)
     {
         var cross = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-        if (Vector3.Dot(cross, outward) >= 0) triangles.AddRange([a, b, c]);
-        else triangles.AddRange([a, c, b]);
+        bool clockwise = Vector3.Dot(cross, outward) >= 0;
+        triangles.Add(a);
+        triangles.Add(clockwise ? b : c);
+        triangles.Add(clockwise ? c : b);
     }
 
     private void Add(Vector3 p, Vector3 n, Vector2 uv)

@@ -20,17 +20,19 @@ internal readonly record struct RigPart(string Name, int Parent, Vector3 Positio
 /// </summary>
 internal sealed class CreatureRig
 {
-    public CreatureRig(string species, IReadOnlyList<RigPart> parts, Texture2D skin)
+    public CreatureRig(string species, IReadOnlyList<RigPart> parts, Color32? aura)
     {
         Species = species;
         Parts = parts;
-        Skin = skin;
+        Aura = aura;
         Height = MeasureHeight();
     }
 
+    /// <summary>The glow around an evolved form's icon; none for a base form.</summary>
+    public Color32? Aura { get; }
+
     public string Species { get; }
     public IReadOnlyList<RigPart> Parts { get; }
-    public Texture2D Skin { get; }
     /// <summary>The top of the rest pose above the feet, in world units.</summary>
     public float Height { get; }
 
@@ -102,25 +104,27 @@ internal sealed class CreatureRig
 /// </summary>
 internal sealed class RigBuilder
 {
+    private const float SelfLight = 0.22f;
     private readonly List<RigPart> parts = new();
     private readonly string species;
-    private readonly Texture2D skin;
+    private readonly SkinColors colors;
 
     public RigBuilder(string species, SkinColors colors, int seed, float size, bool evolved)
     {
         this.species = species;
         Size = size;
         Evolved = evolved;
-        Colors = colors;
-        skin = CreatureSkin.Paint(species, colors, seed);
-        Skin = new Material(species) { MainTexture = skin };
+        this.colors = colors;
+        var skin = CreatureSkin.Paint(species, colors, seed);
+        // A little light of its own keeps the body readable where the ambient leaves sides black
+        // (the arena lights only from the sky).
+        Skin = new Material(species) { MainTexture = skin, Emission = CreatureSkin.Hex(colors.Main).ToColor() * SelfLight };
         var glow = CreatureSkin.Hex(colors.Glow).ToColor();
         Glow = new Material(species + "-glow") { MainTexture = skin, Emission = glow * (evolved ? 0.75f : 0.45f) };
     }
 
     public float Size { get; }
     public bool Evolved { get; }
-    public SkinColors Colors { get; }
     public Material Skin { get; }
     public Material Glow { get; }
 
@@ -143,7 +147,7 @@ internal sealed class RigBuilder
         return parts.Count - 1;
     }
 
-    public CreatureRig Finish() => new(species, parts, skin);
+    public CreatureRig Finish() => new(species, parts, Evolved ? CreatureSkin.Hex(colors.Glow) : null);
 
     private static Quaternion Rotation(Vector3 euler) => euler == default ? Quaternion.Identity : MathX.Euler(euler);
 }

@@ -31,7 +31,7 @@ internal static class IconRasterizer
             DrawMesh(target, part.Mesh, part.Material, matrices[i], view, scale, mid);
         }
         var texture = new Texture2D(size, size, "icon-" + rig.Species) { Filter = TextureFilter.Point };
-        target.Resolve(texture.Pixels);
+        target.Resolve(texture.Pixels, rig.Aura);
         texture.Apply();
         return texture;
     }
@@ -95,7 +95,7 @@ internal static class IconRasterizer
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
                 var n = Vector3.Normalize(worldNormals[a] + worldNormals[b] + worldNormals[c]);
                 if (Vector3.Dot(n, view.F) > 0.2f) continue;
-                float light = 0.5f + 0.62f * MathF.Max(0, Vector3.Dot(n, -LightDirection)) + 0.12f * MathF.Max(0, n.Y);
+                float light = 0.32f + 0.66f * MathF.Max(0, Vector3.Dot(n, -LightDirection)) + 0.12f * MathF.Max(0, n.Y);
                 var shade = new Vector3(tint.R * light, tint.G * light, tint.B * light);
                 var glow = new Vector3(emission.R, emission.G, emission.B);
                 target.Triangle(screen[a], screen[b], screen[c], Uv(uvs, a), Uv(uvs, b), Uv(uvs, c), tex, shade, glow);
@@ -149,18 +149,30 @@ internal static class IconRasterizer
                 }
         }
 
-        /// <summary>Copies the picture out, ringing the silhouette with a dark line.</summary>
-        public void Resolve(Color32[] pixels)
+        /// <summary>
+        /// Copies the picture out, ringing the silhouette with a dark line and, when an aura colour
+        /// is given (evolved forms), a two-pixel glow beyond it that fades outward.
+        /// </summary>
+        public void Resolve(Color32[] pixels, Color32? aura)
         {
-            for (int y = 0; y < Size; y++)
-                for (int x = 0; x < Size; x++)
-                {
-                    int i = y * Size + x;
-                    pixels[i] = color[i].A > 0 ? color[i] : Covered(x - 1, y) || Covered(x + 1, y) || Covered(x, y - 1) || Covered(x, y + 1) ? Outline : default;
-                }
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = color[i];
+            Ring(pixels, Outline);
+            if (aura is not { } glow) return;
+            Ring(pixels, glow with { A = 170 });
+            Ring(pixels, glow with { A = 80 });
         }
 
-        private bool Covered(int x, int y) => x >= 0 && y >= 0 && x < Size && y < Size && color[y * Size + x].A > 0;
+        /// <summary>Paints c on every clear pixel next to a painted one.</summary>
+        private void Ring(Color32[] pixels, Color32 c)
+        {
+            var before = (Color32[])pixels.Clone();
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                    if (before[y * Size + x].A == 0 && (Covered(before, x - 1, y) || Covered(before, x + 1, y) || Covered(before, x, y - 1) || Covered(before, x, y + 1)))
+                        pixels[y * Size + x] = c;
+        }
+
+        private bool Covered(Color32[] pixels, int x, int y) => x >= 0 && y >= 0 && x < Size && y < Size && pixels[y * Size + x].A > 0;
 
         private static float Edge(Vector3 p, Vector3 q, float x, float y) => (q.X - p.X) * (y - p.Y) - (q.Y - p.Y) * (x - p.X);
 

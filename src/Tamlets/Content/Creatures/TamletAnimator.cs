@@ -31,6 +31,7 @@ public sealed class TamletAnimator : Component
     private Vector3[] restPositions = Array.Empty<Vector3>();
     private Quaternion[] restRotations = Array.Empty<Quaternion>();
     private float height = 1;
+    private bool legless;
 
     private AnimationController? anim;
     private float[] weights = new float[StateCount];
@@ -51,6 +52,7 @@ public sealed class TamletAnimator : Component
         joints = rigJoints;
         roles = rigRoles;
         height = rigHeight;
+        legless = Array.TrueForAll(rigRoles, r => r is < JointRole.LegFL or > JointRole.LegR);
         restPositions = new Vector3[joints.Length];
         restRotations = new Quaternion[joints.Length];
         for (int i = 0; i < joints.Length; i++)
@@ -140,7 +142,7 @@ public sealed class TamletAnimator : Component
         var pose = default(Pose);
         float t = time + offset;
         if (weights[Idle] > 0) pose.Add(IdlePose(t), weights[Idle] / total);
-        if (weights[Walk] > 0) pose.Add(WalkPose(walkPhase + offset), weights[Walk] / total);
+        if (weights[Walk] > 0) pose.Add(WalkPose(walkPhase + offset, legless), weights[Walk] / total);
         if (weights[Cast] > 0) pose.Add(CastPose(state == Cast ? stateTime : 1, t), weights[Cast] / total);
         if (weights[Shield] > 0) pose.Add(ShieldPose(t), weights[Shield] / total);
         if (weights[Stopped] > 0) pose.Add(new Pose { HeadPitch = 6, WingSweep = 25 }, weights[Stopped] / total);
@@ -164,12 +166,14 @@ public sealed class TamletAnimator : Component
         };
     }
 
-    private static Pose WalkPose(float phase)
+    /// <summary>A stepping cycle; a creature without legs bounces along instead, landing twice a cycle.</summary>
+    private static Pose WalkPose(float phase, bool legless)
     {
         float s = MathF.Sin(phase);
         return new Pose
         {
-            Lift = 0.035f * MathF.Abs(s),
+            Lift = (legless ? 0.14f : 0.035f) * MathF.Abs(s),
+            Breath = legless ? 0.06f * (MathF.Abs(s) - 0.5f) : 0,
             BodyPitch = 4,
             BodyRoll = 3 * s,
             HeadPitch = 5 * MathF.Sin(2 * phase),

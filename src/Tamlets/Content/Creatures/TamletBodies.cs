@@ -23,9 +23,9 @@ internal static class TamletBodies
             0xF28A22, 0xE8C04A, 0x1D2433, SkinPattern.Feathers, FaceStyle.Duck, 0xF4D04C),
         ["Kaplya"] = new(0x3F9BEA, 0xA8DEFF, 0x2160B0, 0xD8F2FF, 0xE6F8FF, 0x67C0FF, 0x9AEBFF,
             0x2A5A9A, 0x7AC8FF, 0x10305A, SkinPattern.Ripples, FaceStyle.Drop, 0x4AA6F0),
-        ["Puck"] = new(0xA7D86E, 0xCBEA92, 0x6B4A2C, 0xF0E6B0, 0x8A6238, 0x3E8E2E, 0xEFFF7A,
+        ["Puck"] = new(0xA7D86E, 0xCBEA92, 0x6B4A2C, 0xF0E6B0, 0x8A6238, 0xD2642A, 0xEFFF7A,
             0xD2582E, 0xCFF5B8, 0xE8A21C, SkinPattern.Veins, FaceStyle.Grin, 0xA7D86E),
-        ["Cherepaha"] = new(0x6E7D3A, 0x98B060, 0x4A4226, 0xDCCB8E, 0x8C9098, 0x5E9A3A, 0xFFB347,
+        ["Cherepaha"] = new(0x3F7F68, 0xB8C46C, 0x2A4A3C, 0xDCCB8E, 0x8C9098, 0x5E9A3A, 0xFFB347,
             0x3A3A2A, 0x8A8F70, 0x1D2433, SkinPattern.Plates, FaceStyle.Old, 0x98B060),
     };
 
@@ -36,12 +36,9 @@ internal static class TamletBodies
         ["Kaplya"] = 1.4f, ["Puck"] = 1.45f, ["Cherepaha"] = 1.4f,
     };
 
-    /// <summary>The palette of a base species (shared by its evolved form).</summary>
-    public static SkinColors Colors(string baseName) => colors[baseName];
-
     public static CreatureRig Build(string species, string baseName, bool evolved)
     {
-        int seed = TamletKindsIndex(baseName) * 101 + (evolved ? 17 : 3);
+        int seed = Tamlets.Creatures.TamletKinds.Names.ToList().IndexOf(baseName) * 101 + (evolved ? 17 : 3);
         var r = new RigBuilder(species, colors[baseName], seed, evolved ? evolvedSize[baseName] : 1f, evolved);
         switch (baseName)
         {
@@ -54,13 +51,6 @@ internal static class TamletBodies
             default: Cherepaha(r); break;
         }
         return r.Finish();
-    }
-
-    private static int TamletKindsIndex(string baseName)
-    {
-        for (int i = 0; i < Tamlets.Creatures.TamletKinds.Names.Count; i++)
-            if (Tamlets.Creatures.TamletKinds.Names[i] == baseName) return i;
-        return 0;
     }
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
@@ -292,9 +282,14 @@ internal static class TamletBodies
             m.Rounded(V(0, 0.125f, 0.23f), V(0.18f, 0.04f, 0.12f), 0.015f, T(Swatch.Horn));
             m.Taper(V(0, 0.38f, 0.02f), V(0.05f, 0.1f, 0.05f), new(0.2f, 0.2f), T(Swatch.Light), V(-25, 0, 0));
             if (e)
+            {
                 for (int i = 0; i < 3; i++)
-                    m.Taper(V(0, 0.4f + i * 0.02f, -0.02f - i * 0.07f), V(0.04f, 0.2f - i * 0.03f, 0.06f), new(0.3f, 0.3f),
+                    m.Taper(V(0, 0.4f + i * 0.02f, -0.02f - i * 0.07f), V(0.05f, 0.24f - i * 0.04f, 0.07f), new(0.3f, 0.3f),
                         T(Swatch.Accent), V(-40 - i * 20, 0, 0));
+                m.Rounded(V(0, 0.03f, 0.02f), V(0.22f, 0.05f, 0.22f), 0.02f, T(Swatch.Accent));
+                for (int s = -1; s <= 1; s += 2)
+                    m.Taper(V(s * 0.16f, 0.3f, 0.0f), V(0.04f, 0.12f, 0.06f), new(0.3f, 0.3f), T(Swatch.Accent), V(-30, 0, -s * 60));
+            }
         }, JointRole.Head);
         for (int s = -1; s <= 1; s += 2)
         {
@@ -316,14 +311,11 @@ internal static class TamletBodies
     {
         bool e = r.Evolved;
         int pivot = r.Joint("Pivot", -1, Vector3.Zero, JointRole.Pivot);
-        r.Part("Puddle", pivot, Vector3.Zero, m =>
-            m.Rounded(V(0, 0.015f, 0), V(0.62f, 0.03f, 0.56f), 0.012f, T(Swatch.Light)));
         int body = r.Part("Body", pivot, V(0, 0.25f, 0), m =>
         {
             m.Rounded(V(0, 0, 0), V(0.56f, 0.5f, 0.5f), 0.12f, T(Swatch.Pattern), default, Face(r));
             m.Taper(V(0, 0.37f, -0.01f), V(0.4f, 0.26f, 0.36f), Vector2.Zero, T(Swatch.Main), default, new Vector2(0, -0.06f));
             m.Taper(V(0, 0.53f, -0.09f), V(0.07f, 0.1f, 0.07f), Vector2.Zero, T(Swatch.Light), V(-45, 0, 0));
-            m.Box(V(0.2f, 0.13f, 0.205f), V(0.05f, 0.1f, 0.06f), T(Swatch.Belly), V(0, 45, 0));
         }, JointRole.Body);
         for (int s = -1; s <= 1; s += 2)
         {

@@ -12,6 +12,21 @@ public static class TamletIcons
     private static Texture2D? blank;
 
     /// <summary>
+    /// Draws the next icon not drawn yet, so a loading screen can spread the work over frames
+    /// (a few milliseconds each); false once all fourteen are cached.
+    /// </summary>
+    public static bool PrepareNext()
+    {
+        foreach (var form in TamletModels.Forms)
+            if (!cache.ContainsKey(form))
+            {
+                Get(form);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>
     /// The picture of a species form (a base name or "Evolve" + base name). A name that is no
     /// species form (an empty slot, damaged data) gets one shared transparent picture.
     /// </summary>
