@@ -3,20 +3,41 @@ using System.Text.Json;
 
 namespace Tamlets.Desktop;
 
-/// <summary>Work time of each frame, summed up at exit as one JSON line.</summary>
+/// <summary>
+/// Work time of each frame, and where it went (per-frame parts such as drawing time, draw calls
+/// and triangles), summed up at exit as one JSON line.
+/// </summary>
 public sealed class FrameStats
 {
+    /// <summary>Frames of work longer than this are counted: they would show as a stutter at 60 frames a second with drawing on top.</summary>
+    public const double SlowFrameMs = 8;
+
     private readonly List<double> frameMs = new();
+    private readonly Dictionary<string, List<double>> parts = new();
+    private readonly List<string> partOrder = new();
 
     public int Frames => frameMs.Count;
 
     public void Add(double milliseconds) => frameMs.Add(milliseconds);
 
-    /// <summary>The nearest-rank percentile (0..100) of the frame times, 0 with no frames.</summary>
-    public double Percentile(double p)
+    /// <summary>One frame's value of a part of the frame, e.g. "draw_ms" or "draw_calls".</summary>
+    public void AddPart(string name, double value)
     {
-        if (frameMs.Count == 0) return 0;
-        var sorted = frameMs.Order().ToArray();
+        if (!parts.TryGetValue(name, out var values))
+        {
+            parts[name] = values = new List<double>();
+            partOrder.Add(name);
+        }
+        values.Add(value);
+    }
+
+    /// <summary>The nearest-rank percentile (0..100) of the frame times, 0 with no frames.</summary>
+    public double Percentile(double p) => Percentile(frameMs, p);
+
+    private static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.Order().ToArray();
         int rank = (int)Math.Ceiling(p / 100 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
@@ -37,7 +58,9 @@ public sealed class FrameStats
             w.WriteNumber("p90", Round(Percentile(90)));
             w.WriteNumber("p99", Round(Percentile(99)));
             w.WriteNumber("max", Round(Percentile(100)));
+            w.WriteNumber("over_8ms", frameMs.Count(ms => ms > SlowFrameMs));
             w.WriteEndObject();
+            WriteParts(w);
             w.WriteNumber("seconds", Round(seconds));
             w.WriteNumber("chunk_rebuilds", counters.GetValueOrDefault("chunkRebuilds"));
             w.WriteNumber("columns_generated", counters.GetValueOrDefault("columnsGenerated"));
@@ -49,6 +72,23 @@ public sealed class FrameStats
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>"frame_parts": per part its median, 99th percentile and largest value over the frames.</summary>
+    private void WriteParts(Utf8JsonWriter w)
+    {
+        if (partOrder.Count == 0) return;
+        w.WriteStartObject("frame_parts");
+        foreach (var name in partOrder)
+        {
+            var values = parts[name];
+            w.WriteStartObject(name);
+            w.WriteNumber("p50", Round(Percentile(values, 50)));
+            w.WriteNumber("p99", Round(Percentile(values, 99)));
+            w.WriteNumber("max", Round(Percentile(values, 100)));
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
     }
 
     private static double Round(double v) => Math.Round(v, 3);

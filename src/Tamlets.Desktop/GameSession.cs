@@ -32,10 +32,17 @@ internal sealed class GameSession : IDisposable
     public InputRig Rig { get; }
     public SqlitePreferenceStore Settings { get; }
 
-    /// <summary>Opens both stores in dataDir; a damaged file is moved aside and reported on error.</summary>
+    /// <summary>
+    /// Opens both stores in dataDir; a damaged file or value is set aside and reported on error and
+    /// on screen (<see cref="SaveMessages"/>).
+    /// </summary>
     public static GameSession Open(string dataDir, TextWriter error)
     {
-        void Report(string line) => error.WriteLine("tamlets: " + line);
+        void Report(string line)
+        {
+            error.WriteLine("tamlets: " + line);
+            SaveMessages.Post(line);
+        }
         var preferences = SqlitePreferenceStore.Open(dataDir, Report);
         try
         {
@@ -53,6 +60,7 @@ internal sealed class GameSession : IDisposable
         Prefs.Store = new MemoryPreferenceStore();
         EngineInput.Rig = new InputRig();
         LinkSettings.Reset();
+        SaveMessages.Clear();
         Sounds.Reset();
         preferences.Dispose();
         Settings.Dispose();

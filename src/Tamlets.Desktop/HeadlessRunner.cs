@@ -12,18 +12,24 @@ internal static class HeadlessRunner
 {
     public static void Run(Options options, GameSession session, string scene, FrameStats stats, StopSignal stop)
     {
-        var renderer = new FrameRenderer();
+        var renderer = new TimedRenderer(new FrameRenderer());
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         Screen.Focused = true;
         Scenes.LoadNow(scene);
         var work = new Stopwatch();
-        while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
+        FrameCrash.Guard(loop, () =>
         {
-            float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
-            work.Restart();
-            loop.Frame(dt);
-            stats.Add(work.Elapsed.TotalMilliseconds);
-        }
+            while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
+            {
+                float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
+                work.Restart();
+                loop.Frame(dt);
+                double ms = work.Elapsed.TotalMilliseconds;
+                stats.Add(ms);
+                stats.AddPart("update_ms", ms - renderer.LastMs);
+                stats.AddPart("draw_ms", renderer.LastMs);
+            }
+        });
         loop.AppPause(true);
         loop.AppQuit();
     }

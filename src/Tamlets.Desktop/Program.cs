@@ -51,10 +51,18 @@ public static class Program
             error.WriteLine("tamlets: " + OneLine(e.Message));
             return ExitFailed;
         }
+        catch (FrameCrash e)
+        {
+            var cause = e.InnerException!;
+            error.WriteLine($"tamlets: {e.Message}: {cause.GetType().Name}: {OneLine(cause.Message)}");
+            error.WriteLine(cause.ToString());
+            return ExitFailed;
+        }
     }
 
     private static InputScript LoadScript(string path)
     {
+        if (Directory.Exists(path)) throw new OptionsException($"the input script {path} is a folder, not a file");
         try
         {
             return InputScript.Load(path);
@@ -83,7 +91,7 @@ public static class Program
     {
         // A frame must never wait for a full blocking collection; background ones keep the heap in check.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
         Counters.Reset();
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
@@ -102,6 +110,21 @@ public static class Program
             }
         }
         if (options.Stats) output.WriteLine(stats.ToJson(wall.Elapsed.TotalSeconds, Counters.All));
+    }
+
+    /// <summary>Makes the data folder if needed; a file in its place or a folder that cannot be made is a bad option.</summary>
+    private static string PrepareDataFolder(string dataDir)
+    {
+        if (File.Exists(dataDir)) throw new OptionsException($"the data folder {dataDir} is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return dataDir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionsException($"cannot make the data folder {dataDir}: {OneLine(e.Message)}");
+        }
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();

@@ -68,7 +68,8 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     public void Update()
     {
         if (stream is not { } s || loopSamples.Length == 0) return;
-        while (Raylib.IsAudioStreamProcessed(s))
+        // The stream has two halves, so at most two need filling at once.
+        for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(s); half++)
         {
             for (int i = 0; i < chunk.Length; i++)
             {

@@ -1,13 +1,37 @@
+using System.Runtime.InteropServices;
+
 namespace Tamlets.Desktop;
 
-/// <summary>Turns Ctrl+C into an orderly stop, so the game still gets its pause and quit calls.</summary>
+/// <summary>
+/// Turns Ctrl+C (SIGINT) and a stop by the system (SIGTERM at logout or shutdown, SIGHUP when the
+/// terminal goes) into an orderly stop, so the game still gets its pause and quit calls and saves,
+/// as when the window is closed.
+/// </summary>
 internal sealed class StopSignal : IDisposable
 {
     private volatile bool requested;
+    private readonly List<PosixSignalRegistration> registrations = new();
 
-    public StopSignal() => Console.CancelKeyPress += OnCancel;
+    public StopSignal()
+    {
+        Console.CancelKeyPress += OnCancel;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not a signal of this system; the others still stop in order.
+            }
+        }
+    }
 
     public bool Requested => requested;
+
+    /// <summary>Asks for the stop as a signal would.</summary>
+    public void Request() => requested = true;
 
     private void OnCancel(object? sender, ConsoleCancelEventArgs e)
     {
@@ -15,5 +39,15 @@ internal sealed class StopSignal : IDisposable
         requested = true;
     }
 
-    public void Dispose() => Console.CancelKeyPress -= OnCancel;
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        requested = true;
+    }
+
+    public void Dispose()
+    {
+        Console.CancelKeyPress -= OnCancel;
+        foreach (var registration in registrations) registration.Dispose();
+    }
 }

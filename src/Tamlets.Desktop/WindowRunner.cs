@@ -20,8 +20,11 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     private const int DefaultWidth = 1280, DefaultHeight = 720;
     /// <summary>Longest frame time handed to the game, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameSeconds = 1f / 3f;
+    /// <summary>Work run per drawn frame while a scene loads; the rest of a 60 Hz frame goes to drawing.</summary>
+    private const double LoadingSliceMs = 12;
 
     private readonly FramePacer pacer = new();
+    private readonly LoadingTimer loadingTimer = new();
     private bool? vsync;
     private bool cursorLocked, cursorHidden;
 
@@ -55,40 +58,53 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     private void RunLoop(RaylibBackend backend, RaylibAudio? audio, string scene, FrameStats stats, StopSignal stop)
     {
-        var renderer = new FrameRenderer(backend);
-        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
+        var renderer = new TimedRenderer(new FrameRenderer(backend));
+        var loop = new EngineLoop { Renderer = renderer, Input = session.Rig, WorkSliceMs = LoadingSliceMs };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
         Scenes.LoadNow(scene);
 
         var frameClock = Stopwatch.StartNew();
         var work = new Stopwatch();
-        for (bool closing = false; ; )
+        FrameCrash.Guard(loop, () =>
         {
-            // The frame after a close request is the last, so --screenshot still gets its picture.
-            closing |= Raylib.WindowShouldClose() || stop.Requested;
-            bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
-            float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
-            frameClock.Restart();
-            UpdateScreen(loop);
-            ApplyCursor();
+            for (bool closing = false; ; )
+            {
+                // The frame after a close request is the last, so --screenshot still gets its picture.
+                closing |= Raylib.WindowShouldClose() || stop.Requested;
+                bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
+                float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
+                frameClock.Restart();
+                UpdateScreen(loop);
+                ApplyCursor();
 
-            work.Restart();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            loop.Frame(dt);
-            audio?.Update();
-            backend.EndFrame();
-            Rlgl.DrawRenderBatchActive();
-            SaveScreenshots(last);
-            HandleFullscreenKey();
-            Raylib.EndDrawing();
-            stats.Add(work.Elapsed.TotalMilliseconds);
+                work.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                loop.Frame(dt);
+                audio?.Update();
+                double frameMs = work.Elapsed.TotalMilliseconds;
+                var (draws, triangles) = backend.TakeDrawCounts();
+                backend.EndFrame();
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshots(last);
+                HandleFullscreenKey();
+                Raylib.EndDrawing();
+                double totalMs = work.Elapsed.TotalMilliseconds;
+                stats.Add(totalMs);
+                stats.AddPart("update_ms", frameMs - renderer.LastMs);
+                stats.AddPart("draw_ms", renderer.LastMs);
+                // With a software renderer most of the rasterising happens here, when the frame is handed over.
+                stats.AddPart("present_ms", totalMs - frameMs);
+                stats.AddPart("mesh_draws", draws);
+                stats.AddPart("triangles", triangles);
+                loadingTimer.Track(Scene.Current);
 
-            if (last) break;
-            ApplyFrameRate();
-            pacer.Wait(GameTime.TargetFrameRate);
-        }
+                if (last) break;
+                ApplyFrameRate();
+                pacer.Wait(GameTime.TargetFrameRate);
+            }
+        });
         // Closing the window is the desktop form of the app going away: pause first, so the game saves.
         loop.AppPause(true);
         loop.AppQuit();

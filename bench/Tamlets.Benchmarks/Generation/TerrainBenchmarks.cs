@@ -11,8 +11,8 @@ namespace Tamlets.Benchmarks.Generation;
 /// What one generation pass costs: a chunk and a whole column of terrain, grass over a column,
 /// and the whole pass (terrain, sunlight, grass, mesh requests) run back to back without the
 /// frames that spread it out. The world is regenerated in place, so after the first run no chunk
-/// is new and allocations are the generator's own; <see cref="FreshColumnPass"/> builds the column
-/// into an empty world, as loading does, chunk and light storage included.
+/// is new and allocations are the generator's own; <see cref="ColumnPassBenchmarks"/> builds the
+/// column into an empty world, as loading does.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainBenchmarks
@@ -24,6 +24,14 @@ public class TerrainBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        OpenScene();
+        NewWorld();
+        WholeColumnPass();
+    }
+
+    /// <summary>A bench scene with the world's blocks and fixed terrain seeds.</summary>
+    internal static void OpenScene()
+    {
         Prefs.Store = new MemoryPreferenceStore();
         Prefs.SetFloat(PerlinNoise2D.OffsetXKey, 13.7f);
         Prefs.SetFloat(PerlinNoise2D.OffsetYKey, -42.1f);
@@ -34,11 +42,8 @@ public class TerrainBenchmarks
         blocks.SetActive(false);
         WorldBlocks.Fill(blocks.AddComponent<BlockSet>());
         blocks.SetActive(true);
-        NewWorld();
-        WholeColumnPass();
     }
 
-    [IterationSetup(Target = nameof(FreshColumnPass))]
     public void NewWorld()
     {
         if (map != null) SceneObject.Destroy(map.Owner);
@@ -69,9 +74,6 @@ public class TerrainBenchmarks
         for (int cy = chunks.GetMinY(); cy < chunks.GetMaxY(); cy++)
             map.GetChunk(new Vector3i(0, cy, 0))?.GetChunkRendererInstance().SetDirty();
     }
-
-    [Benchmark]
-    public void FreshColumnPass() => WholeColumnPass();
 
     private static void Run(System.Collections.IEnumerator routine)
     {

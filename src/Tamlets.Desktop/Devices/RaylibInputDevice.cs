@@ -21,6 +21,8 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool IsMouseDown(int button) => button is >= 0 and <= 2 && Raylib.IsMouseButtonDown((MouseButton)button);
 
+    public int TouchCount => Raylib.GetTouchPointCount();
+
     public bool GamepadConnected => Raylib.IsGamepadAvailable(Pad);
 
     public bool IsPadDown(PadButton button)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Desktop.Rendering;
@@ -58,10 +59,17 @@ internal static class MeshExpansion
         return tris.Length == 0 ? Vector3.Zero : (min + max) / 2;
     }
 
-    /// <summary>Fills RGBA bytes per unrolled vertex; a mesh without a colour per vertex is white.</summary>
+    /// <summary>Fills RGBA bytes per unrolled vertex, from the packed colours when the mesh has them; a mesh without a colour per vertex is white.</summary>
     public static void Colors(Mesh mesh, int subMesh, Span<byte> rgba)
     {
         var tris = Triangles(mesh, subMesh);
+        var packed = mesh.Colors32;
+        if (packed.Length == mesh.VertexCount && packed.Length > 0)
+        {
+            var dst = MemoryMarshal.Cast<byte, Color32>(rgba);
+            for (int o = 0; o < tris.Length; o++) dst[o] = packed[tris[o]];
+            return;
+        }
         var colors = mesh.Colors;
         bool has = colors.Length == mesh.VertexCount;
         for (int o = 0; o < tris.Length; o++)

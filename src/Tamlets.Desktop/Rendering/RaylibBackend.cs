@@ -33,6 +33,8 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private long frame;
     private Camera? camera;
     private Matrix4x4 savedProjection, savedModelView;
+    private int meshDraws;
+    private long triangles;
 
     private readonly record struct BlendedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
 
@@ -117,6 +119,14 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         camera = null;
     }
 
+    /// <summary>The mesh draw calls and their triangles since the last call: where a frame's drawing goes.</summary>
+    public (int draws, long triangles) TakeDrawCounts()
+    {
+        var counts = (meshDraws, triangles);
+        (meshDraws, triangles) = (0, 0);
+        return counts;
+    }
+
     /// <summary>Ends the frame's bookkeeping: frees GPU copies of destroyed or long-unused meshes and textures.</summary>
     public void EndFrame()
     {
@@ -159,10 +169,13 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
             program.Set("emission", m.Emission);
             program.Set("doubleSided", m.DoubleSided ? 1 : 0);
         }
+        else if (m.Shader == ShaderKind.Chunk) program.Set("atlasTiles", m.AtlasTiles);
         material.Shader = program.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? textures.Get(m.MainTexture, frame) : WhiteTexture();
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibPainter.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        meshDraws++;
+        triangles += part.TriangleCount;
         Raylib.DrawMesh(part, material, ViewMath.ForRaylib(world));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }

@@ -7,7 +7,7 @@ using Texture2D = Tamlets.Engine.Rendering.Texture2D;
 
 namespace Tamlets.Desktop.Rendering;
 
-/// <summary>2D drawing in window pixels, y down, with Raylib's shapes and its default font.</summary>
+/// <summary>2D drawing in window pixels, y down, with Raylib's shapes and the game's own <see cref="PixelFont"/>.</summary>
 internal sealed class RaylibPainter(TextureCache textures, Func<long> frame) : IPainter
 {
     private readonly Stack<Rect> clips = new();
@@ -38,15 +38,29 @@ internal sealed class RaylibPainter(TextureCache textures, Func<long> frame) : I
 
     public void Line(Vector2 a, Vector2 b, Color c, float thickness = 1) => Raylib.DrawLineEx(a, b, thickness, ToRl(c));
 
+    /// <summary>Glyph by glyph from the game's font atlas, each placed on whole pixels so its edges stay sharp.</summary>
     public void DrawText(string text, Vector2 topLeft, float size, Color c)
     {
-        if (text.Length == 0) return;
-        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Raylib.DrawTextEx(Raylib.GetFontDefault(), text, at, size, Spacing(size), ToRl(c));
+        float unit = size / PixelFont.LineUnits, x = topLeft.X, y = topLeft.Y;
+        foreach (char ch in text)
+        {
+            if (ch == '\n')
+            {
+                (x, y) = (topLeft.X, y + size);
+                continue;
+            }
+            int w = PixelFont.Width(ch);
+            if (ch != ' ')
+            {
+                float x0 = MathF.Round(x), y0 = MathF.Round(y + PixelFont.TopGap * unit);
+                float x1 = MathF.Round(x + w * unit), y1 = MathF.Round(y + (PixelFont.TopGap + PixelFont.Height(ch)) * unit);
+                DrawTexture(PixelFont.Atlas, new Rect(x0, y0, x1 - x0, y1 - y0), PixelFont.Uv(ch), c);
+            }
+            x += (w + 1) * unit;
+        }
     }
 
-    public Vector2 MeasureText(string text, float size) =>
-        text.Length == 0 ? new Vector2(0, size) : Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, Spacing(size));
+    public Vector2 MeasureText(string text, float size) => text.Length == 0 ? new Vector2(0, size) : PixelFont.Measure(text, size);
 
     public void DrawTexture(Texture2D texture, Rect dest, Rect uv, Color tint)
     {
@@ -84,9 +98,6 @@ internal sealed class RaylibPainter(TextureCache textures, Func<long> frame) : I
         int w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax) - y);
         Raylib.BeginScissorMode(x, y, w, h);
     }
-
-    /// <summary>Raylib's default font is 10 pixels high; its own text calls space letters by size / 10.</summary>
-    private static float Spacing(float size) => size / 10f;
 
     private static float Roundness(Rect r, float radius)
     {

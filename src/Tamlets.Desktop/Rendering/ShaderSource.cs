@@ -20,12 +20,15 @@ internal static class ShaderSource
         // Centroid: with multisampling a pixel on a face's edge may be shaded from a point outside the
         // face, and its texture coordinate would then reach into the neighbouring atlas tile.
         centroid out vec2 fragTexCoord;
+        // A corner of the face's tile, for shaders that keep each face inside its atlas tile.
+        flat out vec2 fragCorner;
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragWorld;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragCorner = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             // World position first, then one view-projection for every mesh: two chunks' copies of a
@@ -59,12 +62,14 @@ internal static class ShaderSource
             return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
         }
 
-        vec4 texel()
+        vec4 texelAt(vec2 uv)
         {
-            vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 t = texture(texture0, uv) * colDiffuse;
             if (t.a < alphaCutoff) discard;
             return t;
         }
+
+        vec4 texel() { return texelAt(fragTexCoord); }
 
         """;
 
@@ -72,14 +77,28 @@ internal static class ShaderSource
     public const string Chunk = Common +
         """
         uniform float dayFactor;
+        uniform vec2 atlasTiles;
+        flat in vec2 fragCorner;
         const vec3 warm = vec3(1.0, 0.85, 0.6);
         const float darkest = 0.15;
 
         float curve(float level) { return pow(clamp(level, 0.0, 1.0), 1.4); }
 
+        // Not every driver honours centroid sampling: with multisampling an edge pixel may be shaded
+        // from a point off the face, whose coordinate then reaches into the next atlas tile and draws
+        // a hairline of that tile's colour along the edge. The face's tile is the one a point just
+        // inside from its corner falls in; the coordinate is held half a texel inside it.
+        vec2 inTile()
+        {
+            vec2 inside = mix(fragCorner, fragTexCoord, 0.01);
+            vec2 tile = floor(inside * atlasTiles) / atlasTiles;
+            vec2 margin = 0.5 / vec2(textureSize(texture0, 0));
+            return clamp(fragTexCoord, tile + margin, tile + 1.0 / atlasTiles - margin);
+        }
+
         void main()
         {
-            vec4 t = texel();
+            vec4 t = texelAt(inTile());
             vec3 block = vec3(curve(fragColor.r), curve(fragColor.g), curve(fragColor.b)) * warm;
             vec3 sun = vec3(curve(fragColor.a) * dayFactor);
             vec3 light = max(block, sun);

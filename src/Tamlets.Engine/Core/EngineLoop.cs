@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tamlets.Engine.Core;
 
 /// <summary>
@@ -14,6 +16,16 @@ public sealed class EngineLoop
     public IFrameInput? Input { get; set; }
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// While the scene is <see cref="Scene.BusyLoading"/>, frames run back to back for this many
+    /// milliseconds and only the last one draws, so loading is paced by its work rather than by the
+    /// drawing; the same frames run as without it. 0 (headless, tests) draws every frame.
+    /// </summary>
+    public double WorkSliceMs { get; set; }
+
+    /// <summary>Milliseconds for <see cref="WorkSliceMs"/>; a test may drive it.</summary>
+    public Func<double> Clock { get; set; } = static () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+
     /// <summary>Physics steps run in the last frame (0 to <see cref="GameTime.MaxStepsPerFrame"/>).</summary>
     public int LastPhysicsSteps { get; private set; }
 
@@ -23,10 +35,31 @@ public sealed class EngineLoop
         GameTime.Reset();
     }
 
-    /// <summary>Runs one frame that lasted realDt real seconds.</summary>
+    /// <summary>
+    /// Runs one frame that lasted realDt real seconds; while the scene is loading and a work slice
+    /// is set, first as many undrawn frames as fit in the slice, the first of them taking the time.
+    /// </summary>
     public void Frame(float realDt)
     {
         if (realDt < 0) realDt = 0;
+        var scene = Scene.Current;
+        if (WorkSliceMs <= 0 || scene is not { BusyLoading: true })
+        {
+            RunFrame(realDt, draw: true, extra: false);
+            return;
+        }
+        double start = Clock();
+        bool extra = false;
+        while (Scene.Current == scene && scene.BusyLoading && Clock() - start < WorkSliceMs)
+        {
+            RunFrame(extra ? 0 : realDt, draw: false, extra);
+            extra = true;
+        }
+        RunFrame(extra ? 0 : realDt, draw: true, extra);
+    }
+
+    private void RunFrame(float realDt, bool draw, bool extra)
+    {
         GameTime.FrameCount++;
         GameTime.UnscaledDeltaTime = realDt;
         GameTime.RealTime += realDt;
@@ -34,7 +67,8 @@ public sealed class EngineLoop
         GameTime.DeltaTime = scaled;
         GameTime.Time += scaled;
 
-        Input?.BeginFrame(realDt);
+        if (extra) Input?.BeginExtraFrame();
+        else Input?.BeginFrame(realDt);
         var scene = Scene.Current;
         if (scene != null)
         {
@@ -43,7 +77,7 @@ public sealed class EngineLoop
             scene.ForEachLive(callFrame);
         }
         Routines.Tick();
-        if (scene != null) Renderer?.RenderFrame(scene);
+        if (scene != null && draw) Renderer?.RenderFrame(scene);
         scene?.ApplyDestroys();
         Scenes.ApplyRequestedLoad();
         if (GameTime.gcRequested)

@@ -26,6 +26,12 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
 
+    /// <summary>
+    /// Set while the scene loads behind a loading screen: a loop with a <see cref="EngineLoop.WorkSliceMs"/>
+    /// then runs frames back to back and draws only the last of each slice.
+    /// </summary>
+    public bool BusyLoading { get; set; }
+
     /// <summary>The physics world of this scene, made by the first collider.</summary>
     public IPhysicsWorld? Physics { get; set; }
 

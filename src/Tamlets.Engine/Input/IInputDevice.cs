@@ -19,4 +19,6 @@ public interface IInputDevice
     bool GamepadConnected { get; }
     bool IsPadDown(PadButton button);
     float GetPadAxis(PadAxis axis);
+    /// <summary>Fingers on a touch screen this frame; 0 on a device without one.</summary>
+    int TouchCount => 0;
 }

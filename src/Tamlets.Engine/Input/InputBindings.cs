@@ -12,6 +12,7 @@ public sealed class InputBindings
     public const float MinSensitivity = 0.1f, MaxSensitivity = 10f;
     private const string Prefix = "Input.";
     private const string SensitivityKey = Prefix + "MouseSensitivity", InvertKey = Prefix + "InvertY";
+    private const string TouchKey = Prefix + "TouchControls";
 
     private static readonly InputAction[] actions =
     [
@@ -31,6 +32,8 @@ public sealed class InputBindings
         new("Shop", "Open or close the shop", InputContext.World, [Key.B], true, "D-pad right"),
         new("Pause", "Pause", InputContext.Always, [Key.Escape], false, "Back"),
         new("Blocks", "Blocks", InputContext.World, [Key.E], false, null),
+        new("Hotbar", "Choose from the hotbar", InputContext.World,
+            [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9], false, null, "1-9, wheel"),
         new("Help", "Help", InputContext.Always, [Key.F1], true, null),
         new("Screenshot", "Screenshot", InputContext.Always, [Key.F2], true, null),
         new("CameraView", "Camera view", InputContext.Always, [Key.F5], true, null),
@@ -48,6 +51,7 @@ public sealed class InputBindings
     private readonly Key[] keys = new Key[actions.Length];
     private float sensitivity = 1f;
     private bool invertY;
+    private bool touchControls;
     private IPreferenceStore? store;
 
     public InputBindings() => SetDefaults();
@@ -72,6 +76,20 @@ public sealed class InputBindings
         {
             invertY = value;
             store?.SetInt(InvertKey, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>
+    /// The player asked for the on-screen joystick and buttons although no touch screen was used;
+    /// keyboard, mouse and pad need none, so they are off by default.
+    /// </summary>
+    public bool ShowTouchControls
+    {
+        get => touchControls;
+        set
+        {
+            touchControls = value;
+            store?.SetInt(TouchKey, value ? 1 : 0);
         }
     }
 
@@ -113,6 +131,7 @@ public sealed class InputBindings
         foreach (var a in actions.Where(a => a.Rebindable)) store.DeleteKey(Prefix + a.Name);
         store.DeleteKey(SensitivityKey);
         store.DeleteKey(InvertKey);
+        store.DeleteKey(TouchKey);
     }
 
     /// <summary>
@@ -133,6 +152,7 @@ public sealed class InputBindings
         float s = store.GetFloat(SensitivityKey, 1f);
         sensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
         invertY = store.GetInt(InvertKey) != 0;
+        touchControls = store.GetInt(TouchKey) != 0;
         this.store = store;
     }
 
@@ -156,6 +176,7 @@ public sealed class InputBindings
         for (int i = 0; i < actions.Length; i++) keys[i] = actions[i].DefaultKeys.FirstOrDefault();
         sensitivity = 1f;
         invertY = false;
+        touchControls = false;
     }
 
     private static int Find(string action) =>

@@ -61,6 +61,9 @@ public sealed partial class InputRig
     /// <summary>Whether an on-screen control owns the current press of this pointer button.</summary>
     public bool IsPointerConsumed(int button) => consumed[InputNames.PointerIndex(button)];
 
+    /// <summary>Whether the pointer button is down this frame, consumed by the UI or not (the UI follows its own presses with it).</summary>
+    public bool IsPointerHeld(int button) => pointers[InputNames.PointerIndex(button)].Held;
+
     /// <summary>
     /// Asks claim(button, <see cref="GuiMousePosition"/>) about every new pointer press, before any
     /// component runs; a press it claims (returns true for) is consumed as by <see cref="ConsumePointer"/>.

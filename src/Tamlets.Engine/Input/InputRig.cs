@@ -32,6 +32,8 @@ public sealed partial class InputRig : IFrameInput
     private Vector2 pointer;
     private Vector2? lastDevicePointer;
     private bool inStep;
+    /// <summary>False in an extra frame: the mouse motion and wheel of this real frame were read already.</summary>
+    private bool takeDeviceMotion = true;
 
     /// <summary>Keyboard, mouse and gamepad of the program; none in headless runs.</summary>
     public IInputDevice? Device { get; set; }
@@ -52,6 +54,12 @@ public sealed partial class InputRig : IFrameInput
         set => Bindings.InvertY = value;
     }
 
+    /// <summary>True once the device reported a finger on a touch screen; the on-screen controls then show.</summary>
+    public bool TouchSeen { get; private set; }
+
+    /// <summary>Whether the on-screen controls are wanted: a touch screen was used, or the player turned them on.</summary>
+    public bool TouchControlsWanted => TouchSeen || Bindings.ShowTouchControls;
+
     /// <summary>Real seconds of all frames this rig has begun.</summary>
     public double Clock { get; private set; }
 
@@ -64,12 +72,18 @@ public sealed partial class InputRig : IFrameInput
     /// <summary>Wheel motion of this frame, positive away from the player.</summary>
     public float MouseWheel { get; private set; }
 
-    public void BeginFrame(float realDt)
+    public void BeginFrame(float realDt) => Begin(realDt, deviceMotion: true);
+
+    public void BeginExtraFrame() => Begin(0, deviceMotion: false);
+
+    private void Begin(float realDt, bool deviceMotion)
     {
+        takeDeviceMotion = deviceMotion;
         float dt = float.IsFinite(realDt) && realDt > 0 ? realDt : 0;
         Clock += dt;
         PlayScript();
         var device = Device;
+        if (device?.TouchCount > 0) TouchSeen = true;
         var pad = device is { GamepadConnected: true } ? device : null;
         LatchKeys(device, pad);
         LatchButtons(pad);
@@ -183,7 +197,7 @@ public sealed partial class InputRig : IFrameInput
         }
         if (scriptPointer is { } s) pointer = s;
         scriptPointer = null;
-        MouseWheel = device?.MouseWheel ?? 0;
+        MouseWheel = takeDeviceMotion ? device?.MouseWheel ?? 0 : 0;
     }
 
     private void UpdateAxes(IInputDevice? device, IInputDevice? pad, float dt)
@@ -217,7 +231,7 @@ public sealed partial class InputRig : IFrameInput
     {
         var look = new Vector2(virtualAxisFrame[InputNames.AxisMouseX] + virtualDeltaFrame[InputNames.AxisMouseX],
                                virtualAxisFrame[InputNames.AxisMouseY] + virtualDeltaFrame[InputNames.AxisMouseY]);
-        if (device != null && Screen.CursorLocked)
+        if (device != null && Screen.CursorLocked && takeDeviceMotion)
         {
             var d = device.MouseDelta;
             look += new Vector2(d.X, -d.Y) * MousePixelScale;

@@ -3,14 +3,11 @@ using System.Numerics;
 namespace Tamlets.Engine.Rendering;
 
 /// <summary>
-/// The painter of a run without a window: draws nothing, measures text as a fixed-pitch font
-/// (each character 0.6 of the size wide, each line one size high) so layout code behaves the same
-/// headless as on screen.
+/// The painter of a run without a window: draws nothing, measures text with the game's
+/// <see cref="PixelFont"/> as a window does, so layout code behaves the same headless as on screen.
 /// </summary>
 public sealed class HeadlessPainter : IPainter
 {
-    public const float CharWidth = 0.6f;
-
     public void FillRect(Rect r, Color c, float cornerRadius = 0) { }
     public void StrokeRect(Rect r, Color c, float thickness = 1, float cornerRadius = 0) { }
     public void FillGradient(Rect r, Color top, Color bottom) { }
@@ -22,15 +19,5 @@ public sealed class HeadlessPainter : IPainter
     public void PushClip(Rect r) { }
     public void PopClip() { }
 
-    public Vector2 MeasureText(string text, float size)
-    {
-        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
-        int lines = 1, longest = 0, current = 0;
-        foreach (char ch in text)
-        {
-            if (ch == '\n') { lines++; current = 0; continue; }
-            if (++current > longest) longest = current;
-        }
-        return new Vector2(longest * size * CharWidth, lines * size);
-    }
+    public Vector2 MeasureText(string text, float size) => PixelFont.Measure(text, size);
 }

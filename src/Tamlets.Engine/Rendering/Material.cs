@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Tamlets.Engine.Rendering;
 
 /// <summary>The shading programs the backend knows.</summary>
@@ -35,6 +36,8 @@ public sealed class Material
     public float AlphaCutoff { get; set; } = 0.5f;
     /// <summary>Draw both sides of each triangle.</summary>
     public bool DoubleSided { get; set; }
+    /// <summary>Columns and rows of tiles in the main texture of a chunk material; each face samples only its own tile.</summary>
+    public Vector2 AtlasTiles { get; set; } = Vector2.One;
     /// <summary>Among blended materials, lower queues draw first.</summary>
     public int Queue { get; set; }
 

@@ -7,7 +7,8 @@ namespace Tamlets.Engine.Rendering;
 /// Geometry as data: vertices, normals, texture coordinates, colours and sub-meshes of triangle
 /// indices. Buffers are reused across rebuilds. <see cref="GeometryVersion"/> changes with any
 /// geometry change and <see cref="ColorVersion"/> with a colour change, so the backend uploads
-/// only what changed.
+/// only what changed. Colours are kept either as float colours or packed as bytes
+/// (<see cref="Colors32"/>, what the GPU receives); setting one kind empties the other.
 /// </summary>
 [Tamlets.Engine.Core.CopiedByReference]
 public sealed class Mesh
@@ -16,7 +17,8 @@ public sealed class Mesh
     private Vector3[] normals = Array.Empty<Vector3>();
     private Vector2[] uv = Array.Empty<Vector2>();
     private Color[] colors = Array.Empty<Color>();
-    private int vertexCount, normalCount, uvCount, colorCount;
+    private Color32[] colors32 = Array.Empty<Color32>();
+    private int vertexCount, normalCount, uvCount, colorCount, color32Count;
     private readonly List<int[]> subMeshes = new();
     private readonly List<int> subMeshLengths = new();
 
@@ -33,6 +35,7 @@ public sealed class Mesh
     public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, normalCount);
     public ReadOnlySpan<Vector2> UV => uv.AsSpan(0, uvCount);
     public ReadOnlySpan<Color> Colors => colors.AsSpan(0, colorCount);
+    public ReadOnlySpan<Color32> Colors32 => colors32.AsSpan(0, color32Count);
 
     public int SubMeshCount
     {
@@ -55,7 +58,7 @@ public sealed class Mesh
     /// <summary>Empties every buffer and sub-mesh; capacity is kept.</summary>
     public void Clear()
     {
-        vertexCount = normalCount = uvCount = colorCount = 0;
+        vertexCount = normalCount = uvCount = colorCount = color32Count = 0;
         for (int i = 0; i < subMeshLengths.Count; i++) subMeshLengths[i] = 0;
         GeometryVersion++;
         ColorVersion++;
@@ -65,7 +68,25 @@ public sealed class Mesh
     public void SetNormals(ReadOnlySpan<Vector3> data) { Copy(data, ref normals, ref normalCount); GeometryVersion++; }
     public void SetUVs(ReadOnlySpan<Vector2> data) { Copy(data, ref uv, ref uvCount); GeometryVersion++; }
     /// <summary>Replaces the colours only; the backend then re-uploads just the colour buffer.</summary>
-    public void SetColors(ReadOnlySpan<Color> data) { Copy(data, ref colors, ref colorCount); ColorVersion++; }
+    public void SetColors(ReadOnlySpan<Color> data) { Copy(data, ref colors, ref colorCount); color32Count = 0; ColorVersion++; }
+    /// <summary>Replaces the colours with packed ones; the backend then re-uploads just the colour buffer.</summary>
+    public void SetColors(ReadOnlySpan<Color32> data) { Copy(data, ref colors32, ref color32Count); colorCount = 0; ColorVersion++; }
+
+    // The Swap methods adopt the first count values of a filled buffer without copying and hand the
+    // mesh's previous storage back in its place, so a builder and its meshes trade buffers.
+    public void SwapVertices(ref Vector3[] buffer, int count) { Swap(ref buffer, ref vertices, ref vertexCount, count); GeometryVersion++; }
+    public void SwapNormals(ref Vector3[] buffer, int count) { Swap(ref buffer, ref normals, ref normalCount, count); GeometryVersion++; }
+    public void SwapUVs(ref Vector2[] buffer, int count) { Swap(ref buffer, ref uv, ref uvCount, count); GeometryVersion++; }
+    public void SwapColors(ref Color32[] buffer, int count) { Swap(ref buffer, ref colors32, ref color32Count, count); colorCount = 0; ColorVersion++; }
+
+    public void SwapTriangles(ref int[] buffer, int count, int subMesh)
+    {
+        if (subMesh < 0 || subMesh >= subMeshes.Count) throw new ArgumentOutOfRangeException(nameof(subMesh));
+        if ((uint)count > (uint)buffer.Length) throw new ArgumentOutOfRangeException(nameof(count));
+        (subMeshes[subMesh], buffer) = (buffer, subMeshes[subMesh]);
+        subMeshLengths[subMesh] = count;
+        GeometryVersion++;
+    }
 
     public void SetVertices(List<Vector3> data) => SetVertices(CollectionsMarshal.AsSpan(data));
     public void SetNormals(List<Vector3> data) => SetNormals(CollectionsMarshal.AsSpan(data));
@@ -108,6 +129,13 @@ public sealed class Mesh
     public static void Destroy(Mesh? mesh)
     {
         if (mesh != null) mesh.IsDestroyed = true;
+    }
+
+    private static void Swap<T>(ref T[] buffer, ref T[] storage, ref int stored, int count)
+    {
+        if ((uint)count > (uint)buffer.Length) throw new ArgumentOutOfRangeException(nameof(count));
+        (storage, buffer) = (buffer, storage);
+        stored = count;
     }
 
     private static void Copy<T>(ReadOnlySpan<T> data, ref T[] buffer, ref int count)

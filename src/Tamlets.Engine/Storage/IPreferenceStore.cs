@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tamlets.Engine.Storage;
 
 /// <summary>
@@ -21,4 +23,18 @@ public interface IPreferenceStore
     /// together, or none is when it throws or the program dies half way.
     /// </summary>
     void InTransaction(Action work) => work();
+
+    /// <summary>
+    /// The stored value written out as text whatever its kind (integers and floats in invariant
+    /// form), or null for a missing key. This default finds the kind through the typed reads: a
+    /// key of the asked kind gives back its value whatever the default, any other kind the default.
+    /// </summary>
+    string? GetText(string key)
+    {
+        if (!HasKey(key)) return null;
+        if (GetString(key, "a") == GetString(key, "b")) return GetString(key);
+        if (GetInt(key, 1) == GetInt(key, 2)) return GetInt(key).ToString(CultureInfo.InvariantCulture);
+        float f = GetFloat(key, 1f);
+        return f.Equals(GetFloat(key, 2f)) ? f.ToString("R", CultureInfo.InvariantCulture) : "";
+    }
 }

@@ -14,4 +14,20 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
+
+    /// <summary>Like the file's transaction: when work throws, every value is put back as it was.</summary>
+    public void InTransaction(Action work)
+    {
+        var before = new Dictionary<string, object>(values);
+        try
+        {
+            work();
+        }
+        catch
+        {
+            values.Clear();
+            foreach (var (key, value) in before) values[key] = value;
+            throw;
+        }
+    }
 }

@@ -11,7 +11,8 @@ public sealed partial class SqlitePreferenceStore
     /// Opens (or creates) <c>preferences.db</c> in dataDir, creating the folder. A file that is not
     /// a readable preferences database is moved aside to <c>preferences.db.damaged-&lt;UTC time&gt;</c>
     /// together with its -wal and -shm files, report gets one line saying so, and the store starts
-    /// empty. Other failures (no permission, a full disk) are thrown, and nothing is moved.
+    /// empty. A single row that holds no value of its kind is set aside under a side key instead,
+    /// with a line of its own. Other failures (no permission, a full disk) are thrown, and nothing is moved.
     /// </summary>
     public static SqlitePreferenceStore Open(string dataDir, Action<string> report) => Open(dataDir, FileName, report);
 
@@ -23,13 +24,13 @@ public sealed partial class SqlitePreferenceStore
     {
         Directory.CreateDirectory(dataDir);
         string path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDir, fileName));
-        var cache = ReadExisting(path, out bool empty, out string? damage);
+        var cache = ReadExisting(path, out bool empty, out var unreadable, out string? damage);
         if (damage != null)
         {
             string aside = MoveAside(path);
-            report($"The preferences file {path} could not be read ({OneLine(damage)}); " +
-                   $"it was moved to {aside} and the game starts with empty preferences.");
-            (cache, empty) = (new Dictionary<string, object>(), true);
+            report($"The saved file {path} could not be read ({OneLine(damage)}), so the game starts with a fresh one. " +
+                   $"The old file is kept as {aside}.");
+            (cache, empty, unreadable) = (new Dictionary<string, object>(), true, []);
         }
 
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
@@ -37,7 +38,9 @@ public sealed partial class SqlitePreferenceStore
         {
             connection.Open();
             Prepare(connection, empty);
-            return new SqlitePreferenceStore(connection, cache);
+            var store = new SqlitePreferenceStore(connection, cache);
+            if (unreadable.Count > 0) store.SetAsideRows(unreadable, report);
+            return store;
         }
         catch
         {
@@ -47,21 +50,48 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>
+    /// A row that holds no value of its kind costs only its own key: its text moves to a free side
+    /// key (see <see cref="SetAside"/>), the key goes, and report hears of each, all in one commit.
+    /// </summary>
+    private void SetAsideRows(List<UnreadableRow> rows, Action<string> report)
+    {
+        var messages = new List<string>();
+        var sides = new HashSet<string>();
+        InTransaction(() =>
+        {
+            foreach (var row in rows)
+            {
+                string side = SetAside.FreeSideKey(this, row.Key, sides.Contains);
+                sides.Add(side);
+                DeleteKey(row.Key);
+                SetString(side, row.Text);
+                messages.Add(SetAside.Message($"The saved value \"{row.Key}\" could not be read ({row.Reason})",
+                    "the game uses its default for it", side));
+            }
+        });
+        foreach (string message in messages) report(message);
+    }
+
+    /// <summary>A row whose value is not of its kind: its key, its value as text, and why.</summary>
+    private readonly record struct UnreadableRow(string Key, string Text, string Reason);
+
+    /// <summary>
     /// The values in the file, or the reason it is damaged. The connection only reads, so a damaged
     /// file is moved aside as it was found: one that writes would, on closing, fold its journal into
     /// it or delete the journal.
     /// </summary>
-    private static Dictionary<string, object> ReadExisting(string path, out bool empty, out string? damage)
+    private static Dictionary<string, object> ReadExisting(string path, out bool empty, out List<UnreadableRow> unreadable, out string? damage)
     {
         empty = true;
         damage = null;
+        unreadable = [];
         if (!File.Exists(path)) return new Dictionary<string, object>();
         using var connection = Connect(path, SqliteOpenMode.ReadOnly);
         try
         {
             connection.Open();
             damage = QuickCheck(connection) ?? CheckSchema(connection, out empty);
-            return damage == null && !empty ? Load(connection, out damage) : new Dictionary<string, object>();
+            return damage == null && !empty ? Load(connection, unreadable, out damage) : new Dictionary<string, object>();
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
@@ -110,8 +140,11 @@ public sealed partial class SqlitePreferenceStore
         if (empty) Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
     }
 
-    /// <summary>Reads every row; the reason instead if a row holds no value of its kind.</summary>
-    private static Dictionary<string, object> Load(SqliteConnection connection, out string? damage)
+    /// <summary>
+    /// Reads every row. A row holding no value of its kind goes to unreadable; a key that is not
+    /// text makes the whole file damaged, as no side key can be named for it.
+    /// </summary>
+    private static Dictionary<string, object> Load(SqliteConnection connection, List<UnreadableRow> unreadable, out string? damage)
     {
         var cache = new Dictionary<string, object>();
         damage = null;
@@ -120,7 +153,8 @@ public sealed partial class SqlitePreferenceStore
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            object? value = (reader.GetValue(1), reader.GetValue(2)) switch
+            object kind = reader.GetValue(1), stored = reader.GetValue(2);
+            object? value = (kind, stored) switch
             {
                 (long and IntKind, long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
                 (long and FloatKind, double d) => (float)d,
@@ -129,14 +163,36 @@ public sealed partial class SqlitePreferenceStore
                 (long and StringKind, string s) => s,
                 _ => null,
             };
-            if (reader.GetValue(0) is not string key || value == null)
+            if (reader.GetValue(0) is not string key)
             {
-                damage = $"the row for key \"{reader.GetValue(0)}\" holds no value of its kind";
+                damage = $"a row has the key {reader.GetValue(0)}, which is not text";
                 return new Dictionary<string, object>();
             }
-            cache[key] = value;
+            if (value == null) unreadable.Add(new UnreadableRow(key, RawText(stored), Reason(kind, stored)));
+            else cache[key] = value;
         }
         return cache;
+    }
+
+    private static string RawText(object stored) => stored switch
+    {
+        byte[] bytes => Convert.ToHexString(bytes),
+        IFormattable n => n.ToString(null, CultureInfo.InvariantCulture),
+        DBNull => "",
+        _ => stored.ToString() ?? "",
+    };
+
+    private static string Reason(object kind, object stored)
+    {
+        string shown = SetAside.Quote(RawText(stored));
+        return kind switch
+        {
+            long and IntKind when stored is long => $"{shown} is too large for a whole number",
+            long and IntKind => $"it held {shown} where a whole number belongs",
+            long and FloatKind => $"it held {shown} where a number belongs",
+            long and StringKind => $"it held {shown} where text belongs",
+            _ => $"it is stored with the unknown kind {RawText(kind)}",
+        };
     }
 
     /// <summary>Moves the file and its journal files to an unused "damaged" name; returns the new path.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Tamlets.Engine.Storage;
@@ -6,6 +7,7 @@ namespace Tamlets.Engine.Storage;
 /// The preference store kept in <c>preferences.db</c> in the data folder. Each set is its own
 /// committed transaction before the call returns, so a process killed right after keeps it.
 /// Reads are served from a copy in memory that mirrors the table. Single-threaded, like the game.
+/// <see cref="InTransaction"/> groups sets and deletes into one commit.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -17,6 +19,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private readonly SqliteCommand upsert, delete, deleteAll;
     private readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
     private readonly Dictionary<string, object> cache;
+    private SqliteTransaction? transaction;
 
     private SqlitePreferenceStore(SqliteConnection connection, Dictionary<string, object> cache)
     {
@@ -39,6 +42,43 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     public float GetFloat(string key, float defaultValue = 0f) => cache.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => cache.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public bool HasKey(string key) => cache.ContainsKey(key);
+
+    public string? GetText(string key) => cache.TryGetValue(key, out var v) ? Text(v) : null;
+
+    /// <summary>
+    /// Runs work as one transaction: every set and delete in it commits together, or, when it
+    /// throws, none reaches the file and the copy in memory is put back. A call made inside work
+    /// joins the outer transaction.
+    /// </summary>
+    public void InTransaction(Action work)
+    {
+        if (transaction != null)
+        {
+            work();
+            return;
+        }
+        var before = new Dictionary<string, object>(cache);
+        transaction = connection.BeginTransaction();
+        SetTransaction(transaction);
+        try
+        {
+            work();
+            transaction.Commit();
+        }
+        catch
+        {
+            transaction.Rollback();
+            cache.Clear();
+            foreach (var (key, value) in before) cache[key] = value;
+            throw;
+        }
+        finally
+        {
+            SetTransaction(null);
+            transaction.Dispose();
+            transaction = null;
+        }
+    }
 
     public void SetInt(string key, int value) => Write(key, IntKind, value, value);
     // Stored as a double, which every float converts to and back exactly. SQLite keeps no NaN
@@ -69,7 +109,16 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         connection.Dispose();
     }
 
-    // The cache changes only once the row is committed, so it never holds what the file lacks.
+    private void SetTransaction(SqliteTransaction? t) => upsert.Transaction = delete.Transaction = deleteAll.Transaction = t;
+
+    private static string Text(object value) => value switch
+    {
+        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        IFormattable n => n.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
+    // The cache changes only once the row is written (and is put back if its transaction rolls back), so it never holds what the file lacks.
     private void Write(string key, int kind, object stored, object cached)
     {
         ArgumentNullException.ThrowIfNull(key);

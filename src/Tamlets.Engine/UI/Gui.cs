@@ -48,6 +48,9 @@ public static class Gui
     /// <summary>True when the current event is a pointer-0 press inside r (and inside the visible part of any scroll view).</summary>
     public static bool Clicked(Rect r) => current.Type == GuiEventType.MouseDown && Hit(r);
 
+    /// <summary>True while the free pointer is over r (and over the visible part of any scroll view): for hover marks.</summary>
+    public static bool Hovered(Rect r) => pointerFree && Hit(r);
+
     /// <summary>The natural size of a label: the text's measure plus the style's padding.</summary>
     public static Vector2 CalcSize(string text, GuiStyle? style = null)
     {

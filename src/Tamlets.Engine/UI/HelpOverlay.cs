@@ -12,7 +12,7 @@ using Input = Tamlets.Engine.Input.Input;
 /// </summary>
 public sealed class HelpOverlay : Component
 {
-    private const float Width = 660, RowHeight = 29, Top = 70, Bottom = 64;
+    private const float Width = 660, RowHeight = 29, Top = 70, Bottom = 64, Margin = 6;
     private IReadOnlyList<(string action, string description, string keys)> rows = [];
     private readonly GuiStyle title = new() { Alignment = TextAlign.Center };
     private readonly GuiStyle name = new() { Alignment = TextAlign.Left };
@@ -45,7 +45,8 @@ public sealed class HelpOverlay : Component
         if (!visible) return;
         float s = Canvas.CurrentScale;
         var screen = Canvas.ScreenRect;
-        float w = Width * s, h = (Top + Bottom + RowHeight * rows.Count) * s;
+        float row = Row(rows.Count);
+        float w = Width * s, h = (Top + Bottom + row * rows.Count) * s;
         var panel = new Rect(screen.Center.X - w / 2, screen.Center.Y - h / 2, w, h);
         if (Gui.CurrentEvent.Type == GuiEventType.Repaint)
         {
@@ -58,19 +59,23 @@ public sealed class HelpOverlay : Component
         name.FontSize = keys.FontSize = 19 * s;
         hint.FontSize = 16 * s;
         Gui.Label(new Rect(panel.X, panel.Y + 16 * s, w, 40 * s), "Controls", title);
-        DrawRows(panel, s);
+        DrawRows(panel, s, row);
         var footer = new Rect(panel.X + 24 * s, panel.YMax - 50 * s, w - 48 * s, 36 * s);
         Gui.Label(footer, closeHint, hint);
         if (Gui.Button(footer with { X = footer.XMax - 120 * s, Width = 120 * s }, "Close")) Visible = false;
         Gui.BlockPointer(screen);
     }
 
-    private void DrawRows(Rect panel, float s)
+    /// <summary>Rows shrink from their full height when there are more than fit on a 720-high screen.</summary>
+    private static float Row(int count) =>
+        count == 0 ? RowHeight : MathF.Min(RowHeight, (Canvas.ReferenceHeight - 2 * Margin - Top - Bottom) / count);
+
+    private void DrawRows(Rect panel, float s, float rowHeight)
     {
         float x = panel.X + 24 * s, w = panel.Width - 48 * s;
         for (int i = 0; i < rows.Count; i++)
         {
-            var row = new Rect(x, panel.Y + (Top + i * RowHeight) * s, w, RowHeight * s);
+            var row = new Rect(x, panel.Y + (Top + i * rowHeight) * s, w, rowHeight * s);
             if (i % 2 == 0 && Gui.CurrentEvent.Type == GuiEventType.Repaint)
                 Gui.Painter.FillRect(row, UiTheme.SurfaceRaised.WithAlpha(0.6f), 6 * s);
             var text = row with { X = row.X + 10 * s, Width = row.Width - 20 * s };

@@ -9,14 +9,14 @@ using Input = Tamlets.Engine.Input.Input;
 internal readonly record struct PointerFrame(Vector2 Position, bool Down, bool Held, bool Up, float Wheel, bool Free)
 {
     /// <summary>
-    /// Reads the rig. A press the UI consumed reads as up to everyone, so while the rig reports it
-    /// consumed it counts as held here; its release shows the frame after (when the rig lets it go).
+    /// Reads the rig. A press the UI consumed reads as up to the world, so the UI reads the button
+    /// as it is: its release shows in the frame it happens, and a button fires then.
     /// A captured cursor (mouse look) has no meaningful position: it neither hovers, presses nor scrolls.
     /// </summary>
     public static PointerFrame Read(bool wasHeld)
     {
         bool free = !Screen.CursorLocked;
-        bool held = Input.GetMouseButton(0) || Input.Rig.IsPointerConsumed(0);
+        bool held = Input.Rig.IsPointerHeld(0);
         return new PointerFrame(Input.GuiMousePosition, free && Input.GetMouseButtonDown(0), held, wasHeld && !held,
             free ? Input.MouseWheel : 0, free);
     }

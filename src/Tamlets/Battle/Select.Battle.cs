@@ -14,7 +14,7 @@ public sealed partial class Select
     public ProgressBar? pbp;
     public SceneObject ult_button = null!, ult_state = null!;
     public Button? button_ult;
-    public SceneObject gm = null!;
+    public SceneObject? gm;
     /// <summary>The world's event object; the battle root keeps it during a battle (see <see cref="StartGame.ivent"/>).</summary>
     public SceneObject? iovent;
     public PrewieCamera cam_start = null!;
@@ -36,13 +36,13 @@ public sealed partial class Select
         int level = new Serial().GetLevelOfTamlet(player);
         if (level < 0) return false;
         string fighting = TamletKinds.IsEvolved(level) ? TamletKinds.Evolved(player) : player;
-        var root = gm.GetComponent<StartGame>();
+        var root = gm?.GetComponent<StartGame>();
         return root != null && root.CanStage(fighting, enemy);
     }
 
     public void StartSelect(string player_chose1, string enemy_choose1, int level_enemy)
     {
-        if (gm.GetComponent<StartGame>() is { InBattle: true }) return;
+        if (gm?.GetComponent<StartGame>() is { InBattle: true }) return;
         if (!CanFight(player_chose1, enemy_choose1))
         {
             // Only damaged data names a species the arena does not know; nothing is touched then.
@@ -57,7 +57,7 @@ public sealed partial class Select
         GameTime.RequestGarbageCollection();
         ult_button.SetActive(true);
         ult_state.SetActive(true);
-        gm.SetActive(true);
+        gm!.SetActive(true);
         its_evolve = false;
         pbp = SceneObject.FindWithTag("BarPlayer")?.GetComponent<ProgressBar>();
         sg = SceneObject.FindWithTag(StartGame.RootTag)?.GetComponent<StartGame>();

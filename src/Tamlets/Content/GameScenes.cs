@@ -19,6 +19,7 @@ public static class GameScenes
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(MenuTestScene.Name, MenuTestScene.Build);
         Scenes.Register(WorldShowcaseScene.Name, WorldShowcaseScene.Build);
+        Scenes.Register(ShopShowcaseScene.Name, ShopShowcaseScene.Build);
         Scenes.Register(Creatures.TamletShowcaseScene.Name, Creatures.TamletShowcaseScene.Build);
         Arena.ArenaDemoScenes.Register();
     }

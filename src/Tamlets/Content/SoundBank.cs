@@ -33,7 +33,8 @@ public static class SoundBank
         [SoundCues.GameOver] = () => Clip(GameOver()),
         [SoundCues.Evolve] = () => Clip(Evolve()),
         [SoundCues.Coin] = () => Clip(Notes(0.07f, 0.3f, Wave.Square, 987.8f, 1318.5f)),
-        [SoundCues.Denied] = () => Clip(Denied()),
+        // Square waves sound louder than their peak says: the refusal buzz is kept down.
+        [SoundCues.Denied] = () => new(Normalize(Denied(), 0.5f)),
         [SoundCues.Ambient] = () => Clip(Ambient()),
     };
 

@@ -28,9 +28,6 @@ public sealed partial class QuibBallsCount : Component
     /// <summary>The tutorial is running.</summary>
     public static bool is_instr_is_going;
 
-    /// <summary>Set when a stored counter could not be read and was set aside; shown once, see <see cref="TakeRecoveryMessage"/>.</summary>
-    public static string? LastRecoveryMessage { get; private set; }
-
     /// <summary>Shows the energy; set in the scene.</summary>
     public Text? text_enrgy;
     /// <summary>Shows the ball count on the world interface; set in the scene.</summary>
@@ -42,14 +39,6 @@ public sealed partial class QuibBallsCount : Component
     public UI.Bag? bag_cs;
 
     private Routine? refill;
-
-    /// <summary>Returns the pending recovery message, if any, and clears it so it shows only once.</summary>
-    public static string? TakeRecoveryMessage()
-    {
-        string? message = LastRecoveryMessage;
-        LastRecoveryMessage = null;
-        return message;
-    }
 
     public int GetCountBalls() => count_balls;
     public bool is_balls_enough() => count_balls > 0;
@@ -113,6 +102,7 @@ public sealed partial class QuibBallsCount : Component
 
     protected override void OnFirstFrame()
     {
+        Bagg ??= SceneObject.FindWithTag("Bag");
         bag_cs = Bagg?.GetComponent<UI.Bag>();
         count_balls = ReadCounter(BallsKey, int.MinValue, int.MaxValue);
         count_of_energy = ReadCounter(EnergyKey, 0, MaxEnergy);
@@ -187,14 +177,10 @@ public sealed partial class QuibBallsCount : Component
         return StartBalls;
     }
 
-    /// <summary>Keeps an unreadable record under the damaged key, as the roster's are, and tells it once.</summary>
-    private static void SetAside(string key, string text)
-    {
-        string aside = key + Serial.DamagedSuffix;
-        Prefs.SetString(aside, text);
-        LastRecoveryMessage =
-            $"The saved {key.ToLowerInvariant()} count could not be read and was reset to {StartBalls}. The old text is kept under \"{aside}\".";
-    }
+    /// <summary>Sets an unreadable counter aside (its text kept on a side key, the player told once).</summary>
+    private static void SetAside(string key, string text) =>
+        Engine.Storage.SetAside.Keep(key, $"The saved {key.ToLowerInvariant()} count {Engine.Storage.SetAside.Quote(text)} is not a whole number",
+            $"it starts again at {StartBalls}");
 
     private void StartRefill() => refill = StartRoutine(increse_energy());
 

@@ -49,7 +49,7 @@ public sealed partial class Serial
         Prefs.SetString(LevelsKey, json);
     }
 
-    private MyObject ReadLevels() => new1s = Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "levels");
+    private MyObject ReadLevels() => new1s = Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "tamlet levels", "every species starts again at level 1");
 
     private static bool FitsLevels(MyObject record) => FitsEntries(record, TamletKinds.Names.Count);
 

@@ -57,7 +57,8 @@ public sealed partial class Serial
         Prefs.SetString(PotionsKey, json_poushens);
     }
 
-    private Poushens ReadPotions() => pousheni = Read(PotionsKey, _ => true, NewPotions, Save_Poushens, "potions");
+    private Poushens ReadPotions() => pousheni = Read(PotionsKey, p => p is { HP: >= 0, Metkost: >= 0, Crit: >= 0 }, NewPotions, Save_Poushens, "potion counts",
+        "you have one potion of each kind again");
 
     /// <summary>A new store's potions: one of each kind.</summary>
     private static Poushens NewPotions() => new() { HP = 1, Metkost = 1, Crit = 1 };

@@ -70,7 +70,7 @@ public sealed partial class Serial
         Prefs.SetString(InvKey, json_inv);
     }
 
-    private MyObject ReadInv() => new2s = Read(InvKey, FitsRoster, NewRoster, SaveInv, "roster");
+    private MyObject ReadInv() => new2s = Read(InvKey, FitsRoster, NewRoster, SaveInv, "roster of tamlets", "the roster starts again empty");
 
     private static bool FitsRoster(MyObject record) =>
         FitsEntries(record, Slots + 1) && record.object1[CounterEntry].level is >= 0 and <= Slots;

@@ -14,14 +14,8 @@ public sealed partial class Serial
     public const string LevelsKey = "Json";
     public const string PotionsKey = "Pousheni";
 
-    /// <summary>A stored record that cannot be read is moved under its key plus this suffix before it is rebuilt.</summary>
-    public const string DamagedSuffix = ".damaged";
-
     /// <summary>The filled-slot count, shared by all instances.</summary>
     public static int inv_count;
-
-    /// <summary>Set when a damaged record was rebuilt; the UI shows it once, see <see cref="TakeRecoveryMessage"/>.</summary>
-    public static string? LastRecoveryMessage { get; private set; }
 
     public string json = "";
     public string json_inv = "";
@@ -29,14 +23,6 @@ public sealed partial class Serial
     public MyObject new1s = new();
     public MyObject new2s = new();
     public Poushens pousheni = new();
-
-    /// <summary>Returns the pending recovery message, if any, and clears it so it shows only once.</summary>
-    public static string? TakeRecoveryMessage()
-    {
-        string? message = LastRecoveryMessage;
-        LastRecoveryMessage = null;
-        return message;
-    }
 
     /// <summary>
     /// Creates each of the three records that is missing with the state of a new game, reads the
@@ -56,25 +42,21 @@ public sealed partial class Serial
         else ReadPotions();
     }
 
-    private static bool IsMissing(string key) => Prefs.GetString(key).Length == 0;
+    /// <summary>No record at all; a value of another kind is not missing but damaged, and is kept.</summary>
+    private static bool IsMissing(string key) => !Prefs.HasKey(key) || Prefs.GetString(key, "\0").Length == 0;
 
     /// <summary>
-    /// Reads a record. A missing key gives the new-game record (stored by the first change). Text
-    /// that does not parse, or does not have the record's shape, is kept under the damaged key,
-    /// replaced by the new-game record at once, and reported through <see cref="LastRecoveryMessage"/>.
+    /// Reads a record. A missing key gives the new-game record (stored by the first change). A
+    /// record that cannot be read, or does not have the record's shape, is set aside (see
+    /// <see cref="SetAside"/>) and replaced by the new-game record at once.
     /// </summary>
-    private T Read<T>(string key, Func<T, bool> fits, Func<T> create, Action<T> save, string what) where T : class
+    private static T Read<T>(string key, Func<T, bool> fits, Func<T> create, Action<T> save, string what, string did) where T : class
     {
-        string text = Prefs.GetString(key);
-        if (text.Length == 0) return create();
-        if (JsonRecords.TryRead(text, out T? record, out _) && record != null && fits(record)) return record;
-
-        Prefs.SetString(key + DamagedSuffix, text);
-        T rebuilt = create();
-        save(rebuilt);
-        LastRecoveryMessage =
-            $"The saved {what} could not be read and was reset to a new game's. The old data is kept under \"{key}{DamagedSuffix}\".";
-        return rebuilt;
+        bool present = !IsMissing(key);
+        if (SetAside.ReadJson(key, what, fits, did) is { } record) return record;
+        T fresh = create();
+        if (present) save(fresh);
+        return fresh;
     }
 
     private static bool FitsEntries(MyObject record, int count) =>

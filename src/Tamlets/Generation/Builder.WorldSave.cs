@@ -1,60 +1,102 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
+using Tamlets.UI;
 using Tamlets.World;
 
 namespace Tamlets.Generation;
 
 /// <summary>
-/// The world save: the edit log and the player's position under "Blocks", read on creation and
-/// replayed once the terrain exists, again after every new column; and the scene actions back to
-/// the menu and to a new world. The format is described in WorldSave.md beside this file.
+/// The world save: the edit log, the player's position and look under "Blocks", read on creation
+/// and replayed once the terrain exists, again after every new column; written within a second of
+/// every edit and on save, pause and quit; and the scene actions back to the menu and to a new
+/// world. The format is described in WorldSave.md beside this file.
 /// </summary>
 public sealed partial class Builder
 {
     public const string BlocksKey = "Blocks";
-    /// <summary>Where a "Blocks" text that cannot be read is kept (then ".2", ".3", ... if taken).</summary>
-    public const string DamagedBlocksKey = "Blocks.damaged";
     /// <summary>Placements further than this from the player (in x and in z) wait for a later replay.</summary>
     private const float LoadWindow = 100f;
     private const float ColumnWindowX = 80f;
     private const float ColumnWindowZ = 85f;
     /// <summary>Game seconds a replay after a new column waits, so the column's chunks exist.</summary>
     private const float ColumnReplayDelay = 1.5f;
+    /// <summary>Real seconds an edit waits to be stored, so a burst of edits is one write.</summary>
+    public const float AutosaveDelay = 0.5f;
 
     /// <summary>The record last read, or to be written.</summary>
     public MyBlocks mb = new();
     /// <summary>The object carrying the <see cref="WorldGenerator"/>, set in the scene.</summary>
     public SceneObject? world_gen;
-    /// <summary>"Coins" and "Pousheni", held across the reset of a new world.</summary>
-    public string vremennie_coins = "", vrem_poushens = "";
 
     /// <summary>The saved player position, (0, 100, 0) for a new world; the generator centres the world on it.</summary>
     public static Vector3 player_save_pos = new(0, 100, 0);
 
-    /// <summary>
-    /// A message for the screen when the saved edits could not be read at the last load; empty when
-    /// there is nothing to tell. Whoever shows it may clear it.
-    /// </summary>
-    public static string LoadProblem { get; set; } = "";
-
     private readonly HashSet<(int, int, int)> replayCells = new();
     private readonly List<int> replayEdits = new();
+    /// <summary>True from a load with a saved position until the player is put there: its place meanwhile is not a real one.</summary>
+    private bool awaitingPlacement;
+    /// <summary>The saved position had to be mended: the player goes onto the land there once it is built.</summary>
+    private bool placeOnLand;
+    /// <summary>Real time of the oldest edit not yet stored; null when the store has every edit.</summary>
+    private double? unsavedSince;
+    /// <summary>
+    /// The first <see cref="entriesWritten"/> entries of <see cref="mb"/> as JSON, comma-separated. The
+    /// log only grows at its end, so a save writes out only the entries added since the last one.
+    /// </summary>
+    private readonly StringBuilder entriesText = new();
+    private int entriesWritten;
 
     protected override void OnAppPause(bool paused)
     {
         if (paused) Save_butt();
     }
 
-    /// <summary>Writes the trees, then the edit log and the player's position under "Blocks".</summary>
+    /// <summary>Stores the edits of the last moments once the oldest of them has waited <see cref="AutosaveDelay"/>.</summary>
+    private void AutosaveEdits()
+    {
+        if (unsavedSince is { } since && GameTime.RealTime - since >= AutosaveDelay) Save_butt();
+    }
+
+    /// <summary>Writes the trees, then the edit log, the player's position and look under "Blocks", as one step for the store.</summary>
     public void Save_butt()
     {
-        if (SceneObject.IsAlive(world_gen)) world_gen!.GetComponent<WorldGenerator>()?.Save_trees();
-        if (names_blocks.Count > 0) mb.ob = LogEntries();
-        mb.player_pos = Transform.Position;
-        Prefs.SetString(BlocksKey, JsonRecords.Write(mb));
+        Prefs.InTransaction(() =>
+        {
+            if (SceneObject.IsAlive(world_gen)) world_gen!.GetComponent<WorldGenerator>()?.Save_trees();
+            if (names_blocks.Count > 0) mb.ob = LogEntries();
+            mb.player_pos = SavedPosition();
+            mb.player_look = awaitingPlacement ? mb.player_look : Look();
+            Prefs.SetString(BlocksKey, RecordText());
+        });
+        unsavedSince = null;
+    }
+
+    /// <summary>The text <see cref="JsonRecords.Write"/> makes of <see cref="mb"/>, with the old entries' text reused.</summary>
+    internal string RecordText()
+    {
+        for (; entriesWritten < mb.ob.Length; entriesWritten++)
+        {
+            if (entriesWritten > 0) entriesText.Append(',');
+            entriesText.Append(JsonRecords.Write(mb.ob[entriesWritten]));
+        }
+        return $"{{\"player_pos\":{JsonRecords.Write(mb.player_pos)},\"ob\":[{entriesText}],\"player_look\":{JsonRecords.Write(mb.player_look)}}}";
+    }
+
+    /// <summary>
+    /// Where the player is, as a place to come back to: while loading, the saved place (the player
+    /// waits high above it); out of the world, the last place it stood.
+    /// </summary>
+    private Vector3 SavedPosition()
+    {
+        if (!WorldGenerator.load_blocks || awaitingPlacement) return player_save_pos;
+        var p = Transform.Position;
+        if (WorldBounds.Holds(p)) return p;
+        return GetComponent<VoidRescue>()?.LastSafe ?? player_save_pos;
     }
 
     /// <summary>Saves, then goes back to the menu scene.</summary>
@@ -64,14 +106,10 @@ public sealed partial class Builder
         Scenes.Load("Menu");
     }
 
-    /// <summary>Clears the store but for "Coins" and "Pousheni" and loads a fresh world scene.</summary>
+    /// <summary>Clears the world from the store, keeping what the menu's new game keeps, and loads a fresh world scene.</summary>
     public void New_World_button()
     {
-        vremennie_coins = Prefs.GetString("Coins");
-        vrem_poushens = Prefs.GetString("Pousheni");
-        Prefs.DeleteAll();
-        Prefs.SetString("Coins", vremennie_coins);
-        Prefs.SetString("Pousheni", vrem_poushens);
+        MenuGL.ClearForNewWorld();
         Scenes.Load("models");
     }
 
@@ -92,20 +130,20 @@ public sealed partial class Builder
     private void LoadWorld()
     {
         player_save_pos = new Vector3(0, 100, 0);
-        LoadProblem = "";
+        awaitingPlacement = placeOnLand = false;
+        unsavedSince = null;
+        entriesText.Clear();
+        entriesWritten = 0;
+        WorldSeed.Forget();
         names_blocks.Clear();
         blocks_coord.Clear();
         set_destr.Clear();
         blocks_dir.Clear();
-        string text = Prefs.GetString(BlocksKey);
-        if (text.Length == 0) return;
-        if (!TryReadRecord(text, out var record))
-        {
-            SetAsideDamaged(text);
-            return;
-        }
-        mb = record;
+        if (SetAside.ReadJson<MyBlocks>(BlocksKey, "block edits", IsWhole, "this world starts without them") is not { } record) return;
+        placeOnLand = !WorldBounds.Holds(record.player_pos);
+        mb = Mend(record);
         StartRoutine(blocks_LOADING());
+        awaitingPlacement = true;
         player_save_pos = mb.player_pos;
         Transform.Position = new Vector3(player_save_pos.X, 100, player_save_pos.Z);
         foreach (var entry in mb.ob)
@@ -122,7 +160,11 @@ public sealed partial class Builder
     {
         yield return Wait.Until(() => WorldGenerator.load_blocks);
         Replay(LoadWindow, LoadWindow);
-        Transform.Position = player_save_pos + new Vector3(0, 0.2f, 0);
+        // New seeds make new terrain: the saved height means nothing there.
+        var land = placeOnLand || WorldSeed.Drawn ? VoidRescue.NearestLand(map, (int)player_save_pos.X, (int)player_save_pos.Z) : null;
+        Transform.Position = land ?? player_save_pos + new Vector3(0, 0.2f, 0);
+        ApplyLook(mb.player_look);
+        awaitingPlacement = false;
     }
 
     /// <summary>
@@ -171,22 +213,50 @@ public sealed partial class Builder
     }
 
     /// <summary>A record of the right shape with no missing entries; an absent edit list counts as none.</summary>
-    private static bool TryReadRecord(string text, [NotNullWhen(true)] out MyBlocks? record)
+    private static bool IsWhole(MyBlocks record)
     {
-        if (!JsonRecords.TryRead(text, out record, out _)) return false;
         record.ob ??= [];
         return Array.TrueForAll(record.ob, entry => entry is { name_block: not null });
     }
 
-    /// <summary>Moves unreadable saved edits to a free side key, so the world starts without them and nothing is overwritten.</summary>
-    private static void SetAsideDamaged(string text)
+    /// <summary>
+    /// A record whose position or look the game could not have written, or with edits outside the
+    /// world, keeps its text aside and goes on mended: the player starts on the land at that place
+    /// (below the world) or at the world's centre (beyond it), looking ahead, and the other edits stay.
+    /// </summary>
+    private static MyBlocks Mend(MyBlocks record)
     {
-        string key = DamagedBlocksKey;
-        for (int n = 2; Prefs.HasKey(key); n++) key = $"{DamagedBlocksKey}.{n}";
-        Prefs.SetString(key, text);
-        Prefs.DeleteKey(BlocksKey);
-        LoadProblem = $"Your saved block edits could not be read, so this world starts without them. They are kept under \"{key}\".";
+        var pos = record.player_pos;
+        bool placeKnown = float.IsFinite(pos.X) && float.IsFinite(pos.Z) && MathF.Abs(pos.X) <= WorldBounds.Reach && MathF.Abs(pos.Z) <= WorldBounds.Reach;
+        bool lookFine = float.IsFinite(record.player_look.X) && float.IsFinite(record.player_look.Y) && MathF.Abs(record.player_look.X) <= 90;
+        var kept = Array.FindAll(record.ob, e => WorldBounds.Holds(e.block_pos) && e.block_pos.Y < WorldBounds.Ceiling);
+        int dropped = record.ob.Length - kept.Length;
+        if (WorldBounds.Holds(pos) && lookFine && dropped == 0) return record;
+
+        var problems = new List<string>();
+        if (!WorldBounds.Holds(pos)) problems.Add($"the player's position {Show(pos)} lies outside the world");
+        if (!lookFine) problems.Add("the direction the player looked in is not one the game can face");
+        if (dropped > 0) problems.Add(dropped == 1 ? "one edit lies outside the world" : $"{dropped} edits lie outside the world");
+        var did = new List<string>();
+        if (!WorldBounds.Holds(pos)) did.Add(placeKnown ? "you start on the land at that place" : "you start at the world's centre");
+        if (dropped > 0) did.Add(dropped == 1 ? "that edit is left out" : "those edits are left out");
+        if (did.Count == 0) did.Add("you look straight ahead");
+
+        var mended = new MyBlocks
+        {
+            player_pos = WorldBounds.Holds(pos) ? pos : placeKnown ? new Vector3(pos.X, 100, pos.Z) : new Vector3(0, 100, 0),
+            player_look = lookFine ? record.player_look : Vector2.Zero,
+            ob = kept,
+        };
+        Prefs.InTransaction(() =>
+        {
+            SetAside.Keep(BlocksKey, "In the saved world " + string.Join(" and ", problems), string.Join(" and ", did));
+            Prefs.SetString(BlocksKey, JsonRecords.Write(mended));
+        });
+        return mended;
     }
+
+    private static string Show(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})");
 
     private static Vector3i ToCell(Vector3 v) => new((int)v.X, (int)v.Y, (int)v.Z);
 }

@@ -53,6 +53,7 @@ public sealed partial class Builder : Component
         map = Owner.Scene.FindComponent<Map>() ?? throw new InvalidOperationException("The world scene has no map.");
         if (cursor != null) cursor = SceneObject.Instantiate(cursor);
         bs = map.GetBlockSet();
+        if (awaitingPlacement) ApplyLook(mb.player_look);
     }
 
     protected override void OnFrame()
@@ -60,6 +61,20 @@ public sealed partial class Builder : Component
         if (Input.GetMouseButtonDown(0) && GetCursor(true) is { } picked) RemoveBlock(picked);
         if (Input.GetMouseButtonDown(1) && GetCursor(false) is { } free) PlaceBlock(free);
         UpdateCursor();
+        AutosaveEdits();
+    }
+
+    /// <summary>Where the player looks: x the camera's pitch, y the player's heading, in degrees.</summary>
+    private Vector2 Look() =>
+        new(cameraTrans == Transform ? 0 : MathX.DeltaAngle(0, cameraTrans.LocalEulerAngles.X), MathX.DeltaAngle(0, Transform.EulerAngles.Y));
+
+    /// <summary>Turns the player and tilts its camera to look, the mouse look taking it from there.</summary>
+    private void ApplyLook(Vector2 look)
+    {
+        Transform.Rotation = MathX.Euler(0, look.Y, 0);
+        if (cameraTrans != Transform) cameraTrans.LocalRotation = MathX.Euler(look.X, 0, 0);
+        foreach (var mouseLook in new[] { GetComponent<MouseLook>(), cameraTrans.Owner.GetComponent<MouseLook>() })
+            if (mouseLook != null) mouseLook.angles = look;
     }
 
     public void SetSelectedBlock(Block? block) => selectedBlock = block;
@@ -77,7 +92,7 @@ public sealed partial class Builder : Component
     {
         if (characterCollider != null &&
             BlockCharacterCollision.GetContactBlockCharacter(cell, Transform.Position, characterCollider) != null) return;
-        if (selectedBlock is not { Name.Length: > 0 } block) return;
+        if (selectedBlock is not { Name.Length: > 0 } block || cell.y >= WorldBounds.Ceiling) return;
         var facing = GetDirection(-Transform.Forward);
         LogEdit(block.Name, cell, true, DirectionSerialize(facing));
         map.SetBlockAndRecompute(new BlockData(block) { direction = facing }, cell);
@@ -108,6 +123,7 @@ public sealed partial class Builder : Component
         set_destr.Add(placed);
         blocks_dir.Add(direction);
         RefreshSnapshots();
+        unsavedSince ??= GameTime.RealTime;
     }
 
     /// <summary>

@@ -10,6 +10,8 @@ public sealed class MyBlocks
 {
     public Vector3 player_pos;
     public ArrayEntry[] ob = [];
+    /// <summary>Where the player looked: x the pitch (down positive, -90 to 90), y the heading, in degrees.</summary>
+    public Vector2 player_look;
 }
 
 /// <summary>One logged edit: a placement (set_destroy true) or a removal, with the facing code.</summary>

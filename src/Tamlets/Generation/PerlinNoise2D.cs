@@ -59,12 +59,8 @@ public sealed class PerlinNoise2D
     // A stored pair of zeros counts as absent: it is what a cleared store reads as.
     private static Vector2 ReadOrDrawOffset()
     {
-        float x = Prefs.GetFloat(OffsetXKey), y = Prefs.GetFloat(OffsetYKey);
-        if (x != 0 || y != 0) return new Vector2(x, y);
-        x = Rand.Range(-OffsetRange, OffsetRange);
-        y = Rand.Range(-OffsetRange, OffsetRange);
-        Prefs.SetFloat(OffsetXKey, x);
-        Prefs.SetFloat(OffsetYKey, y);
-        return new Vector2(x, y);
+        float? x = WorldSeed.Read(OffsetXKey, -OffsetRange, OffsetRange), y = WorldSeed.Read(OffsetYKey, -OffsetRange, OffsetRange);
+        if (x == 0 && y == 0) x = y = null;
+        return new Vector2(x ?? WorldSeed.Draw(OffsetXKey, -OffsetRange, OffsetRange), y ?? WorldSeed.Draw(OffsetYKey, -OffsetRange, OffsetRange));
     }
 }

@@ -92,12 +92,6 @@ public sealed class PerlinNoise3D
 
     private static float Lerp(float p, float q, float t) => p + (q - p) * t;
 
-    private static float ReadOrDrawCoefficient()
-    {
-        float stored = Prefs.GetFloat(CoefficientKey);
-        if (stored != 0) return stored;
-        float drawn = Rand.Range(0f, 1f);
-        Prefs.SetFloat(CoefficientKey, drawn);
-        return drawn;
-    }
+    private static float ReadOrDrawCoefficient() =>
+        WorldSeed.Read(CoefficientKey, 0, 1) is { } stored && stored != 0 ? stored : WorldSeed.Draw(CoefficientKey, 0, 1);
 }

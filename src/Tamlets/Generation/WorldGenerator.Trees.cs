@@ -8,13 +8,9 @@ namespace Tamlets.Generation;
 public sealed partial class WorldGenerator
 {
     public const string TREES_KEY = "Trees";
-    public const string DAMAGED_SUFFIX = ".damaged";
 
     private const float TREE_CHANCE = 0.2f;
     private const int LOWEST_TREE_BASE = TerrainGenerator.WATER_LEVEL + 1;
-
-    /// <summary>Set when a saved tree record could not be read; the UI shows it once, see <see cref="TakeTreesMessage"/>.</summary>
-    public static string? TreesMessage { get; private set; }
 
     public MyTrees my_trees = new();
     /// <summary>The bases of recorded trees.</summary>
@@ -29,14 +25,6 @@ public sealed partial class WorldGenerator
     /// <summary>The tree base of the current tree decision.</summary>
     public Vector3 x_y_z_;
 
-    /// <summary>Returns the pending message about a damaged tree record, if any, and clears it.</summary>
-    public static string? TakeTreesMessage()
-    {
-        string? message = TreesMessage;
-        TreesMessage = null;
-        return message;
-    }
-
     /// <summary>Writes the tree record under "Trees"; called by the world save.</summary>
     public void Save_trees()
     {
@@ -49,23 +37,17 @@ public sealed partial class WorldGenerator
     }
 
     /// <summary>
-    /// Loads the recorded trees. Text that is not a tree record is kept under "Trees.damaged" and the
-    /// world starts without recorded trees, so a bad save costs the trees, never the world.
+    /// Loads the recorded trees. A record that cannot be read is set aside, and the columns decide
+    /// their trees afresh as they are built, so a bad save costs the old trees, never the world.
     /// </summary>
     private void ReadTrees()
     {
         list_cx_cz = new List<Vector2>();
         list_trees = new List<Vector3>();
         list_cx_cz_not_tree = new List<Vector2>();
+        trees_string = "";
+        if (SetAside.ReadJson<MyTrees>(TREES_KEY, "trees", IsWhole, "trees are planted afresh as the world is built") is not { } record) return;
         trees_string = Prefs.GetString(TREES_KEY);
-        if (trees_string.Length == 0) return;
-        if (!JsonRecords.TryRead(trees_string, out MyTrees? record, out _) || !IsWhole(record))
-        {
-            Prefs.SetString(TREES_KEY + DAMAGED_SUFFIX, trees_string);
-            TreesMessage = $"The saved trees could not be read; the world starts without them. The old data is kept under \"{TREES_KEY}{DAMAGED_SUFFIX}\".";
-            trees_string = "";
-            return;
-        }
         my_trees = record;
         foreach (var tree in record.trees)
         {

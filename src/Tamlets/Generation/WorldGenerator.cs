@@ -18,6 +18,8 @@ namespace Tamlets.Generation;
 public sealed partial class WorldGenerator : Component
 {
     public const string START_SIZE_KEY = "StartSize";
+    /// <summary>The world sizes the menu offers; a missing size reads as the smallest.</summary>
+    public const int DEFAULT_START_SIZE = 3, MAX_START_SIZE = 5;
 
     /// <summary>The loading phase runs while the progress counter is at most this.</summary>
     public const int LOADING_END = 150;
@@ -64,7 +66,7 @@ public sealed partial class WorldGenerator : Component
 
     protected override void OnCreate()
     {
-        world_size = Prefs.GetInt(START_SIZE_KEY);
+        world_size = ReadStartSize();
         firts_tamlet_selected = false;
         load_not_end = true;
         load_blocks = false;
@@ -81,17 +83,24 @@ public sealed partial class WorldGenerator : Component
 
         controls?.SetActive(false);
         loading?.SetActive(true);
+        Owner.Scene.BusyLoading = true;
         pbp = loading?.GetComponentInChildren<ProgressBar>(includeInactive: true);
         pbp?.SetValue(ch, 340);
 
         treeGenerator = CreateTreeVariants(map);
         ReadTrees();
+        MesherWarmUp.Run(map.GetBlockSet());
     }
 
     protected override void OnFrame()
     {
         if (!building) StartRoutine(Building());
     }
+
+    /// <summary>The stored world size, 3 to 5; a missing one reads as 3, another is set aside and reads as 3.</summary>
+    public static int ReadStartSize() =>
+        SetAside.ReadInt(START_SIZE_KEY, "world size", DEFAULT_START_SIZE, MAX_START_SIZE, $"the world is built at size {DEFAULT_START_SIZE}")
+        ?? DEFAULT_START_SIZE;
 
     /// <summary>
     /// One generator per variant, pairing all blocks named "Wood" with all named "Leaves" in turn;
@@ -117,6 +126,7 @@ public sealed partial class WorldGenerator : Component
         pbc ??= Find<QuibBallsCount>();
         loading?.SetActive(false);
         controls?.SetActive(true);
+        Owner.Scene.BusyLoading = false;
         if (serial.is_FirstTime()) OpenStarterChoice();
         else StartWithRoster();
     }

@@ -8,8 +8,6 @@ namespace Tamlets.UI;
 public sealed partial class Bag
 {
     public const string COINS_KEY = "Coins", EGGS_KEY = "Egs";
-    /// <summary>A counter whose stored value cannot be read is moved under its key plus this suffix.</summary>
-    public const string DAMAGED_SUFFIX = ".damaged";
 
     /// <summary>Coins owned, never below 0; stored under "Coins" as a decimal string.</summary>
     public int coins;
@@ -20,8 +18,6 @@ public sealed partial class Bag
     public Text? couins_in_bag;
     public Text? text_egs;
     public Text? balls_in_bag;
-
-    private static string? countersMessage;
 
     /// <summary>Coins become coins + delta, or 0 if that is 0 or less; shown and stored at once.</summary>
     public void SetCoins(int delta)
@@ -45,14 +41,6 @@ public sealed partial class Bag
     public void Set_Text_Balls(int count)
     {
         if (balls_in_bag != null) balls_in_bag.Value = count.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Returns the pending note about an unreadable counter, if any, and clears it so it shows once.</summary>
-    public static string? TakeCountersMessage()
-    {
-        string? message = countersMessage;
-        countersMessage = null;
-        return message;
     }
 
     /// <summary>The first frame's read: eggs (0 when absent), coins (0 when absent, and "0" stored), the balls.</summary>
@@ -97,21 +85,9 @@ public sealed partial class Bag
     private static int? ParseCount(string text) =>
         int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : null;
 
-    /// <summary>
-    /// Keeps an unreadable counter's stored value under its key plus <see cref="DAMAGED_SUFFIX"/>
-    /// (as text), drops the key so it reads as absent, and leaves a note to be told once.
-    /// </summary>
-    private static void SetAside(string key, string what)
-    {
-        string raw = Prefs.GetString(key);
-        if (raw.Length == 0) raw = Prefs.GetFloat(key).ToString(CultureInfo.InvariantCulture);
-        Prefs.InTransaction(() =>
-        {
-            Prefs.SetString(key + DAMAGED_SUFFIX, raw);
-            Prefs.DeleteKey(key);
-        });
-        countersMessage = $"The saved {what} could not be read and start again from 0. The old value is kept under \"{key}{DAMAGED_SUFFIX}\".";
-    }
+    /// <summary>Sets an unreadable counter aside (its text kept on a side key, the player told once); it then reads as absent.</summary>
+    private static void SetAside(string key, string what) =>
+        Engine.Storage.SetAside.Keep(key, $"The saved {what} could not be read", "they start again from 0");
 
     private void ShowCoins()
     {

@@ -27,12 +27,19 @@ public sealed partial class Bag
 
     public void BuyEggs(int coast) => Buy(coast, () => Egs_Set(EGGS_PER_PACK));
 
-    public void BuyBalls(int coast) => Buy(coast, () => event_gm?.IncreaseCountBalls(1));
+    // Without the counters' component there is nothing to hand over, so nothing is sold.
+    public void BuyBalls(int coast)
+    {
+        if (event_gm is { } counters) Buy(coast, () => counters.IncreaseCountBalls(1));
+    }
 
     /// <summary>One potion of the kind named by the button's object ("HP", "Metkost" or "Crit"), always for 20 coins.</summary>
     public void Buy_Poushen(SceneObject item) => Buy(ShopPrices.Potion, () => new Serial().Increase_Poushens(item.Name));
 
-    public void Buy_Energy(int coast) => Buy(coast, () => event_gm?.SetAll_Energy());
+    public void Buy_Energy(int coast)
+    {
+        if (event_gm is { } counters) Buy(coast, counters.SetAll_Energy);
+    }
 
     /// <summary>
     /// Pays coast coins for the goods, or shows that coins are short and changes nothing. Goods and

@@ -13,6 +13,6 @@ public sealed class HoldWhileShown : Component
 
     protected override void OnFrame()
     {
-        if (GUIManager.IsPlaying) ScreenHold.KeepCursorFree();
+        if (GUIManager.IsPlaying) ScreenHold.KeepHeld();
     }
 }

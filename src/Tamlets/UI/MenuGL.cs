@@ -3,6 +3,7 @@ using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
+using Tamlets.Generation;
 
 namespace Tamlets.UI;
 
@@ -30,14 +31,12 @@ public sealed class MenuGL : Component
     public string privacy_ssilka = "";
 
     public bool value_is_change;
-    public string vremennie_coins = "", vrem_poushens = "";
-    public int vremennii_size;
 
     protected override void OnFirstFrame()
     {
         GameTime.TargetFrameRate = 100;
         if (!PlatformServices.Ads.IsInitialized) PlatformServices.Ads.Initialize(LinkSettings.AdsGameId, false);
-        if (Prefs.GetString("Trees").Length == 0) load.Interactable = false;
+        if (!HasSavedWorld()) load.Interactable = false;
         var skins = text_gm.GetComponent<PersChoose>()!.textures;
         mat_pers.MainTexture = skins[Math.Clamp(Prefs.GetInt("Pers"), 0, skins.Length - 1)];
         // The world's pause menu leads here with game time stopped and the cursor free.
@@ -57,19 +56,31 @@ public sealed class MenuGL : Component
     /// <summary>Clears the store except <see cref="KeptKeys"/> and loads the world scene.</summary>
     public void StartNewGame()
     {
-        if (!value_is_change) Prefs.SetInt("StartSize", 3);
-        int rate = Prefs.GetInt("Rate"), pers = Prefs.GetInt("Pers");
-        vremennii_size = Prefs.GetInt("StartSize");
-        vremennie_coins = Prefs.GetString("Coins");
-        vrem_poushens = Prefs.GetString("Pousheni");
-        Prefs.DeleteAll();
-        Prefs.SetInt("Pers", pers);
-        Prefs.SetString("Coins", vremennie_coins);
-        Prefs.SetString("Pousheni", vrem_poushens);
-        Prefs.SetInt("StartSize", vremennii_size);
-        Prefs.SetInt("Rate", rate);
+        ClearForNewWorld(value_is_change ? null : WorldGenerator.DEFAULT_START_SIZE);
         Scenes.Load(WorldSceneIndex);
     }
+
+    /// <summary>
+    /// Deletes every key but <see cref="KeptKeys"/> (the skin, coins, potions, world size and rating
+    /// are the player's, not the world's) as one step for the store, so a kill half way loses
+    /// nothing. startSize, when given, is the world size kept; otherwise the stored one, 3 if none.
+    /// The menu's new game and the pause panel's new world both come here.
+    /// </summary>
+    public static void ClearForNewWorld(int? startSize = null) => Prefs.InTransaction(() =>
+    {
+        int rate = Prefs.GetInt("Rate"), pers = Prefs.GetInt("Pers");
+        int size = startSize ?? WorldGenerator.ReadStartSize();
+        string coins = Prefs.GetString("Coins"), potions = Prefs.GetString("Pousheni");
+        Prefs.DeleteAll();
+        Prefs.SetInt("Pers", pers);
+        Prefs.SetString("Coins", coins);
+        Prefs.SetString("Pousheni", potions);
+        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, size);
+        Prefs.SetInt("Rate", rate);
+    });
+
+    /// <summary>A world was saved: its trees or its edits are there (either may have been set aside alone).</summary>
+    public static bool HasSavedWorld() => Prefs.GetString(WorldGenerator.TREES_KEY).Length > 0 || Prefs.GetString(Builder.BlocksKey).Length > 0;
 
     /// <summary>Enters the saved world as it is; the world scene restores it.</summary>
     public void LoadGame() => Scenes.Load(WorldSceneIndex);

@@ -12,13 +12,14 @@ namespace Tamlets.UI;
 /// <summary>
 /// The pause panel: a dimmed screen (so no click reaches the world) with a card of the world's
 /// actions (resume, save, main menu, new world, the last one confirmed first), the view distance,
-/// the mouse settings, and the sound volume and mute (kept with the settings, not the saved game).
+/// the mouse settings, the sound volume and mute and the on-screen controls switch (kept with the
+/// settings, not the saved game).
 /// </summary>
 internal static class PausePanel
 {
     public const float MinFar = 30, MaxFar = 200;
     public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
-    private const float CardWidth = 600, CardHeight = 686, Wide = 520, Half = 254;
+    private const float CardWidth = 600, CardHeight = 672, Wide = 520, Half = 254;
 
     public static SceneObject Build(Transform canvas, GUIManager manager, Builder builder, HelpOverlay help)
     {
@@ -35,6 +36,7 @@ internal static class PausePanel
         UiBuild.Button(c, "Save", "Save", UiAnchor.Top, left + new Vector2(0, 172), new Vector2(Half, 54), () =>
         {
             builder.Save_butt();
+            SaveNotice.ShowSaved();
             manager.On_Save_Restart();
         });
         UiBuild.Button(c, "Menu", "Main menu", UiAnchor.Top, right + new Vector2(0, 172), new Vector2(Half, 54), builder.menuSave);
@@ -58,8 +60,13 @@ internal static class PausePanel
         mute.IsOn = Sounds.Muted;
         mute.OnChanged += on => Sounds.Muted = on;
 
+        var touch = UiBuild.Node(c, "Touch controls", UiAnchor.Top, left + new Vector2(0, 600), new Vector2(Half, 40)).AddComponent<Toggle>();
+        touch.Label = "On-screen controls";
+        touch.IsOn = Input.Rig.Bindings.ShowTouchControls;
+        touch.OnChanged += on => Input.Rig.Bindings.ShowTouchControls = on;
+
         string helpKey = Input.Rig.Bindings.KeyLabel("Help");
-        UiBuild.Button(c, "Controls", $"Controls ({helpKey})", UiAnchor.Top, new Vector2(0, 604), new Vector2(Wide, 50), help.Toggle);
+        UiBuild.Button(c, "Controls", $"Controls ({helpKey})", UiAnchor.Top, right + new Vector2(0, 596), new Vector2(Half, 50), help.Toggle);
         return panel;
     }
 

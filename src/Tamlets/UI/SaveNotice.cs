@@ -1,23 +1,26 @@
-using System.Numerics;
-using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
-using Tamlets.Generation;
 
 namespace Tamlets.UI;
 
 /// <summary>
-/// Tells the player, once and for a few seconds, that a saved record could not be read and was set
-/// aside (the roster, the trees or the block edits): the game goes on, but nothing is lost silently.
+/// Tells the player, one after another and for a few seconds each, every message about saved data
+/// that was found damaged and set aside (<see cref="SaveMessages"/>): the game goes on, but nothing
+/// is lost silently. It also shows the short "Saved" after a save from the pause panel. It sits a
+/// little below the middle, clear of the crosshair and of the loading screen's title and bar, with
+/// the text wrapped to fit.
 /// </summary>
 public sealed class SaveNotice : Component
 {
     /// <summary>Real seconds a notice stays on screen.</summary>
     public const float Seconds = 9f;
+    /// <summary>Real seconds the "Saved" confirmation stays.</summary>
+    public const float SavedSeconds = 1.5f;
+    public const string SavedText = "Saved";
 
-    private readonly Queue<string> pending = new();
-    private string shownEditProblem = "";
+    private static bool savedAsked;
     private string? current;
     private double until;
     private readonly GuiStyle style = new() { FontSize = 18, Alignment = TextAlign.Center };
@@ -25,39 +28,57 @@ public sealed class SaveNotice : Component
     /// <summary>The notice on screen now, if any.</summary>
     public string? Current => current;
 
+    /// <summary>Asks the notice of the scene to show "Saved" for a moment.</summary>
+    public static void ShowSaved() => savedAsked = true;
+
     protected override void OnFrame()
     {
-        Collect();
         if (current != null && GameTime.RealTime < until) return;
-        current = pending.Count > 0 ? pending.Dequeue() : null;
-        until = GameTime.RealTime + Seconds;
+        if (SaveMessages.TryTake(out string message)) Show(message, Seconds);
+        else if (savedAsked) Show(SavedText, SavedSeconds);
+        else current = null;
+        savedAsked = false;
     }
 
-    private void Collect()
+    private void Show(string text, float seconds)
     {
-        if (Serial.TakeRecoveryMessage() is { } roster) pending.Enqueue(roster);
-        if (Bag.TakeCountersMessage() is { } counters) pending.Enqueue(counters);
-        if (WorldGenerator.TakeTreesMessage() is { } trees) pending.Enqueue(trees);
-        // The editor keeps its problem until the next load rather than handing it over once.
-        if (Builder.LoadProblem.Length > 0 && Builder.LoadProblem != shownEditProblem)
-        {
-            shownEditProblem = Builder.LoadProblem;
-            pending.Enqueue(shownEditProblem);
-        }
+        current = text;
+        until = GameTime.RealTime + seconds;
     }
 
     protected override void OnGui()
     {
         if (current == null || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
-        // One sentence a line: the painter does not wrap.
-        var lines = current.Split(". ", StringSplitOptions.RemoveEmptyEntries);
+        float maxWidth = MathF.Min(760, Screen.Width - 80);
+        var lines = Wrap(current, maxWidth);
         float lineHeight = style.FontSize + 8, width = 0;
         foreach (var line in lines) width = MathF.Max(width, Gui.CalcSize(line, style).X);
-        // Mid-height: clear of the loading screen's title and of the crosshair.
-        var box = new Rect((Screen.Width - width) / 2 - 20, MathF.Round(Screen.Height * 0.46f), width + 40, lines.Length * lineHeight + 20);
+        float height = lines.Count * lineHeight + 20;
+        // The crosshair is at mid-height: start a good way under it.
+        float top = MathF.Round(Screen.Height * 0.6f);
+        var box = new Rect((Screen.Width - width) / 2 - 20, top, width + 40, height);
         Gui.Painter.FillRect(box, UiTheme.Surface, 10);
         Gui.Painter.StrokeRect(box, UiTheme.Accent, 2, 10);
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lines.Count; i++)
             Gui.Label(new Rect(box.X, box.Y + 10 + i * lineHeight, box.Width, lineHeight), lines[i], style);
+    }
+
+    /// <summary>Splits text into lines no wider than maxWidth, breaking between words; the words stay as written.</summary>
+    public List<string> Wrap(string text, float maxWidth)
+    {
+        var lines = new List<string>();
+        string line = "";
+        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Gui.CalcSize(longer, style).X > maxWidth)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
     }
 }

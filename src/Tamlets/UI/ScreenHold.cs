@@ -13,6 +13,7 @@ namespace Tamlets.UI;
 public static class ScreenHold
 {
     private static readonly HashSet<object> holders = new(ReferenceEqualityComparer.Instance);
+    private static SceneObject? player;
 
     public static bool Held => holders.Count > 0;
 
@@ -30,7 +31,16 @@ public static class ScreenHold
         }
     }
 
-    /// <summary>Called each frame by a showing screen: a resume from pause takes the cursor, this gives it back.</summary>
+    /// <summary>
+    /// Called each frame by a showing screen: a resume from pause takes the cursor, and the end of
+    /// loading switches the player's controls on; this undoes both.
+    /// </summary>
+    public static void KeepHeld()
+    {
+        KeepCursorFree();
+        if (PlayerController() is { Enabled: true }) FreezePlayer(true);
+    }
+
     public static void KeepCursorFree()
     {
         Screen.CursorVisible = true;
@@ -38,20 +48,33 @@ public static class ScreenHold
     }
 
     /// <summary>Forgets every hold; a new scene starts with the world free.</summary>
-    public static void Reset() => holders.Clear();
+    public static void Reset()
+    {
+        holders.Clear();
+        player = null;
+    }
+
+    /// <summary>The scene's player, looked up once: the screens ask every frame.</summary>
+    private static SceneObject? Player()
+    {
+        if (!SceneObject.IsAlive(player)) player = SceneObject.FindWithTag(PlayerRig.Tag);
+        return player;
+    }
+
+    private static CharacterInputController? PlayerController() => Player()?.GetComponent<CharacterInputController>();
 
     private static void FreezePlayer(bool freeze)
     {
-        if (SceneObject.FindWithTag(PlayerRig.Tag) is not { } player) return;
-        if (player.GetComponent<CharacterInputController>() is { } controller) controller.Enabled = !freeze;
-        foreach (var look in player.GetComponentsInChildren<MouseLook>()) look.Enabled = !freeze;
+        if (Player() is not { } body) return;
+        if (body.GetComponent<CharacterInputController>() is { } controller) controller.Enabled = !freeze;
+        foreach (var look in body.GetComponentsInChildren<MouseLook>()) look.Enabled = !freeze;
         if (!freeze) return;
-        if (player.GetComponent<CharacterMotor>() is { } motor)
+        if (body.GetComponent<CharacterMotor>() is { } motor)
         {
             motor.inputMoveDirection = default;
             motor.inputJump = motor.holdingInputJump = false;
         }
-        if (player.GetComponent<CharacterMotorSwimming>() is { } swim)
+        if (body.GetComponent<CharacterMotorSwimming>() is { } swim)
         {
             swim.inputMoveDirection = default;
             swim.inputEmersion = false;

@@ -8,9 +8,9 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// Builds the overlays of the world scene: one object "GUI" carrying <see cref="GUIManager"/>,
-/// <see cref="GameGUI"/>, <see cref="PauseGUI"/>, <see cref="InventoryGUI"/>, the help list and
+/// <see cref="GameGUI"/>, <see cref="PauseGUI"/>, <see cref="InventoryGUI"/>, the <see cref="Hotbar"/>, the help list and
 /// the notice about unreadable saves,
-/// the pause button, and the pause panel on a canvas over everything else. Build it after the map
+/// the pause button (shown with the touch controls only when a touch screen is used or the player asks for them), and the pause panel on a canvas over everything else. Build it after the map
 /// and the block editor.
 /// </summary>
 public static class WorldOverlay
@@ -27,6 +27,7 @@ public static class WorldOverlay
         gui.AddComponent<GameGUI>();
         gui.AddComponent<PauseGUI>().Enabled = false;
         gui.AddComponent<InventoryGUI>();
+        gui.AddComponent<Hotbar>();
         var help = gui.AddComponent<HelpOverlay>();
         gui.AddComponent<SaveNotice>();
 
@@ -34,6 +35,9 @@ public static class WorldOverlay
         var pause = UiBuild.Button(buttons.Transform, "Pause button", "II", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(58, 58),
             manager.PauseButton);
         pause.LabelSize = 24;
+        var touchSwitch = gui.AddComponent<TouchControlsSwitch>();
+        touchSwitch.targets.Add(buttons.Owner);
+        if (touchControls.Transform.Parent is { } controlsCanvas) touchSwitch.targets.Add(controlsCanvas.Owner);
 
         var canvas = UiBuild.Canvas(scene, "Pause canvas", PanelOrder);
         manager.panel_pause = PausePanel.Build(canvas.Transform, manager, builder, help);

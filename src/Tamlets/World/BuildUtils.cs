@@ -23,12 +23,17 @@ public static class BuildUtils
 
     public static void AddFaceNormal(MeshBuilder mesh, Vector3 normal) => Four(ref mesh.normals.Extend(4), normal);
 
-    public static void AddFaceColor(MeshBuilder mesh, Color color) => Four(ref mesh.colors.Extend(4), color);
+    /// <summary>Appends the colour four times, packed as the mesh keeps colours.</summary>
+    public static void AddFaceColor(MeshBuilder mesh, Color color) => AddFaceColor(mesh, color.ToColor32());
+
+    internal static void AddFaceColor(MeshBuilder mesh, Color32 color) => Four(ref mesh.colors.Extend(4), color);
 
     /// <summary>The corners of an atlas rectangle in vertex order: (xMax, yMin), (xMax, yMax), (xMin, yMax), (xMin, yMin).</summary>
-    public static void AddFaceUV(MeshBuilder mesh, Rect texCoord)
+    public static void AddFaceUV(MeshBuilder mesh, Rect texCoord) => FaceCorners(texCoord, ref mesh.uv.Extend(4));
+
+    /// <summary>Writes the four texture corners of <see cref="AddFaceUV"/> from dst on.</summary>
+    internal static void FaceCorners(Rect texCoord, ref Vector2 dst)
     {
-        ref var dst = ref mesh.uv.Extend(4);
         dst = new Vector2(texCoord.XMax, texCoord.YMin);
         Unsafe.Add(ref dst, 1) = new Vector2(texCoord.XMax, texCoord.YMax);
         Unsafe.Add(ref dst, 2) = new Vector2(texCoord.XMin, texCoord.YMax);

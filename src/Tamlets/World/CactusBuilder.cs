@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Rendering;
 using static Tamlets.World.ChunkNeighbourhood;
-using static Tamlets.World.SmoothLight;
 
 namespace Tamlets.World;
 
@@ -26,8 +25,6 @@ public static class CactusBuilder
 
     public static readonly Vector3[][] normals = CubeBuilder.FaceNormals();
 
-    private static readonly FacePlane[] vertexCells = FacesOf(vertices);
-
     public static void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight)
     {
         var area = For(map, worldPos);
@@ -38,7 +35,7 @@ public static class CactusBuilder
             var face = CubeBuilder.faces[i];
             if (!IsFaceVisible(area.BlockAt(cell, CubeBuilder.steps[i]), face)) continue;
             if (!onlyLight) BuildFace(face, cactus, localPos, mesh);
-            AddFaceColors(area, cell, vertexCells[(int)face], mesh);
+            SmoothLight.AddFaceColors(area, cell, CubeBuilder.facePlanes[(int)face], mesh);
         }
     }
 
@@ -55,7 +52,7 @@ public static class CactusBuilder
         CubeBuilder.AddQuad(mesh, cactus.atlasId, vertices[(int)face], normals[(int)face], cactus.GetFace(face), localPos);
 
     public static void BuildFaceLight(CubeFace face, Map map, Vector3i pos, MeshBuilder mesh) =>
-        CubeBuilder.AddFaceLight(pos, map, vertexCells[(int)face], mesh);
+        CubeBuilder.AddFaceLight(pos, map, CubeBuilder.facePlanes[(int)face], mesh);
 
     public static Color GetVertexColor(Map map, Vector3i pos, Vector3 vertex, CubeFace face) =>
         SmoothLight.GetVertexColor(map, pos, vertex, face);

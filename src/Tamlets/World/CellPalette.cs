@@ -15,6 +15,9 @@ internal sealed class CellPalette
     /// <summary>The record of every code; may be replaced by a longer array when a new record arrives.</summary>
     public BlockData[] entries = new BlockData[64];
     private int count = 1;
+
+    /// <summary>The number of codes in use; codes at and above it are unused.</summary>
+    public int Count => count;
     // By (block id * 4 + direction): the code of that block facing that way, 0 when not known yet.
     private ushort[] byBlockId = new ushort[64];
     private readonly Dictionary<(Block?, BlockDirection), ushort> others = new();

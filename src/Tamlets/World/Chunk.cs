@@ -21,6 +21,8 @@ public sealed class Chunk
     private readonly Map map;
     private readonly Vector3i position;
     private ChunkRenderer? chunkRenderer;
+    /// <summary>The faces of the last build, which a light-only build recolours; null before the first.</summary>
+    internal ChunkFaces? faces;
 
     public Chunk(Map map, Vector3i position)
     {

@@ -1,30 +1,55 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tamlets.Engine.Rendering;
+using static Tamlets.World.ChunkNeighbourhood;
 
 namespace Tamlets.World;
 
 /// <summary>
 /// Turns a chunk into a mesh through one shared accumulator. The walk order (z, then y, then x
-/// innermost) fixes the vertex order, so a light-only walk yields colours that line up with the
-/// vertices of the last full build as long as no block has changed since.
+/// innermost; per cell the faces in table order) fixes the vertex order. A build runs in two
+/// steps: the walk finds the visible faces a row of cells at a time from bit masks, adds their
+/// geometry and keeps them on the chunk as face records; then the colours of the records are
+/// computed from the shade box. A light-only build takes the kept records of the last build, so
+/// its colours line up with the mesh's vertices.
 /// </summary>
+[SkipLocalsInit]
 public static class ChunkBuilder
 {
     /// <summary>The accumulator of every chunk build; its contents belong to the build in progress.</summary>
     public static readonly MeshBuilder meshData = new();
 
     private static readonly CellMasks masks = new();
+    private static readonly GrowList<int> records = new();
+    private static readonly uint[] shadeRows = new uint[PAD];
+    private static int colorCount;
+
+    // Per cell code, made on its first face in a build: the atlas slot, whether it is a cactus
+    // (inset sides) and the texture corners of its six faces.
+    private static int[] codeStamps = new int[64];
+    private static int[] codeAtlases = new int[64];
+    private static bool[] codeCacti = new bool[64];
+    private static Vector2[] codeUVs = new Vector2[64 * 24];
+    private static int buildStamp;
 
     /// <summary>Fills <see cref="meshData"/> for the chunk: geometry and colours, or colours only. Cells at world y = 0 are never drawn.</summary>
     public static void Build(Chunk chunk, bool onlyLight)
     {
         meshData.Clear();
-        var map = chunk.GetMap();
-        var position = chunk.GetPosition();
-        var area = ChunkNeighbourhood.Shared;
-        area.Load(map, position);
+        var area = Shared;
+        area.Load(chunk.GetMap(), chunk.GetPosition());
         try
         {
-            if (masks.Scan(chunk.cells, area.Kinds)) Walk(area, map, position, onlyLight);
+            var faces = chunk.faces;
+            if (!onlyLight || faces == null)
+            {
+                Walk(area, chunk.GetPosition(), onlyLight);
+                faces = chunk.faces ??= new ChunkFaces();
+                faces.Keep(records.AsSpan(), colorCount, shadeRows);
+            }
+            if (faces.count == 0) return;
+            area.FillRows(faces.rows);
+            SmoothLight.AddColors(area.Shades, faces.Records, faces.colorCount, CubeBuilder.facePlanes, meshData);
         }
         finally
         {
@@ -43,34 +68,119 @@ public static class ChunkBuilder
     public static void BuildChunkLighting(Mesh mesh, Chunk chunk)
     {
         Build(chunk, true);
-        mesh.SetColors(meshData.colors.AsSpan());
+        meshData.ColorsTo(mesh);
     }
 
     /// <summary>
-    /// Builds every block cell in z, y, x order (x innermost), from world y = 1 up, passing by the
-    /// cubes that no face of theirs can show.
+    /// Records the visible faces of the chunk in z, y, x order (x innermost), from world y = 1 up,
+    /// with their geometry unless onlyLight, and the shade rows their light reads.
     /// </summary>
-    private static void Walk(ChunkNeighbourhood area, Map map, Vector3i position, bool onlyLight)
+    private static void Walk(ChunkNeighbourhood area, Vector3i position, bool onlyLight)
     {
+        NewCodeStamp(area.Palette.Length);
+        records.Clear();
+        Array.Clear(shadeRows);
+        colorCount = 0;
+        if (!masks.Scan(area.CentreCells, area.Kinds)) return;
         var cells = area.CentreCells;
-        var palette = area.Palette;
-        int baseX = position.x << Chunk.SIZE_X_BITS, baseY = position.y << Chunk.SIZE_Y_BITS, baseZ = position.z << Chunk.SIZE_Z_BITS;
+        Span<int> visible = stackalloc int[6];
         for (int z = 0; z < Chunk.SIZE_Z; z++)
         {
-            for (int y = Math.Max(0, 1 - baseY); y < Chunk.SIZE_Y; y++)
+            for (int y = Math.Max(0, 1 - (position.y << Chunk.SIZE_Y_BITS)); y < Chunk.SIZE_Y; y++)
             {
-                int pending = masks.Present(y, z);
+                int crosses = masks.Crosses(y, z);
+                if (!masks.VisibleFaces(area, y, z, visible)) visible.Clear();
+                int pending = crosses | visible[0] | visible[1] | visible[2] | visible[3] | visible[4] | visible[5];
                 if (pending == 0) continue;
-                pending &= ~masks.HiddenCubes(area, y, z);
+                // A face reads the light of the cells within one step of its own.
+                for (int r = z; r < z + 3; r++) shadeRows[r] |= 7u << y;
                 int row = ((z << Chunk.SIZE_Y_BITS) | y) << Chunk.SIZE_X_BITS;
+                int padded = ((z + 1) * PAD + y + 1) * PAD + 1;
                 while (pending != 0)
                 {
                     int x = CellMasks.LowestX(pending);
                     pending &= pending - 1;
-                    var block = palette[cells[row | x]].block!;
-                    block.Build(new Vector3i(x, y, z), new Vector3i(baseX + x, baseY + y, baseZ + z), map, meshData, onlyLight);
+                    int at = (padded + x) << 3;
+                    if ((crosses >> x & 1) != 0)
+                    {
+                        if (!onlyLight) CrossBuilder.BuildCross((Cross)area.Palette[cells[row | x]].block!, new Vector3i(x, y, z), meshData);
+                        records.Add(at | SmoothLight.CROSS_RECORD);
+                        colorCount += 8;
+                        continue;
+                    }
+                    for (int i = 0; i < 6; i++)
+                    {
+                        if ((visible[i] >> x & 1) == 0) continue;
+                        if (!onlyLight) AddFace(cells[row | x], area.Palette, i, x, y, z);
+                        records.Add(at | i);
+                        colorCount += 4;
+                    }
                 }
             }
         }
+    }
+
+    /// <summary>The geometry of face i (table order, which is also its <see cref="CubeFace"/> value) of a cube, cactus or fluid cell.</summary>
+    private static void AddFace(ushort code, BlockData[] palette, int i, int x, int y, int z)
+    {
+        if (codeStamps[code] != buildStamp) LearnCode(code, palette[code]);
+        var list = meshData.GetIndices(codeAtlases[code]);
+        BuildUtils.AddFaceIndices(list, meshData.vertices.Count);
+        var corners = (codeCacti[code] ? CactusBuilder.vertices : CubeBuilder.vertices)[i];
+        var offset = new Vector3(x, y, z);
+        ref var v = ref meshData.vertices.Extend(4);
+        v = corners[0] + offset;
+        Unsafe.Add(ref v, 1) = corners[1] + offset;
+        Unsafe.Add(ref v, 2) = corners[2] + offset;
+        Unsafe.Add(ref v, 3) = corners[3] + offset;
+        var normal = CubeBuilder.normals[i][0];
+        ref var n = ref meshData.normals.Extend(4);
+        n = normal;
+        Unsafe.Add(ref n, 1) = normal;
+        Unsafe.Add(ref n, 2) = normal;
+        Unsafe.Add(ref n, 3) = normal;
+        ref var uv = ref meshData.uv.Extend(4);
+        ref var from = ref codeUVs[code * 24 + i * 4];
+        uv = from;
+        Unsafe.Add(ref uv, 1) = Unsafe.Add(ref from, 1);
+        Unsafe.Add(ref uv, 2) = Unsafe.Add(ref from, 2);
+        Unsafe.Add(ref uv, 3) = Unsafe.Add(ref from, 3);
+    }
+
+    /// <summary>Starts a build's code table: codes learnt in earlier builds are learnt again, as a block may have changed between builds.</summary>
+    private static void NewCodeStamp(int codes)
+    {
+        if (codeStamps.Length < codes)
+        {
+            codeStamps = new int[codes];
+            codeAtlases = new int[codes];
+            codeCacti = new bool[codes];
+            codeUVs = new Vector2[codes * 24];
+        }
+        if (++buildStamp == int.MaxValue)
+        {
+            Array.Clear(codeStamps);
+            buildStamp = 1;
+        }
+    }
+
+    /// <summary>The atlas slot, shape and face rectangles of a cell code, as the shape builders draw them.</summary>
+    private static void LearnCode(ushort code, in BlockData data)
+    {
+        var block = data.block!;
+        codeAtlases[code] = block.atlasId;
+        codeCacti[code] = block is Cactus;
+        for (int i = 0; i < 6; i++)
+        {
+            var face = (CubeFace)i;
+            var rect = block switch
+            {
+                Cube cube => cube.GetFace(face, data.direction),
+                Cactus cactus => cactus.GetFace(face),
+                _ => ((Fluid)block).face,
+            };
+            BuildUtils.FaceCorners(rect, ref codeUVs[code * 24 + i * 4]);
+        }
+        codeStamps[code] = buildStamp;
     }
 }

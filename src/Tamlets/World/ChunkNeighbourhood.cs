@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tamlets.World;
 
@@ -34,22 +36,20 @@ internal sealed class ChunkNeighbourhood
     private ushort[] centreCells = noCells;
     private BlockData[] palette = noPalette;
     private byte[] kinds = new byte[64];
-    private int centreY;
 
-    // Light and opacity of the cells within one step of the centre chunk, filled a row at a time on
-    // first read in each load: a cell's light is read by every face around it.
-    private const int PAD = Chunk.SIZE_X + 2;
-    private readonly Shade[] shades = new Shade[PAD * PAD * PAD];
+    // Light and opacity of the cells within one step of the centre chunk (the shade box), filled a
+    // row at a time on first need in each load: a cell's light is read by every face around it.
+    public const int PAD = Chunk.SIZE_X + 2;
+    private readonly ushort[] shades = new ushort[PAD * PAD * PAD];
+    private readonly int[] rowStamps = new int[PAD * PAD];
     private int stamp;
 
-    /// <summary>A cell's colour channels (block light / 15, sunlight / 15) and whether it is opaque (not alpha).</summary>
-    internal struct Shade
-    {
-        public int stamp;
-        public float light;
-        public float sun;
-        public bool opaque;
-    }
+    /// <summary>
+    /// A cell's shade packed in 16 bits: block light level in bits 0..5, sunlight level in bits
+    /// 6..11 (both 1..15), and <see cref="SHADE_OPAQUE"/> when the cell holds a block that is not
+    /// alpha. Shades of up to four cells add up without one field running into the next.
+    /// </summary>
+    public const int SUN_SHIFT = 6, OPAQUE_SHIFT = 12, SHADE_OPAQUE = 1 << OPAQUE_SHIFT;
 
     /// <summary>
     /// A cell of the centre chunk: its world position, its index in the chunk and in the shade box,
@@ -111,32 +111,41 @@ internal sealed class ChunkNeighbourhood
         }
         centreCells = blocks[CENTRE] ?? noCells;
         palette = map.cellPalette.entries;
-        ClassifyCodes();
-        centreY = originY + Chunk.SIZE_Y;
+        ClassifyCodes(map.cellPalette.Count);
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(shades);
+            Array.Clear(rowStamps);
             stamp = 1;
         }
         loaded = true;
     }
 
-    /// <summary>What a cell of each code is, as <see cref="PRESENT"/>, <see cref="CUBE"/> and <see cref="OPAQUE_CUBE"/> bits; valid until unloading.</summary>
+    /// <summary>What a cell of each code is, as the bits below; valid until unloading.</summary>
     public byte[] Kinds => kinds;
 
-    public const int PRESENT = 1, CUBE = 2, OPAQUE_CUBE = 4;
+    /// <summary>
+    /// Kinds of cell: any block, a cube, an opaque cube (hides the cube faces next to it), a fluid,
+    /// a cactus, a cross, and a block that is not alpha (shades as opaque in vertex light).
+    /// </summary>
+    public const int PRESENT = 1, CUBE = 2, OPAQUE_CUBE = 4, FLUID = 8, CACTUS = 16, CROSS = 32, OPAQUE = 64;
 
     // Sized to the palette, so that any code of the map indexes it; taken from the blocks' state at loading.
-    private void ClassifyCodes()
+    private void ClassifyCodes(int count)
     {
         if (kinds.Length < palette.Length) kinds = new byte[palette.Length];
-        for (int code = 0; code < palette.Length; code++)
-        {
-            var block = palette[code].block;
-            int k = block == null ? 0 : block is not Cube ? PRESENT : CubeBuilder.IsFaceVisible(block) ? PRESENT | CUBE : PRESENT | CUBE | OPAQUE_CUBE;
-            kinds[code] = (byte)k;
-        }
+        for (int code = 0; code < count; code++) kinds[code] = (byte)KindOf(palette[code].block);
+        Array.Clear(kinds, count, kinds.Length - count);
     }
+
+    private static int KindOf(Block? block) => block switch
+    {
+        null => 0,
+        Cube { alpha: false } => PRESENT | CUBE | OPAQUE_CUBE | OPAQUE,
+        Cube => PRESENT | CUBE,
+        Fluid f => PRESENT | FLUID | (f.alpha ? 0 : OPAQUE),
+        Cactus c => PRESENT | CACTUS | (c.alpha ? 0 : OPAQUE),
+        _ => PRESENT | CROSS | (block.alpha ? 0 : OPAQUE),
+    };
 
     public void Unload()
     {
@@ -181,48 +190,88 @@ internal sealed class ChunkNeighbourhood
 
     /// <summary>The shade of a cell of the box, by its index there (a cursor's plus a step's).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public ref readonly Shade ShadeAt(int index)
+    public ushort ShadeAt(int index)
     {
-        ref var shade = ref shades[index];
-        if (shade.stamp != stamp) FillRow(index / PAD);
-        return ref shade;
+        if (rowStamps[index / PAD] != stamp) FillRow(index / PAD);
+        return shades[index];
+    }
+
+    /// <summary>The shade box, for reads of rows made sure of with <see cref="FillRows"/>.</summary>
+    public ushort[] Shades => shades;
+
+    /// <summary>Fills the rows of the box that rows asks for and are not filled yet: bit y of rows[z] is the row at padded (y, z).</summary>
+    public void FillRows(ReadOnlySpan<uint> rows)
+    {
+        for (int z = 0; z < PAD; z++)
+        {
+            for (uint bits = rows[z]; bits != 0; bits &= bits - 1)
+            {
+                int row = z * PAD + BitOperations.TrailingZeroCount(bits);
+                if (rowStamps[row] != stamp) FillRow(row);
+            }
+        }
     }
 
     /// <summary>Fills the shades of one row of the box (all x from -1 to 16 at one y and z).</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void FillRow(int row)
     {
-        int y = row % PAD - 1, z = row / PAD - 1;
-        int ry = y + Chunk.SIZE_Y, rz = z + Chunk.SIZE_Z, start = row * PAD;
-        FillCell(ref shades[start], Chunk.SIZE_X - 1, ry, rz);
-        int chunk = ChunkIndex(Chunk.SIZE_X, ry, rz), cell = CellIndex(Chunk.SIZE_X, ry, rz);
-        var cells = blocks[chunk];
-        var light = lights[chunk];
-        var sun = sunLights[chunk];
-        var ray = rays[(rz >> 4) * 3 + 1];
-        int column = (rz & 15) << 4, worldY = originY + ry;
-        for (int x = 0; x < Chunk.SIZE_X; x++)
-        {
-            ref var shade = ref shades[start + 1 + x];
-            shade.light = BuildUtils.LevelFraction(LightMap.Read(light, cell + x));
-            shade.sun = BuildUtils.LevelFraction(SunLightMap.Read(ray, column | x, sun, cell + x, worldY));
-            var block = cells == null ? null : palette[cells[cell + x]].block;
-            shade.opaque = block != null && !block.alpha;
-            shade.stamp = stamp;
-        }
-        FillCell(ref shades[start + PAD - 1], 2 * Chunk.SIZE_X, ry, rz);
+        int ry = row % PAD - 1 + Chunk.SIZE_Y, rz = row / PAD - 1 + Chunk.SIZE_Z, start = row * PAD;
+        FillRun(start, Chunk.SIZE_X - 1, ry, rz, 1);
+        FillCentreRun(start + 1, ry, rz);
+        FillRun(start + PAD - 1, 2 * Chunk.SIZE_X, ry, rz, 1);
+        rowStamps[row] = stamp;
     }
 
-    private void FillCell(ref Shade shade, int rx, int ry, int rz)
+    /// <summary>Shades n cells from (rx, ry, rz) along x, all in one chunk of the neighbourhood, into the box from dst.</summary>
+    private void FillRun(int dst, int rx, int ry, int rz, int n)
     {
-        var p = new Vector3i(originX + rx, originY + ry, originZ + rz);
-        LevelsAt(p, out byte light, out byte sun);
-        shade.light = BuildUtils.LevelFraction(light);
-        shade.sun = BuildUtils.LevelFraction(sun);
-        var block = BlockAt(p);
-        shade.opaque = block != null && !block.alpha;
-        shade.stamp = stamp;
+        int chunk = ChunkIndex(rx, ry, rz), cell = CellIndex(rx, ry, rz);
+        var cells = blocks[chunk];
+        var light = lights[chunk]?.chunk;
+        var sun = sunLights[chunk]?.chunk;
+        var ray = rays[(rz >> 4) * 3 + (rx >> 4)]?.chunk;
+        int column = ((rz & 15) << 4) | (rx & 15), worldY = originY + ry;
+        for (int i = 0; i < n; i++)
+        {
+            int l = light == null ? 1 : Level(light[cell + i]);
+            int s = ray != null && ray[column + i] <= worldY ? 15 : sun == null ? 1 : Level(sun[cell + i]);
+            int opaque = cells != null && (kinds[cells[cell + i]] & OPAQUE) != 0 ? SHADE_OPAQUE : 0;
+            shades[dst + i] = (ushort)(l | s << SUN_SHIFT | opaque);
+        }
     }
+
+    /// <summary><see cref="FillRun"/> for the 16 cells of a row above, below, in front of or behind the centre chunk or in it, 16 at a time.</summary>
+    private void FillCentreRun(int dst, int ry, int rz)
+    {
+        int chunk = ChunkIndex(Chunk.SIZE_X, ry, rz), cell = CellIndex(Chunk.SIZE_X, ry, rz);
+        var light = lights[chunk]?.chunk;
+        var sun = sunLights[chunk]?.chunk;
+        var ray = rays[(rz >> 4) * 3 + 1]?.chunk;
+        var one = Vector128.Create((byte)1);
+        var full = Vector128.Create((byte)15);
+        var l = light == null ? one : Vector128.Min(Vector128.Max(Vector128.LoadUnsafe(ref light[cell]), one), full);
+        var s = sun == null ? one : Vector128.Min(Vector128.Max(Vector128.LoadUnsafe(ref sun[cell]), one), full);
+        if (ray != null)
+        {
+            int column = (rz & 15) << 4;
+            var y = Vector128.Create((short)(originY + ry));
+            var lit = Vector128.Narrow(Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref ray[column]), y).AsUInt16(),
+                Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref ray[column + 8]), y).AsUInt16());
+            s = Vector128.ConditionalSelect(lit, full, s);
+        }
+        var (lightLow, lightHigh) = Vector128.Widen(l);
+        var (sunLow, sunHigh) = Vector128.Widen(s);
+        (lightLow | sunLow << SUN_SHIFT).StoreUnsafe(ref shades[dst]);
+        (lightHigh | sunHigh << SUN_SHIFT).StoreUnsafe(ref shades[dst + 8]);
+        var cells = blocks[chunk];
+        if (cells == null) return;
+        for (int i = 0; i < Chunk.SIZE_X; i++)
+            if ((kinds[cells[cell + i]] & OPAQUE) != 0) shades[dst + i] |= SHADE_OPAQUE;
+    }
+
+    /// <summary>A stored level as it reads (never below 1); levels above full, never stored by the light fills, count as full so that sums stay in their fields.</summary>
+    private static int Level(byte stored) => Math.Clamp((int)stored, 1, 15);
 
     /// <summary>The block of any cell of the neighbourhood (the map's answer outside it).</summary>
     public Block? BlockAt(Vector3i p)
@@ -233,41 +282,18 @@ internal sealed class ChunkNeighbourhood
         return cells == null ? null : palette[cells[CellIndex(rx, ry, rz)]].block;
     }
 
-    /// <summary>The light levels of any cell of the neighbourhood (the maps' answers outside it).</summary>
-    public void LevelsAt(Vector3i p, out byte light, out byte sun)
-    {
-        int rx = p.x - originX, ry = p.y - originY, rz = p.z - originZ;
-        if (!Inside(rx, ry, rz))
-        {
-            light = map.GetLightmap().GetLight(p);
-            sun = map.GetSunLightmap().GetLight(p);
-            return;
-        }
-        int chunk = ChunkIndex(rx, ry, rz), cell = CellIndex(rx, ry, rz);
-        light = LightMap.Read(lights[chunk], cell);
-        sun = SunLightMap.Read(rays[(rz >> 4) * 3 + (rx >> 4)], ((rz & 15) << 4) | (rx & 15), sunLights[chunk], cell, p.y);
-    }
-
     /// <summary>The centre chunk's cell codes (all empty when the chunk does not exist).</summary>
     public ushort[] CentreCells => centreCells;
 
     /// <summary>The records of the map's cell codes as of the load.</summary>
     public BlockData[] Palette => palette;
 
-    /// <summary>1 when the cell at centre-local (x, y, z), at most one chunk outside, is an opaque cube, else 0.</summary>
-    public int OpaqueCube(int x, int y, int z) =>
-        CubeBuilder.IsFaceVisible(BlockAt(new Vector3i(originX + Chunk.SIZE_X + x, centreY + y, originZ + Chunk.SIZE_Z + z))) ? 0 : 1;
-
-    /// <summary>The opaque cubes of a row of 16 cells at centre-local (y, z) outside the centre chunk, one bit per x.</summary>
-    public int OpaqueRow(int y, int z)
+    /// <summary>The kind bits of the cell at centre-local (x, y, z), at most one chunk outside the centre.</summary>
+    public int KindAt(int x, int y, int z)
     {
-        int rx = Chunk.SIZE_X, ry = y + Chunk.SIZE_Y, rz = z + Chunk.SIZE_Z;
+        int rx = x + Chunk.SIZE_X, ry = y + Chunk.SIZE_Y, rz = z + Chunk.SIZE_Z;
         var cells = blocks[ChunkIndex(rx, ry, rz)];
-        if (cells == null) return 0;
-        int start = CellIndex(rx, ry, rz), bits = 0;
-        for (int x = 0; x < Chunk.SIZE_X; x++)
-            if (!CubeBuilder.IsFaceVisible(palette[cells[start + x]].block)) bits |= 1 << x;
-        return bits;
+        return cells == null ? 0 : kinds[cells[CellIndex(rx, ry, rz)]];
     }
 
     private static bool Inside(int rx, int ry, int rz) => (uint)rx < SPAN && (uint)ry < SPAN && (uint)rz < SPAN;

@@ -40,7 +40,7 @@ public static class CrossBuilder
         AddCrossLight(area, area.At(pos), mesh);
     }
 
-    private static void BuildCross(Cross cross, Vector3i localPos, MeshBuilder mesh)
+    internal static void BuildCross(Cross cross, Vector3i localPos, MeshBuilder mesh)
     {
         var list = mesh.GetIndices(cross.atlasId);
         BuildUtils.AddIndices(list, indices, mesh.vertices.Count);
@@ -53,8 +53,7 @@ public static class CrossBuilder
     /// <summary>Eight copies of the plant cell's own colour, no smoothing.</summary>
     private static void AddCrossLight(ChunkNeighbourhood area, in ChunkNeighbourhood.Cursor cell, MeshBuilder mesh)
     {
-        ref readonly var shade = ref area.ShadeAt(cell.padded);
-        var color = new Color(shade.light, shade.light, shade.light, shade.sun);
+        var color = SmoothLight.CellColor(area.ShadeAt(cell.padded));
         BuildUtils.AddFaceColor(mesh, color);
         BuildUtils.AddFaceColor(mesh, color);
     }

@@ -8,8 +8,7 @@ public sealed class Cube : Block
     public Rect forward, back, right, left, up, down;
 
     /// <summary><see cref="TransformFace"/> for every direction (rows) and face (columns).</summary>
-    private static readonly CubeFace[] turned =
-        Enumerable.Range(0, 4 * 6).Select(i => TransformFace((CubeFace)(i % 6), (BlockDirection)(i / 6))).ToArray();
+    private static readonly CubeFace[] turned = TurnedFaces();
 
     public override Rect GetPreviewFace() => forward;
 
@@ -44,6 +43,13 @@ public sealed class Cube : Block
             180 => CubeFace.Back,
             _ => CubeFace.Left,
         };
+    }
+
+    private static CubeFace[] TurnedFaces()
+    {
+        var table = new CubeFace[4 * 6];
+        for (int i = 0; i < table.Length; i++) table[i] = TransformFace((CubeFace)(i % 6), (BlockDirection)(i / 6));
+        return table;
     }
 
     private static int FaceAngle(CubeFace face) => face switch

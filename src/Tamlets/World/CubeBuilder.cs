@@ -33,9 +33,10 @@ public static class CubeBuilder
     public static readonly Vector3[][] normals = FaceNormals();
 
     /// <summary><see cref="directions"/> as neighbour steps.</summary>
-    internal static readonly Step[] steps = directions.Select(d => new Step(d)).ToArray();
+    internal static readonly Step[] steps = Steps();
 
-    private static readonly FacePlane[] vertexCells = FacesOf(vertices);
+    /// <summary>The cells around each face's vertices, by <see cref="CubeFace"/> value; the same for the cactus and the fluid, whose corners lie in the same directions.</summary>
+    internal static readonly FacePlane[] facePlanes = FacesOf(vertices);
 
     /// <summary>Adds the visible faces of the cube at worldPos (localPos inside its chunk); only their colours when onlyLight.</summary>
     public static void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight)
@@ -49,7 +50,7 @@ public static class CubeBuilder
             if (area.HidesFace(cell, steps[i])) continue;
             var face = faces[i];
             if (!onlyLight) BuildFace(face, cube, data.direction, localPos, mesh);
-            AddFaceColors(area, cell, vertexCells[(int)face], mesh);
+            AddFaceColors(area, cell, facePlanes[(int)face], mesh);
         }
     }
 
@@ -62,7 +63,7 @@ public static class CubeBuilder
         AddQuad(mesh, cube.atlasId, vertices[(int)face], normals[(int)face], cube.GetFace(face, direction), localPos);
 
     public static void BuildFaceLight(CubeFace face, Map map, Vector3i pos, MeshBuilder mesh) =>
-        AddFaceLight(pos, map, vertexCells[(int)face], mesh);
+        AddFaceLight(pos, map, facePlanes[(int)face], mesh);
 
     public static Color GetVertexColor(Map map, Vector3i pos, Vector3 vertex, CubeFace face) =>
         SmoothLight.GetVertexColor(map, pos, vertex, face);
@@ -78,10 +79,17 @@ public static class CubeBuilder
     }
 
     /// <summary>The colours of one face of the cell at pos, for calls outside a chunk walk.</summary>
-    internal static void AddFaceLight(Vector3i pos, Map map, FacePlane faceCells, MeshBuilder mesh)
+    internal static void AddFaceLight(Vector3i pos, Map map, in FacePlane faceCells, MeshBuilder mesh)
     {
         var area = For(map, pos);
         AddFaceColors(area, area.At(pos), faceCells, mesh);
+    }
+
+    private static Step[] Steps()
+    {
+        var table = new Step[directions.Length];
+        for (int i = 0; i < table.Length; i++) table[i] = new Step(directions[i]);
+        return table;
     }
 
     /// <summary>Four copies of each face's outward direction.</summary>
@@ -91,7 +99,8 @@ public static class CubeBuilder
         for (int i = 0; i < 6; i++)
         {
             var d = directions[i];
-            table[(int)faces[i]] = Enumerable.Repeat(new Vector3(d.x, d.y, d.z), 4).ToArray();
+            var normal = new Vector3(d.x, d.y, d.z);
+            table[(int)faces[i]] = new[] { normal, normal, normal, normal };
         }
         return table;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Rendering;
 using static Tamlets.World.ChunkNeighbourhood;
-using static Tamlets.World.SmoothLight;
 
 namespace Tamlets.World;
 
@@ -10,8 +9,6 @@ public static class FluidBuilder
 {
     public static readonly Vector3[][] vertices = CubeBuilder.vertices;
     public static readonly Vector3[][] normals = CubeBuilder.normals;
-
-    private static readonly FacePlane[] vertexCells = FacesOf(vertices);
 
     public static void Build(Vector3i localPos, Vector3i worldPos, Map map, MeshBuilder mesh, bool onlyLight)
     {
@@ -23,7 +20,7 @@ public static class FluidBuilder
             if (!IsFaceVisible(area.BlockAt(cell, CubeBuilder.steps[i]))) continue;
             var face = CubeBuilder.faces[i];
             if (!onlyLight) BuildFace(face, fluid, localPos, mesh);
-            AddFaceColors(area, cell, vertexCells[(int)face], mesh);
+            SmoothLight.AddFaceColors(area, cell, CubeBuilder.facePlanes[(int)face], mesh);
         }
     }
 
@@ -36,7 +33,7 @@ public static class FluidBuilder
         CubeBuilder.AddQuad(mesh, fluid.atlasId, vertices[(int)face], normals[(int)face], fluid.face, localPos);
 
     public static void BuildFaceLight(CubeFace face, Map map, Vector3i pos, MeshBuilder mesh) =>
-        CubeBuilder.AddFaceLight(pos, map, vertexCells[(int)face], mesh);
+        CubeBuilder.AddFaceLight(pos, map, CubeBuilder.facePlanes[(int)face], mesh);
 
     public static Color GetVertexColor(Map map, Vector3i pos, Vector3 vertex, CubeFace face) =>
         SmoothLight.GetVertexColor(map, pos, vertex, face);

@@ -36,6 +36,23 @@ public sealed class GrowList<T> : IReadOnlyList<T> where T : struct
     /// <summary>The n values just appended (or any n values ending at the list's end).</summary>
     internal Span<T> Tail(int n) => new(items, count - n, n);
 
+    /// <summary>The storage itself, the first <see cref="Count"/> values filled; for handing it over to a mesh.</summary>
+    internal T[] Storage => items;
+
+    /// <summary>Whether the storage is at most about twice its contents, so that a mesh may keep it without wasting much.</summary>
+    internal bool IsLean => items.Length <= 2 * count + 64;
+
+    /// <summary>
+    /// Takes the storage a mesh gave back for the handed-over one and empties the list. Storage too
+    /// small for contents like the last is replaced by fresh storage as large as the handed-over
+    /// one, left unzeroed since every value is written before it is read.
+    /// </summary>
+    internal void Replace(T[] storage)
+    {
+        items = storage.Length >= count ? storage : GC.AllocateUninitializedArray<T>(items.Length);
+        count = 0;
+    }
+
     public IEnumerator<T> GetEnumerator()
     {
         for (int i = 0; i < count; i++) yield return items[i];

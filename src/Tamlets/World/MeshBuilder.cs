@@ -6,14 +6,16 @@ namespace Tamlets.World;
 /// <summary>
 /// The vertex accumulator of a chunk build: positions in chunk-local units (a cell's centre is its
 /// local coordinate), texture coordinates, normals, light colours (rgb block light, alpha
-/// sunlight) and one index list per atlas slot. Its lists keep their capacity between builds.
+/// sunlight), packed as the bytes the GPU receives, and one index list per atlas slot. Its lists
+/// keep their capacity between builds; a mesh made from them takes their storage rather than a
+/// copy, and gives its previous storage back.
 /// </summary>
 public sealed class MeshBuilder
 {
     public readonly GrowList<Vector3> vertices = new();
     public readonly GrowList<Vector2> uv = new();
     public readonly GrowList<Vector3> normals = new();
-    public readonly GrowList<Color> colors = new();
+    public readonly GrowList<Color32> colors = new();
     /// <summary>Triangle indices per sub-mesh; list i holds the faces drawn from atlas i. Never shrinks.</summary>
     public GrowList<int>[] indices = Array.Empty<GrowList<int>>();
 
@@ -42,8 +44,9 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Fills mesh (made when null) with the contents, one sub-mesh per index list. With no vertices
-    /// the given mesh is destroyed and the result is null.
+    /// Fills mesh (made when null) with the contents, one sub-mesh per index list; the mesh takes a
+    /// list's storage unless it is far larger than its contents (then it gets a copy), so the
+    /// contents are gone afterwards. With no vertices the given mesh is destroyed and the result is null.
     /// </summary>
     public Mesh? ToMesh(Mesh? mesh)
     {
@@ -54,12 +57,35 @@ public sealed class MeshBuilder
         }
         mesh ??= new Mesh("chunk");
         mesh.Clear();
-        mesh.SetVertices(vertices.AsSpan());
-        mesh.SetColors(colors.AsSpan());
-        mesh.SetNormals(normals.AsSpan());
-        mesh.SetUVs(uv.AsSpan());
+        if (vertices.IsLean) { var b = vertices.Storage; mesh.SwapVertices(ref b, vertices.Count); vertices.Replace(b); }
+        else mesh.SetVertices(vertices.AsSpan());
+        ColorsTo(mesh);
+        if (normals.IsLean) { var b = normals.Storage; mesh.SwapNormals(ref b, normals.Count); normals.Replace(b); }
+        else mesh.SetNormals(normals.AsSpan());
+        if (uv.IsLean) { var b = uv.Storage; mesh.SwapUVs(ref b, uv.Count); uv.Replace(b); }
+        else mesh.SetUVs(uv.AsSpan());
         if (mesh.SubMeshCount != indices.Length) mesh.SubMeshCount = indices.Length;
-        for (int i = 0; i < indices.Length; i++) mesh.SetTriangles(indices[i].AsSpan(), i);
+        for (int i = 0; i < indices.Length; i++)
+        {
+            var list = indices[i];
+            if (!list.IsLean) { mesh.SetTriangles(list.AsSpan(), i); continue; }
+            var b = list.Storage;
+            mesh.SwapTriangles(ref b, list.Count, i);
+            list.Replace(b);
+        }
         return mesh;
+    }
+
+    /// <summary>Replaces the mesh's colours with the contents of <see cref="colors"/>, handing their storage over where that wastes little.</summary>
+    internal void ColorsTo(Mesh mesh)
+    {
+        if (!colors.IsLean)
+        {
+            mesh.SetColors(colors.AsSpan());
+            return;
+        }
+        var b = colors.Storage;
+        mesh.SwapColors(ref b, colors.Count);
+        colors.Replace(b);
     }
 }

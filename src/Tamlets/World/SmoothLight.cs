@@ -9,48 +9,77 @@ namespace Tamlets.World;
 /// Smooth vertex light shared by the cube, cactus and fluid builders: each vertex averages the
 /// light of the cells around it on the outside of its face. The four vertices of a face share
 /// those cells (the 3 x 3 plane outside the face), so a face reads each of them once.
+/// Colours come out packed, as the renderer uploads them: the packed average depends only on the
+/// sum of the levels averaged (checked for every combination of levels), so vertices add packed
+/// shades and look the bytes up by sum instead of dividing floats.
 /// </summary>
 [SkipLocalsInit]
 internal static class SmoothLight
 {
+    /// <summary>The kind of a face record that stands for a cross: eight copies of its own cell's colour.</summary>
+    public const int CROSS_RECORD = 6;
+
     /// <summary>The steps from a cell to the four cells around one of its face vertices.</summary>
     internal readonly record struct VertexCells(Step Front, Step Side1, Step Side2, Step Corner);
 
     /// <summary>
-    /// The cells outside a face, as its vertices use them: the front cell shared by all four, the
-    /// two cells each vertex can have as side 1 and as side 2, the corner of each pairing of
-    /// sides, and for each vertex which pairing (side 1 index * 2 + side 2 index) it is. Cells
-    /// are kept as steps in the shade box.
+    /// The cells outside a face, as steps in the shade box: the front cell shared by all four
+    /// vertices, and per vertex its two side cells and its corner.
     /// </summary>
-    internal sealed class FacePlane
+    internal readonly struct FacePlane
     {
-        public readonly int front, side1a, side1b, side2a, side2b, corner0, corner1, corner2, corner3;
-        public readonly int[] pairing;
+        public readonly int front, side1Of0, side2Of0, cornerOf0, side1Of1, side2Of1, cornerOf1,
+            side1Of2, side2Of2, cornerOf2, side1Of3, side2Of3, cornerOf3;
 
-        public FacePlane(VertexCells[] vertices)
+        public FacePlane(VertexCells v0, VertexCells v1, VertexCells v2, VertexCells v3)
         {
-            var ones = vertices.Select(v => v.Side1).Distinct().ToArray();
-            var twos = vertices.Select(v => v.Side2).Distinct().ToArray();
-            var corners = new Step[4];
-            pairing = new int[vertices.Length];
-            for (int k = 0; k < vertices.Length; k++)
-            {
-                var v = vertices[k];
-                int p = Array.IndexOf(ones, v.Side1) * 2 + Array.IndexOf(twos, v.Side2);
-                if (v.Front != vertices[0].Front || ones.Length != 2 || twos.Length != 2 || pairing[..k].Contains(p))
-                    throw new InvalidOperationException("The vertices of a face do not share one plane of cells.");
-                corners[p] = v.Corner;
-                pairing[k] = p;
-            }
-            front = vertices[0].Front.padded;
-            (side1a, side1b, side2a, side2b) = (ones[0].padded, ones[1].padded, twos[0].padded, twos[1].padded);
-            (corner0, corner1, corner2, corner3) = (corners[0].padded, corners[1].padded, corners[2].padded, corners[3].padded);
+            if (v1.Front != v0.Front || v2.Front != v0.Front || v3.Front != v0.Front)
+                throw new InvalidOperationException("The vertices of a face do not share one front cell.");
+            front = v0.Front.padded;
+            (side1Of0, side2Of0, cornerOf0) = (v0.Side1.padded, v0.Side2.padded, v0.Corner.padded);
+            (side1Of1, side2Of1, cornerOf1) = (v1.Side1.padded, v1.Side2.padded, v1.Corner.padded);
+            (side1Of2, side2Of2, cornerOf2) = (v2.Side1.padded, v2.Side2.padded, v2.Corner.padded);
+            (side1Of3, side2Of3, cornerOf3) = (v3.Side1.padded, v3.Side2.padded, v3.Corner.padded);
+        }
+    }
+
+    // By (4 cells ? 64 : 0) + level sum: the packed red, green and blue of the average, then from
+    // 128 on its packed alpha the same way.
+    private static readonly uint[] averageTable = new uint[256];
+    // By level: the packed colour channels of a single cell.
+    private static readonly uint[] singleRgb = new uint[16];
+    private static readonly uint[] singleAlpha = new uint[16];
+
+    static SmoothLight()
+    {
+        for (int sum = 0; sum < 64; sum++)
+        {
+            byte three = AverageByte(sum, 3), four = AverageByte(sum, 4);
+            averageTable[sum] = Pack(three, three, three, 0);
+            averageTable[64 + sum] = Pack(four, four, four, 0);
+            averageTable[128 + sum] = Pack(0, 0, 0, three);
+            averageTable[192 + sum] = Pack(0, 0, 0, four);
+        }
+        for (int level = 0; level < 16; level++)
+        {
+            byte b = ToByte(BuildUtils.LevelFraction((byte)level));
+            singleRgb[level] = Pack(b, b, b, 0);
+            singleAlpha[level] = Pack(0, 0, 0, b);
         }
     }
 
     /// <summary>The cell plane of every face of a per-face vertex table.</summary>
-    public static FacePlane[] FacesOf(Vector3[][] faceVertices) =>
-        faceVertices.Select((corners, f) => new FacePlane(corners.Select(v => Cells(v, (CubeFace)f)).ToArray())).ToArray();
+    public static FacePlane[] FacesOf(Vector3[][] faceVertices)
+    {
+        var planes = new FacePlane[faceVertices.Length];
+        for (int f = 0; f < planes.Length; f++)
+        {
+            var v = faceVertices[f];
+            var face = (CubeFace)f;
+            planes[f] = new FacePlane(Cells(v[0], face), Cells(v[1], face), Cells(v[2], face), Cells(v[3], face));
+        }
+        return planes;
+    }
 
     /// <summary>Front, sides and corner of a vertex, by the signs of its offset from the cell centre.</summary>
     public static VertexCells Cells(Vector3 vertex, CubeFace face)
@@ -65,57 +94,115 @@ internal static class SmoothLight
         };
     }
 
+    /// <summary>The float colour of a single vertex, for calls outside a chunk walk.</summary>
     public static Color GetVertexColor(Map map, Vector3i pos, Vector3 vertex, CubeFace face)
     {
         var area = For(map, pos);
-        return VertexColor(area, area.At(pos), Cells(vertex, face));
+        var cells = Cells(vertex, face);
+        int at = area.At(pos).padded;
+        int front = area.ShadeAt(at + cells.Front.padded), side1 = area.ShadeAt(at + cells.Side1.padded);
+        int side2 = area.ShadeAt(at + cells.Side2.padded), corner = area.ShadeAt(at + cells.Corner.padded);
+        float light = Light(front) + Light(side1) + Light(side2);
+        float sun = Sun(front) + Sun(side1) + Sun(side2);
+        if ((side1 & side2 & SHADE_OPAQUE) != 0) return Gray(light / 3f, sun / 3f);
+        return Gray((light + Light(corner)) / 4f, (sun + Sun(corner)) / 4f);
     }
 
-    /// <summary>Appends the colours of a face's four vertices, in table order.</summary>
-    public static void AddFaceColors(ChunkNeighbourhood area, in Cursor cell, FacePlane face, MeshBuilder mesh)
+    /// <summary>Appends the colours of one face of the cursor's cell, for calls outside a chunk walk.</summary>
+    public static void AddFaceColors(ChunkNeighbourhood area, in Cursor cell, in FacePlane face, MeshBuilder mesh)
     {
         int at = cell.padded;
-        ref readonly var front = ref area.ShadeAt(at + face.front);
-        ref readonly var a0 = ref area.ShadeAt(at + face.side1a);
-        ref readonly var a1 = ref area.ShadeAt(at + face.side1b);
-        ref readonly var b0 = ref area.ShadeAt(at + face.side2a);
-        ref readonly var b1 = ref area.ShadeAt(at + face.side2b);
-        Span<Color> paired = stackalloc Color[4];
-        paired[0] = Average(front, a0, b0, area.ShadeAt(at + face.corner0));
-        paired[1] = Average(front, a0, b1, area.ShadeAt(at + face.corner1));
-        paired[2] = Average(front, a1, b0, area.ShadeAt(at + face.corner2));
-        paired[3] = Average(front, a1, b1, area.ShadeAt(at + face.corner3));
-        ref var colors = ref mesh.colors.Extend(4);
-        var pairing = face.pairing;
-        for (int k = 0; k < 4; k++) Unsafe.Add(ref colors, k) = paired[pairing[k]];
+        ref uint dst = ref Unsafe.As<Color32, uint>(ref mesh.colors.Extend(4));
+        int front = area.ShadeAt(at + face.front);
+        dst = Vertex(front, area.ShadeAt(at + face.side1Of0), area.ShadeAt(at + face.side2Of0), area.ShadeAt(at + face.cornerOf0));
+        Unsafe.Add(ref dst, 1) = Vertex(front, area.ShadeAt(at + face.side1Of1), area.ShadeAt(at + face.side2Of1), area.ShadeAt(at + face.cornerOf1));
+        Unsafe.Add(ref dst, 2) = Vertex(front, area.ShadeAt(at + face.side1Of2), area.ShadeAt(at + face.side2Of2), area.ShadeAt(at + face.cornerOf2));
+        Unsafe.Add(ref dst, 3) = Vertex(front, area.ShadeAt(at + face.side1Of3), area.ShadeAt(at + face.side2Of3), area.ShadeAt(at + face.cornerOf3));
     }
 
-    /// <summary>The colour of a single vertex, for calls outside a chunk walk.</summary>
-    private static Color VertexColor(ChunkNeighbourhood area, in Cursor cell, in VertexCells cells) =>
-        Average(area.ShadeAt(cell.padded + cells.Front.padded), area.ShadeAt(cell.padded + cells.Side1.padded),
-            area.ShadeAt(cell.padded + cells.Side2.padded), area.ShadeAt(cell.padded + cells.Corner.padded));
+    /// <summary>The packed colour of a cell's own light, as a cross shows it.</summary>
+    public static Color32 CellColor(int shade)
+    {
+        uint packed = Single(shade);
+        return Unsafe.As<uint, Color32>(ref packed);
+    }
 
     /// <summary>
-    /// The average of the front and side cells' colours, plus the corner's unless both sides are
-    /// opaque (then the corner is hidden from the vertex).
+    /// Appends the colours of a chunk's face records (shade box index * 8 + face, or
+    /// <see cref="CROSS_RECORD"/> for a cross) in order: four per face, eight per cross. The rows
+    /// of the shade box the faces read must be filled.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Color Average(in Shade front, in Shade side1, in Shade side2, in Shade corner)
+    public static void AddColors(ushort[] shades, ReadOnlySpan<int> records, int colorCount, FacePlane[] planes, MeshBuilder mesh)
     {
-        float light = front.light + side1.light + side2.light;
-        float sun = front.sun + side1.sun + side2.sun;
-        // Both averages are computed and one is picked without a branch: the test is unpredictable.
-        bool bothOpaque = side1.opaque & side2.opaque;
-        float l = Pick(bothOpaque, light / 3f, (light + corner.light) / 4f);
-        float s = Pick(bothOpaque, sun / 3f, (sun + corner.sun) / 4f);
-        return new Color(l, l, l, s);
+        ref uint dst = ref Unsafe.As<Color32, uint>(ref mesh.colors.Extend(colorCount));
+        ref ushort box = ref shades[0];
+        ref uint averages = ref averageTable[0];
+        int written = 0;
+        foreach (int record in records)
+        {
+            int at = record >> 3, kind = record & 7;
+            if (kind == CROSS_RECORD)
+            {
+                uint own = Single(Unsafe.Add(ref box, at));
+                for (int k = 0; k < 8; k++) Unsafe.Add(ref dst, written + k) = own;
+                written += 8;
+                continue;
+            }
+            ref readonly var face = ref planes[kind];
+            ref ushort cell = ref Unsafe.Add(ref box, at);
+            int front = Unsafe.Add(ref cell, face.front);
+            ref uint out0 = ref Unsafe.Add(ref dst, written);
+            out0 = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of0), Unsafe.Add(ref cell, face.side2Of0), Unsafe.Add(ref cell, face.cornerOf0));
+            Unsafe.Add(ref out0, 1) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of1), Unsafe.Add(ref cell, face.side2Of1), Unsafe.Add(ref cell, face.cornerOf1));
+            Unsafe.Add(ref out0, 2) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of2), Unsafe.Add(ref cell, face.side2Of2), Unsafe.Add(ref cell, face.cornerOf2));
+            Unsafe.Add(ref out0, 3) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of3), Unsafe.Add(ref cell, face.side2Of3), Unsafe.Add(ref cell, face.cornerOf3));
+            written += 4;
+        }
+        if (written != colorCount) throw new InvalidOperationException("The face records do not match their colour count.");
     }
 
-    private static float Pick(bool first, float a, float b)
+    /// <summary>
+    /// The packed average of the front and side cells, plus the corner unless both sides are
+    /// opaque (then the corner is hidden from the vertex). Shades add field by field.
+    /// </summary>
+    internal static uint Vertex(int front, int side1, int side2, int corner) => Mix(ref averageTable[0], front, side1, side2, corner);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Mix(ref uint averages, int front, int side1, int side2, int corner)
     {
-        int mask = -Unsafe.As<bool, byte>(ref first);
-        return BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(a) & mask) | (BitConverter.SingleToInt32Bits(b) & ~mask));
+        int sum = front + side1 + side2;
+        int four = ~(side1 & side2) >> OPAQUE_SHIFT & 1;
+        sum += corner & -four;
+        int table = four << 6;
+        return Unsafe.Add(ref averages, table | (sum & 63)) | Unsafe.Add(ref averages, 128 | table | (sum >> SUN_SHIFT & 63));
     }
+
+    private static uint Single(int shade) => singleRgb[shade & 15] | singleAlpha[shade >> SUN_SHIFT & 15];
+
+    /// <summary>The byte of an average of cells whose levels add up to sum, computed in floats as the rules state it.</summary>
+    private static byte AverageByte(int sum, int cells)
+    {
+        float total = 0;
+        for (int i = 0; i < cells; i++)
+        {
+            int level = Math.Min(sum, 15);
+            total += BuildUtils.LevelFraction((byte)level);
+            sum -= level;
+        }
+        return ToByte(total / cells);
+    }
+
+    private static byte ToByte(float v) => new Color(v, v, v, v).ToColor32().R;
+
+    private static uint Pack(byte r, byte g, byte b, byte a)
+    {
+        var c = new Color32(r, g, b, a);
+        return Unsafe.As<Color32, uint>(ref c);
+    }
+
+    private static float Light(int shade) => BuildUtils.LevelFraction((byte)(shade & 63));
+    private static float Sun(int shade) => BuildUtils.LevelFraction((byte)(shade >> SUN_SHIFT & 63));
+    private static Color Gray(float light, float sun) => new(light, light, light, sun);
 
     private static Step S(int x, int y, int z) => new(new Vector3i(x, y, z));
 }

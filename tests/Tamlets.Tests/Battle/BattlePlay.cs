@@ -27,7 +27,7 @@ internal sealed class BattlePlay
         World = new WorldPlay(store);
         World.RunUntilLoaded();
         Select = SceneObject.FindComponent<Select>()!;
-        Root = Select.gm.GetComponent<StartGame>()!;
+        Root = Select.gm!.GetComponent<StartGame>()!;
         Camera = Root.camera_main.GetComponent<cameraShake>()!;
         Companion = new SceneObject(companion) { Tag = companion };
         Companion.SetActive(false);

@@ -12,7 +12,7 @@ public abstract class SerialFixture
     {
         Prefs.Store = store;
         Serial.inv_count = 0;
-        Serial.TakeRecoveryMessage();
+        SaveMessages.Clear();
         new Serial().StartGame();
     }
 

@@ -37,6 +37,7 @@ public class SerialRecoveryTests : SerialFixture
         { "Json", "{\"object1\":[null,null,null,null,null,null,null]}" },
         { "Pousheni", "{\"HP\":\"two\",\"Metkost\":1,\"Crit\":1}" },
         { "Pousheni", "[1,2,3]" },
+        { "Pousheni", "{\"HP\":-3,\"Metkost\":1,\"Crit\":1}" },
     };
 
     [Theory]
@@ -52,7 +53,8 @@ public class SerialRecoveryTests : SerialFixture
         Assert.Equal(damaged, store.GetString(key + ".damaged"));
         Assert.Equal(newGameText[key], store.GetString(key));
         Assert.All(others, kv => Assert.Equal(kv.Value, store.GetString(kv.Key)));
-        Assert.Contains(key + ".damaged", Serial.LastRecoveryMessage);
+        Assert.True(SaveMessages.TryTake(out string message));
+        Assert.Contains($"\"{key}.damaged\"", message);
     }
 
     [Fact]
@@ -63,11 +65,9 @@ public class SerialRecoveryTests : SerialFixture
         Assert.Equal(0, new Serial().Get_Inv_Now_Count());
         Assert.False(new Serial().Is_tamlet_exist("Olen"));
 
-        string? message = Serial.TakeRecoveryMessage();
-        Assert.NotNull(message);
-        Assert.Null(Serial.TakeRecoveryMessage());
+        Assert.Equal(1, SaveMessages.Count);
         Assert.Equal("Olen", new Serial().Get_nameTamlet_inv_count(0));
-        Assert.Null(Serial.LastRecoveryMessage);
+        Assert.Equal(1, SaveMessages.Count);
     }
 
     [Fact]
@@ -77,6 +77,6 @@ public class SerialRecoveryTests : SerialFixture
         Assert.Equal(1, new Serial().GetCountPoushens("HP"));
         Assert.False(store.HasKey("Pousheni"));
         Assert.False(store.HasKey("Pousheni.damaged"));
-        Assert.Null(Serial.LastRecoveryMessage);
+        Assert.Equal(0, SaveMessages.Count);
     }
 }

@@ -36,6 +36,23 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Frame_parts_and_slow_frames_show_where_the_time_went()
+    {
+        var stats = new FrameStats();
+        foreach (var ms in new double[] { 2, 9, 3 }) stats.Add(ms);
+        foreach (var draws in new double[] { 10, 30, 20 }) stats.AddPart("mesh_draws", draws);
+        stats.AddPart("draw_ms", 1.5);
+        using var json = JsonDocument.Parse(stats.ToJson(1, new Dictionary<string, long>()));
+        var root = json.RootElement;
+        Assert.Equal(1, root.GetProperty("frame_ms").GetProperty("over_8ms").GetInt32());
+        var parts = root.GetProperty("frame_parts");
+        Assert.Equal(["mesh_draws", "draw_ms"], parts.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(20, parts.GetProperty("mesh_draws").GetProperty("p50").GetDouble());
+        Assert.Equal(30, parts.GetProperty("mesh_draws").GetProperty("max").GetDouble());
+        Assert.Equal(1.5, parts.GetProperty("draw_ms").GetProperty("p99").GetDouble());
+    }
+
+    [Fact]
     public void No_frames_give_zero_times()
     {
         using var json = JsonDocument.Parse(new FrameStats().ToJson(0, new Dictionary<string, long>()));

@@ -52,6 +52,43 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(expected, line);
     }
 
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("under a file", "cannot make the data folder")]
+    public void A_data_folder_that_cannot_be_one_is_told_plainly(string where, string expected)
+    {
+        File.WriteAllText(data.File("taken"), "");
+        string dir = where == "a file" ? data.File("taken") : Path.Combine(data.File("taken"), "saves");
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", dir]);
+        Assert.Equal(Program.ExitBadInput, exit);
+        string line = Assert.Single(Lines(error));
+        Assert.Contains(dir, line);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void A_damaged_saved_game_is_told_on_the_error_stream_and_on_screen()
+    {
+        File.WriteAllBytes(data.File(SqlitePreferenceStore.FileName), new byte[4096]);
+        SaveMessages.Clear();
+        var error = new StringWriter();
+        using (GameSession.Open(data.Path, error))
+        {
+            Assert.True(SaveMessages.TryTake(out string message));
+            Assert.Contains(".damaged-", message);
+            Assert.Contains(message, error.ToString());
+        }
+        Assert.Equal(0, SaveMessages.Count);
+    }
+
+    [Fact]
+    public void An_input_script_that_is_a_folder_is_told_as_one()
+    {
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", data.Path, "--input-script", data.Path]);
+        Assert.Equal(Program.ExitBadInput, exit);
+        Assert.Contains("is a folder, not a file", Assert.Single(Lines(error)));
+    }
+
     [Fact]
     public void Options_read_every_value()
     {
@@ -83,7 +120,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
         foreach (var p in new[] { "p50", "p90", "p99", "max" })
             Assert.True(root.GetProperty("frame_ms").GetProperty(p).GetDouble() >= 0);
-        Assert.Equal(0, root.GetProperty("chunk_rebuilds").GetInt64());
+        // The menu meshes its island and the figure's stand once, through the world's chunk builder; no world is raised.
+        Assert.InRange(root.GetProperty("chunk_rebuilds").GetInt64(), 1, 12);
         Assert.Equal(0, root.GetProperty("columns_generated").GetInt64());
         Assert.True(File.Exists(data.File(SqlitePreferenceStore.FileName)));
         Assert.True(File.Exists(data.File(GameSession.SettingsFile)));

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.Json;
+using Tamlets.Engine.Storage;
+using Tamlets.Generation;
 using Tamlets.Tests.Engine.Storage;
 
 namespace Tamlets.Tests.Desktop;
@@ -15,16 +18,9 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void The_showcase_draws_sky_ground_and_a_varied_picture()
     {
-        string? xvfb = FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        Skip.If(xvfb == null && !display, "needs a display or xvfb-run: neither DISPLAY is set nor xvfb-run is installed");
-
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "shot.png");
-        string[] program = [DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Tamlets.Desktop.dll"),
-            "--scene", "Showcase", "--frames", "300", "--screenshot", png, "--data-dir", data.Path, "--stats"];
-        string[] command = xvfb != null ? [xvfb, "-a", "-s", "-screen 0 1280x720x24", .. program] : program;
-        var (exit, stdout, stderr) = RunProcess(command);
+        var (exit, stdout, stderr) = RunWindowed("--scene", "Showcase", "--frames", "300", "--screenshot", png, "--data-dir", data.Path, "--stats");
 
         Assert.True(exit == 0, $"exit {exit}\n{stderr}");
         using (var stats = JsonDocument.Parse(stdout.Trim().Split('\n')[^1]))
@@ -44,6 +40,73 @@ public sealed class WindowSmokeTests
         Assert.True(Math.Abs(sky.r - 135) + Math.Abs(sky.g - 191) + Math.Abs(sky.b - 234) <= 6, $"expected the sky colour, found {sky}");
         var (r, g, b) = image.Pixel(640, 690);
         Assert.True(g > r && g > b, $"expected grass at the bottom, found ({r}, {g}, {b})");
+    }
+
+    [SkippableFact]
+    public void Arriving_in_a_world_shows_the_ground_without_hairlines_across_it()
+    {
+        using var data = new TempFolder();
+        SeedArrival(data.Path);
+        string png = Path.Combine(data.Path, "arrival.png");
+        var (exit, _, stderr) = RunWindowed("--scene", "models", "--frames", "150", "--screenshot", png, "--data-dir", data.Path);
+
+        Assert.True(exit == 0, $"exit {exit}\n{stderr}");
+        var image = PngReader.Read(png);
+        // The player stands on grass looking ahead: the lower half is ground, the upper sky.
+        var (r, g, b) = image.Pixel(640, 600);
+        Assert.True(g > r && g > b, $"expected the grass ahead, found ({r}, {g}, {b})");
+        // A hairline is one row (or column) unlike the rows on both sides of it over a long stretch;
+        // textures up close are several pixels a texel, so nothing else draws such a line there.
+        var (length, row) = LongestHairline(image, 380, 640);
+        Assert.True(length < 120, $"a hairline {length} pixels long crosses row {row} of the ground");
+    }
+
+    /// <summary>A small world with fixed seeds, no trees and a tamlet, the player saved above its first column.</summary>
+    private static void SeedArrival(string dataDir)
+    {
+        var before = Prefs.Store;
+        using (var store = SqlitePreferenceStore.Open(dataDir, _ => { }))
+        {
+            ScenePlay.WorldPlay.SeedNewWorld(store);
+            store.SetFloat("First", 0.328253954648972f);
+            store.SetFloat("First1", 90.0684432983398f);
+            store.SetFloat("First2", -40.2929153442383f);
+            store.SetInt("Rate", 1);
+            store.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, 85.5f, 0) }));
+            Vector2[] columns = [new(0, 0), new(0, -1), new(-1, 0), new(1, 0), new(0, 1)];
+            store.SetString("Trees", JsonRecords.Write(new MyTrees { not_trees = [.. columns.Select(c => new ArrayNotTrees { cx_cz_not = c })] }));
+        }
+        Prefs.Store = before;
+    }
+
+    /// <summary>The longest run of pixels, in rows top to bottom of the screen, each unlike the pixels above and below it.</summary>
+    private static (int length, int row) LongestHairline(PngReader image, int top, int bottom)
+    {
+        static int Diff((byte r, byte g, byte b) p, (byte r, byte g, byte b) q) => Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
+        (int length, int row) longest = (0, 0);
+        for (int y = top; y < bottom; y++)
+        {
+            int run = 0;
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image.Pixel(x, y);
+                bool unlike = Diff(p, image.Pixel(x, y - 1)) > 30 && Diff(p, image.Pixel(x, y + 1)) > 30;
+                run = unlike ? run + 1 : 0;
+                if (run > longest.length) longest = (run, y);
+            }
+        }
+        return longest;
+    }
+
+    /// <summary>Runs the built program in a window, under a virtual X server when there is no display; skips without either.</summary>
+    private static (int exit, string stdout, string stderr) RunWindowed(params string[] args)
+    {
+        string? xvfb = FindOnPath("xvfb-run");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        Skip.If(xvfb == null && !display, "needs a display or xvfb-run: neither DISPLAY is set nor xvfb-run is installed");
+        string[] program = [DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Tamlets.Desktop.dll"), .. args];
+        string[] command = xvfb != null ? [xvfb, "-a", "-s", "-screen 0 1280x720x24", .. program] : program;
+        return RunProcess(command);
     }
 
     private static (int exit, string stdout, string stderr) RunProcess(string[] command)

@@ -25,10 +25,15 @@ internal sealed class WorldPlay
     public readonly Builder Builder;
     public readonly Map Map;
     public readonly Camera Camera;
+    public readonly WorldGenerator Generator;
     private readonly SceneObject loading;
 
-    /// <summary>Opens the world scene over store; the random source is seeded the same on every visit.</summary>
-    public WorldPlay(IPreferenceStore store)
+    /// <summary>
+    /// Opens the world scene over store; the random source is seeded the same on every visit. The
+    /// world reaches worldSize columns around the start, less than the menu offers, to keep it quick;
+    /// null keeps the size the generator read from the store.
+    /// </summary>
+    public WorldPlay(IPreferenceStore store, int? worldSize = 1)
     {
         Prefs.Store = store;
         Rand.Source = new Random(1);
@@ -40,6 +45,8 @@ internal sealed class WorldPlay
         // The loop first: it starts game time afresh, and routines the scene starts count frames from there.
         Loop = new EngineLoop { Input = Rig };
         Scenes.LoadNow(WorldScene.Name);
+        Generator = SceneObject.FindComponent<WorldGenerator>()!;
+        if (worldSize is { } size) Generator.world_size = size;
         Player = SceneObject.FindWithTag(PlayerRig.Tag) ?? throw new InvalidOperationException("The world scene has no player.");
         Builder = Player.GetComponent<Builder>()!;
         Map = SceneObject.FindComponent<Map>()!;
@@ -47,8 +54,8 @@ internal sealed class WorldPlay
         loading = SceneObject.Find("Loading")!;
     }
 
-    /// <summary>A new world's store: a small world, and a tamlet in the roster so the world grows where the player walks.</summary>
-    public static void SeedNewWorld(IPreferenceStore store, int startSize = 1)
+    /// <summary>A new world's store: the smallest world size the game offers, and a tamlet in the roster so the world grows where the player walks.</summary>
+    public static void SeedNewWorld(IPreferenceStore store, int startSize = WorldGenerator.DEFAULT_START_SIZE)
     {
         Prefs.Store = store;
         Prefs.SetInt(WorldGenerator.START_SIZE_KEY, startSize);

@@ -60,6 +60,40 @@ public class PauseTests
     }
 
     [Fact]
+    public void Touch_controls_show_only_after_a_touch_or_when_the_player_turns_them_on_and_the_choice_is_kept()
+    {
+        var settings = new MemoryPreferenceStore();
+        using (var w = new OverlayWorld())
+        {
+            Input.Rig.Bindings.Load(settings);
+            var canvas = w.Touch.Transform.Parent!.Owner;
+            w.Frame();
+            Assert.False(canvas.ActiveSelf, "keyboard and mouse need no on-screen controls");
+
+            w.Tap(Key.Escape);
+            w.Click("Touch controls");
+            w.Tap(Key.Escape);
+            Assert.True(canvas.ActiveSelf);
+            Assert.True(w.Touch.ActiveInHierarchy);
+        }
+        using (var w = new OverlayWorld())
+        {
+            Input.Rig.Bindings.Load(settings);
+            w.Frame();
+            Assert.True(w.Touch.ActiveInHierarchy, "the choice is kept in the settings");
+        }
+        using (var w = new OverlayWorld())
+        {
+            var canvas = w.Touch.Transform.Parent!.Owner;
+            w.Device.TouchCount = 1;
+            w.Frame();
+            w.Device.TouchCount = 0;
+            w.Frame();
+            Assert.True(canvas.ActiveSelf, "a touch screen in use shows them and they stay");
+        }
+    }
+
+    [Fact]
     public void The_pause_button_and_resume_toggle_like_escape()
     {
         using var w = new OverlayWorld();

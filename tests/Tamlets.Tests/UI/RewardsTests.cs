@@ -132,6 +132,28 @@ public class RewardsTests
         Assert.False(f.Ads.IsShowing);
     }
 
+    [Theory]
+    [InlineData("https://apps.example.org/store/details", "com.tamlets.game", "https://apps.example.org/store/details?id=com.tamlets.game&hl=ru")]
+    [InlineData("https://apps.example.org/details?ref=shop", "a b&hl=en", "https://apps.example.org/details?ref=shop&id=a%20b%26hl%3Den&hl=ru")]
+    [InlineData("", "com.tamlets.game", null)]
+    [InlineData("javascript:alert(1)", "com.tamlets.game", null)]
+    [InlineData("https://apps.example.org/details", "", null)]
+    public void Rating_stores_rate_1_and_opens_only_an_http_store_page_with_escaped_keys(string page, string bundle, string? opened)
+    {
+        using var f = new ShopFixture();
+        var links = new List<string>();
+        PlatformServices.Links = new LinkOpener(info =>
+        {
+            links.Add(info.ArgumentList[0]);
+            return true;
+        }, LinkOpener.Desktop.Linux);
+        LinkSettings.StoreDetailsUrl = page;
+        f.Bag.Bundle_id = bundle;
+        f.Bag.GetRate();
+        Assert.Equal(1, f.Store.GetInt("Rate"));
+        Assert.Equal(opened == null ? [] : [opened], links);
+    }
+
     /// <summary>Drives the stand-in clip each frame, as the world scene's clip canvas does.</summary>
     private sealed class ClipTicker : Component
     {

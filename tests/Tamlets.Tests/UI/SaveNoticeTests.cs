@@ -12,7 +12,7 @@ public class SaveNoticeTests
     {
         Scenes.Reset();
         Prefs.Store = new MemoryPreferenceStore();
-        Serial.TakeRecoveryMessage();
+        SaveMessages.Clear();
         var scene = Scenes.Open("Test", 0);
         var loop = new EngineLoop();
         var notice = new SceneObject(scene, "GUI").AddComponent<SaveNotice>();
@@ -24,6 +24,28 @@ public class SaveNoticeTests
         Assert.Contains("Inv.damaged", notice.Current);
         for (int i = 0; i < (int)(SaveNotice.Seconds / 0.5f) + 2; i++) loop.Frame(0.5f);
         Assert.Null(notice.Current);
-        Assert.Null(Serial.TakeRecoveryMessage());
+        Assert.Equal(0, SaveMessages.Count);
+    }
+
+    [Fact]
+    public void Long_messages_wrap_between_words_keeping_every_full_stop_and_Saved_shows_briefly()
+    {
+        Scenes.Reset();
+        Prefs.Store = new MemoryPreferenceStore();
+        SaveMessages.Clear();
+        var scene = Scenes.Open("Test", 0);
+        var loop = new EngineLoop();
+        var notice = new SceneObject(scene, "GUI").AddComponent<SaveNotice>();
+        string text = "The saved world size 9 is outside 3 to 5, so the world is built at size 3. The old text is kept under \"StartSize.damaged\".";
+
+        var lines = notice.Wrap(text, 260);
+        Assert.True(lines.Count > 2);
+        Assert.Equal(text, string.Join(" ", lines));
+
+        SaveNotice.ShowSaved();
+        loop.Frame(0.1f);
+        Assert.Equal(SaveNotice.SavedText, notice.Current);
+        for (int i = 0; i < 20; i++) loop.Frame(0.1f);
+        Assert.Null(notice.Current);
     }
 }

@@ -58,7 +58,7 @@ public class ChunkBuilderTests
         Assert.Equal(expected.Vertices, built.vertices);
         Assert.Equal(expected.Normals, built.normals);
         Assert.Equal(expected.UV, built.uv);
-        Assert.Equal(expected.Colors, built.colors);
+        Assert.Equal(expected.Packed, built.colors);
         for (int i = 0; i < built.indices.Length; i++)
             Assert.Equal(expected.Indices.GetValueOrDefault(i, new List<int>()), built.indices[i]);
     }
@@ -82,6 +82,67 @@ public class ChunkBuilderTests
     }
 
     [Fact]
+    public void MeshesKeepTheirOwnBuffersWhenTheBuilderHandsItsStorageOver()
+    {
+        var world = RandomWorld(13);
+        var a = world.Map.GetChunk(new Vector3i(0, 1, 0))!;
+        var b = world.Map.GetChunk(new Vector3i(1, 0, -1))!;
+        var meshA = ChunkBuilder.BuildChunk(null, a)!;
+        var meshB = ChunkBuilder.BuildChunk(null, b)!;
+        ChunkBuilder.BuildChunk(meshB, b);
+        ChunkBuilder.BuildChunkLighting(meshB, b);
+
+        var expected = new ReferenceMesher(a);
+        Assert.Equal(expected.Vertices, meshA.Vertices.ToArray());
+        Assert.Equal(expected.UV, meshA.UV.ToArray());
+        Assert.Equal(expected.Packed, meshA.Colors32.ToArray());
+        Assert.Equal(expected.Indices[0], meshA.GetTriangles(0).ToArray());
+        Assert.Equal(new ReferenceMesher(b).Packed, meshB.Colors32.ToArray());
+    }
+
+    [Fact]
+    public void ALightOnlyBuildRecoloursTheFacesOfTheLastFullBuild()
+    {
+        var world = RandomWorld(14);
+        var chunk = world.Map.GetChunk(new Vector3i(0, 1, 0))!;
+        var mesh = ChunkBuilder.BuildChunk(null, chunk)!;
+        var before = new ReferenceMesher(chunk);
+
+        // A block changed without a full rebuild: the colours must still line up with the mesh.
+        for (int x = 0; x < 16; x++) world.Map.SetBlock(default(BlockData), x, 20, 5);
+        world.Map.GetLightmap().SetLight(15, 3, 19, 5);
+        ChunkBuilder.BuildChunkLighting(mesh, chunk);
+
+        Assert.Equal(mesh.VertexCount, mesh.Colors32.Length);
+        Assert.Equal(before.Colors.Count, mesh.Colors32.Length);
+        ChunkBuilder.BuildChunk(mesh, chunk);
+        Assert.Equal(new ReferenceMesher(chunk).Packed, mesh.Colors32.ToArray());
+    }
+
+    [Fact]
+    public void PackedVertexLightDependsOnlyOnTheSumOfTheLevels()
+    {
+        // The mesher adds levels and looks the bytes up; this checks that against the float average
+        // of the rules, packed as the GPU receives it, for every combination of levels.
+        int Shade(int light, int sun, bool opaque) => light | sun << ChunkNeighbourhood.SUN_SHIFT | (opaque ? ChunkNeighbourhood.SHADE_OPAQUE : 0);
+        for (int a = 0; a < 16; a++)
+            for (int b = 0; b < 16; b++)
+                for (int c = 0; c < 16; c++)
+                    for (int d = 0; d < 16; d++)
+                    {
+                        float three = (a / 15f + b / 15f + c / 15f) / 3, four = (a / 15f + b / 15f + c / 15f + d / 15f) / 4;
+                        var packed = SmoothLight.Vertex(Shade(a, d, false), Shade(b, c, true), Shade(c, a, true), Shade(d, b, false));
+                        var sun = (d / 15f + c / 15f + a / 15f) / 3;
+                        Assert.Equal(new Color(three, three, three, sun).ToColor32(), Unpack(packed));
+                        packed = SmoothLight.Vertex(Shade(a, d, false), Shade(b, c, false), Shade(c, a, true), Shade(d, b, false));
+                        sun = (d / 15f + c / 15f + a / 15f + b / 15f) / 4;
+                        Assert.Equal(new Color(four, four, four, sun).ToColor32(), Unpack(packed));
+                    }
+    }
+
+    private static Color32 Unpack(uint packed) => System.Runtime.CompilerServices.Unsafe.As<uint, Color32>(ref packed);
+
+    [Fact]
     public void LightingRefreshReplacesOnlyTheColours()
     {
         var world = RandomWorld(7);
@@ -98,7 +159,7 @@ public class ChunkBuilderTests
         Assert.Equal(geometry, mesh.GeometryVersion);
         Assert.NotEqual(colors, mesh.ColorVersion);
         Assert.Equal(vertices, mesh.Vertices.ToArray());
-        Assert.Equal(new ReferenceMesher(chunk).Colors, mesh.Colors.ToArray());
+        Assert.Equal(new ReferenceMesher(chunk).Packed, mesh.Colors32.ToArray());
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public class ChunkRendererTests
         var renderer = RendererOf(world, Vector3i.zero);
         var mesh = renderer.filter.SharedMesh!;
         int geometry = mesh.GeometryVersion;
-        var before = mesh.Colors.ToArray();
+        var before = mesh.Colors32.ToArray();
 
         world.Map.GetLightmap().SetLight(15, 1, 2, 1);
         renderer.SetLightDirty();
@@ -72,8 +72,8 @@ public class ChunkRendererTests
 
         Assert.Equal(1, Counters.Get("chunkRebuilds"));
         Assert.Equal(geometry, mesh.GeometryVersion);
-        Assert.NotEqual(before, mesh.Colors.ToArray());
-        Assert.Equal(new ReferenceMesher(world.Map.GetChunk(Vector3i.zero)!).Colors, mesh.Colors.ToArray());
+        Assert.NotEqual(before, mesh.Colors32.ToArray());
+        Assert.Equal(new ReferenceMesher(world.Map.GetChunk(Vector3i.zero)!).Packed, mesh.Colors32.ToArray());
         Assert.False(renderer.lightDirty);
     }
 

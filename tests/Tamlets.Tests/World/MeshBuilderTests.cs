@@ -48,7 +48,7 @@ public class MeshBuilderTests
         BuildUtils.AddFaceNormal(mesh, Vector3.UnitY);
         BuildUtils.AddFaceColor(mesh, Color.Red);
         Assert.Equal(Enumerable.Repeat(Vector3.UnitY, 4), mesh.normals);
-        Assert.Equal(Enumerable.Repeat(Color.Red, 4), mesh.colors);
+        Assert.Equal(Enumerable.Repeat(Color.Red.ToColor32(), 4), mesh.colors);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ internal sealed class ReferenceMesher
     public readonly List<Color> Colors = new();
     public readonly Dictionary<int, List<int>> Indices = new();
 
+    /// <summary>The colours as the mesh carries them: packed to bytes, as the GPU receives them.</summary>
+    public Color32[] Packed => Colors.Select(c => c.ToColor32()).ToArray();
+
     private static readonly Vector3i[] dirs = { new(0, 0, 1), new(0, 0, -1), new(1, 0, 0), new(-1, 0, 0), new(0, 1, 0), new(0, -1, 0) };
 
     public ReferenceMesher(Chunk chunk)

@@ -107,7 +107,7 @@ public class ShapeBuilderTests
         Assert.Equal(CrossBuilder.indices, mesh.indices[1]);
         Assert.Equal(CrossBuilder.normals, mesh.normals.Take(8));
         Assert.Equal(new Vector3(2 - 0.5f, 3 + 0.5f, 4 - 0.5f), mesh.vertices[1]);
-        Assert.All(mesh.colors.Take(8), c => Assert.Equal(new Color(9 / 15f, 9 / 15f, 9 / 15f, 1 / 15f), c));
+        Assert.All(mesh.colors.Take(8), c => Assert.Equal(new Color(9 / 15f, 9 / 15f, 9 / 15f, 1 / 15f).ToColor32(), c));
         Assert.Equal(mesh.uv.Take(4), mesh.uv.Skip(4).Take(4));
 
         var full = mesh.colors.ToList();
@@ -197,7 +197,7 @@ public class ShapeBuilderTests
 
         var mesh = new MeshBuilder();
         CubeBuilder.BuildFaceLight(CubeFace.Top, world.Map, new Vector3i(0, 1, 0), mesh);
-        Assert.Equal(CubeBuilder.vertices[(int)CubeFace.Top].Select(v => ReferenceMesher.VertexColor(world.Map, new Vector3i(0, 1, 0), v, CubeFace.Top)), mesh.colors);
+        Assert.Equal(CubeBuilder.vertices[(int)CubeFace.Top].Select(v => ReferenceMesher.VertexColor(world.Map, new Vector3i(0, 1, 0), v, CubeFace.Top).ToColor32()), mesh.colors);
     }
 
     [Fact]

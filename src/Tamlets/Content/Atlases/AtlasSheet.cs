@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Content;
@@ -24,6 +25,7 @@ public sealed class AtlasSheet
             // Water is seen from below when swimming; its faces exist only toward air.
             DoubleSided = alpha == AlphaMode.Blend,
             Queue = alpha == AlphaMode.Blend ? 1 : 0,
+            AtlasTiles = new Vector2(columns, rows),
         };
     }
 

@@ -40,8 +40,11 @@ internal static class MenuCanvas
 
         MainButtons(canvas, menu);
         UiBuild.Button(canvas, "Privacy", "Privacy", UiAnchor.TopRight, new Vector2(-28, 28), new Vector2(150, 44), menu.OpenPanelPrivacy).LabelSize = 19;
-        UiBuild.Label(canvas, "Spin hint", "Drag to turn", 20, UiAnchor.BottomRight, new Vector2(-60, -44), new Vector2(300, 30),
-            TextAlign.Right, UiTheme.Text.WithAlpha(0.8f));
+        // On a dark pill: the sky behind it is pale near the horizon.
+        var hint = UiBuild.Node(canvas, "Spin hint", UiAnchor.BottomRight, new Vector2(-40, -32), new Vector2(200, 42));
+        UiBuild.Panel(hint, UiTheme.Surface.WithAlpha(0.85f), UiTheme.Radius);
+        UiBuild.Label(hint.Transform, "Spin hint text", "Drag to turn", 20, UiAnchor.Center, Vector2.Zero, new Vector2(200, 42),
+            TextAlign.Center, UiTheme.Text);
         menu.choose_pers = ChooserPanel(canvas, menu, chooser);
         // Last, so the notice covers everything else while it is open.
         menu.panel_privacy = PrivacyPanel(canvas, menu);

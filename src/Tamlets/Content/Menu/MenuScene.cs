@@ -26,13 +26,15 @@ public static class MenuScene
         lighting.SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
         var cam = AddCamera(scene);
         MenuBackdrop.Add(cam);
-        var (_, blocks) = WorldBlocks.Create();
+        var blocks = AddBlockSet(scene);
         AddIsland(scene, blocks);
         var skin = Skins.Material(0);
         AddFigure(scene, blocks, skin);
         new SceneObject(scene, "Drag look").AddComponent<PointerDragLook>();
         new SceneObject(scene, "Ambient").AddComponent<AmbientSound>();
         MenuCanvas.Build(scene, skin);
+        // A saved game found damaged at start is told here, before the player chooses.
+        new SceneObject(scene, "Notices").AddComponent<SaveNotice>();
     }
 
     private static Camera AddCamera(Scene scene)
@@ -46,12 +48,23 @@ public static class MenuScene
         return cam;
     }
 
+    /// <summary>The world's block set, initialised, so the island and the stand are meshed as the world is.</summary>
+    private static List<Block> AddBlockSet(Scene scene)
+    {
+        var obj = new SceneObject(scene, "Blocks");
+        obj.SetActive(false);
+        var set = obj.AddComponent<BlockSet>();
+        WorldBlocks.Fill(set);
+        obj.SetActive(true);
+        return set.blockSet;
+    }
+
     private static void AddIsland(Scene scene, List<Block> blocks)
     {
         var root = new SceneObject(scene, "Island");
         root.Transform.Position = IslandAt;
         root.AddComponent<SlowTurn>().DegreesPerSecond = 5;
-        BlockSculpture.Build(root.Transform, "Island", MenuIsland.Cells(blocks));
+        BlockScenery.Build(root.Transform, "Island blocks", MenuIsland.Cells(blocks));
     }
 
     /// <summary>The figure stands on a grass block; its spinner turns it about the vertical axis.</summary>
@@ -59,7 +72,7 @@ public static class MenuScene
     {
         var stand = new SceneObject(scene, "Stand");
         stand.Transform.Position = FigureAt - new Vector3(0, 0.5f, 0);
-        BlockSculpture.Build(stand.Transform, "Stand", new Dictionary<Vector3i, Block> { [Vector3i.zero] = blocks.First(b => b.Name == WorldBlocks.Grass) });
+        BlockScenery.Build(stand.Transform, "Stand block", new Dictionary<Vector3i, Block> { [Vector3i.zero] = blocks.First(b => b.Name == WorldBlocks.Grass) });
 
         var preview = new SceneObject(scene, "Skin preview");
         preview.Transform.Position = FigureAt;

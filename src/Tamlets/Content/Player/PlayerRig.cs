@@ -41,9 +41,10 @@ public static class PlayerRig
         player.AddComponent<CharacterCollider>();
         player.AddComponent<CharacterMotor>();
         player.AddComponent<CharacterMotorSwimming>();
+        player.AddComponent<VoidRescue>();
         player.AddComponent(new MouseLook { axis = MouseLook.Axis.Y });
         AddCamera(player);
-        controller.player_anim = AddModel(player);
+        controller.player_anim = AddModel(player, map);
         player.AddComponent(new Builder { cursor = BlockCursor.Create(scene), world_gen = map.Owner });
         player.AddComponent<LoadingHold>();
         map.player = player;
@@ -63,10 +64,11 @@ public static class PlayerRig
         obj.AddComponent(new ThirdPersonView { modelLayer = ModelLayer });
     }
 
-    /// <summary>The figure in the chosen skin on its own layer, with the walk parameter its limbs follow.</summary>
-    private static SceneObject AddModel(SceneObject player)
+    /// <summary>The figure in the chosen skin on its own layer, lit like the blocks, with the walk parameter its limbs follow.</summary>
+    private static SceneObject AddModel(SceneObject player, Map map)
     {
         var model = PlayerModel.Build(player.Transform, Skins.Material(Prefs.GetInt(PersKey)));
+        model.AddComponent(new WorldLitFigure { map = map });
         SetLayer(model.Transform, ModelLayer);
         model.AddComponent<AnimationController>();
         model.AddComponent<PlayerLimbSwing>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
+using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
@@ -13,9 +14,9 @@ namespace Tamlets.Content;
 public static class PreviewStage
 {
     /// <summary>The layer of preview models; the player's camera leaves it out.</summary>
-    public const int Layer = 10;
-    /// <summary>The tallest a preview stands; larger models are scaled down to it.</summary>
-    private const float FitHeight = 2.1f;
+    public const int Layer = 20;
+    /// <summary>How tall an evolved form stands on the stage.</summary>
+    private const float FitHeight = 2.1f, FitWidth = 3.5f;
 
     public static readonly Color Backdrop = Color.FromHex(0x202A3A);
 
@@ -30,7 +31,7 @@ public static class PreviewStage
         var holder = new SceneObject(scene, "Models", root.Transform);
         AddPedestal(scene, root.Transform);
         var eye = new SceneObject(scene, "Preview camera", root.Transform);
-        eye.Transform.LocalPosition = MathX.Euler(0, yaw, 0).Rotate(new Vector3(0, 1.15f, 5.4f));
+        eye.Transform.LocalPosition = MathX.Euler(0, yaw, 0).Rotate(new Vector3(0, 1.2f, 6f));
         eye.Transform.LookAt(position + new Vector3(0, 0.9f, 0));
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 30;
@@ -45,16 +46,33 @@ public static class PreviewStage
 
     /// <summary>
     /// The model of a species form on the stage, inactive, on the preview layer, under a holder that
-    /// scales it down if it is taller than the stage frames.
+    /// scales the species so its evolved form just fits the frame: both forms of a species keep their
+    /// sizes to each other, and small species are not lost on the plinth.
     /// </summary>
     public static SceneObject AddModel(Scene scene, Transform holder, string species)
     {
         var fit = new SceneObject(scene, species + " fit", holder);
-        fit.Transform.LocalScale = new Vector3(MathF.Min(1f, FitHeight / MathF.Max(0.1f, TamletModels.Height(species))));
+        string evolved = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal) ? species : TamletKinds.Evolved(species);
+        fit.Transform.LocalScale = new Vector3(FitScale(evolved));
         var model = TamletModels.Build(scene, species, fit.Transform);
         SetLayer(model.Transform);
         model.SetActive(false);
         return model;
+    }
+
+    /// <summary>
+    /// The scale at which a form fits the frame: no taller than <see cref="FitHeight"/>, and turning
+    /// on the turntable, no wider than <see cref="FitWidth"/> (wings and tails sweep a circle).
+    /// </summary>
+    public static float FitScale(string species)
+    {
+        var (min, max) = TamletModels.Rig(species).Bounds();
+        float reach = 0;
+        foreach (float x in new[] { min.X, max.X })
+            foreach (float z in new[] { min.Z, max.Z })
+                reach = MathF.Max(reach, MathF.Sqrt(x * x + z * z));
+        float height = MathF.Max(0.1f, max.Y);
+        return Math.Clamp(MathF.Min(FitHeight / height, FitWidth / MathF.Max(0.1f, 2 * reach)), 0.5f, 2f);
     }
 
     /// <summary>A low round-cornered plinth the models stand on, two tones of the backdrop's slate.</summary>

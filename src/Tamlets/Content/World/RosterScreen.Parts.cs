@@ -47,8 +47,9 @@ public static partial class RosterScreen
         var s = screen.Transform;
 
         Backdrop(s);
-        Header(s, bag, focus);
+        // Slots first: keys and the pad start on the first slot.
         Slots(s, bag, focus);
+        Header(s, bag, focus);
         var view = (RosterView)canvas.Owner.AddComponent(new RosterView { anim = anim, screen = screen, bag = bag });
         Preview(s, bag, camera, view, focus);
         Actions(s, bag, focus);

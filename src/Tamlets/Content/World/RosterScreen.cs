@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tamlets.Character;
 using Tamlets.Content.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
@@ -63,6 +65,8 @@ public static partial class RosterScreen
             bag.arrays_models[sprite] = PreviewStage.AddModel(scene, holder, species);
             bag.array_tamlets[sprite] = CompanionTemplate(scene, species);
         }
+        for (int i = 0; i < Bag.SLOTS; i++)
+            bag.array_tamlets[i]!.GetComponent<GlimboPlayer>()!.evolve = bag.array_tamlets[i + Bag.SLOTS];
         return camera;
     }
 
@@ -72,7 +76,9 @@ public static partial class RosterScreen
 
     /// <summary>
     /// The template a summon copies: the form's model tagged with its base name (every companion
-    /// answers to its base name, evolved or not) and the companion's behaviour.
+    /// answers to its base name, evolved or not) on the companion's layer, walking on the block map
+    /// with a character motor, with a body the player's volume and thrown balls can touch, and the
+    /// companion's behaviour.
     /// </summary>
     public static SceneObject CompanionTemplate(Scene scene, string species)
     {
@@ -80,6 +86,17 @@ public static partial class RosterScreen
         model.Name = "Companion " + species;
         model.Tag = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal)
             ? species[TamletKinds.EvolvePrefix.Length..] : species;
+        model.Layer = CreatureLayers.Companion;
+        float height = MathF.Max(0.6f, TamletModels.Height(species)), radius = MathF.Min(0.45f, height / 3);
+        model.AddComponent(new CharacterCollider { height = height, radius = radius });
+        model.AddComponent<CharacterMotor>();
+        var body = model.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var shape = model.AddComponent<CapsuleCollider>();
+        shape.Radius = radius;
+        shape.Height = height;
+        shape.Center = new Vector3(0, height / 2, 0);
         model.AddComponent<GlimboPlayer>();
         return model.MakeTemplate();
     }

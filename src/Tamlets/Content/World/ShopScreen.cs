@@ -5,6 +5,7 @@ using Tamlets.Engine.Input;
 using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
+using Tamlets.Generation;
 using Tamlets.UI;
 
 namespace Tamlets.Content;
@@ -33,6 +34,37 @@ public static class ShopScreen
         clip.AddComponent<AdClipPanel>();
         clip.AddComponent<ClipDriver>();
         AddShopButton(bag);
+        AddClipRevive(bag.panel_rewarded_to_heal_bag, bag);
+        AddClipRevive(bag.panel_rewarded_to_heal_canvas, bag);
+        AddWayToShop(bag);
+    }
+
+    /// <summary>The roster screen's "not enough eggs" notice leads to the shop: its OK moves aside for a shop button.</summary>
+    private static void AddWayToShop(Bag bag)
+    {
+        var notice = bag.panel_go_shop;
+        if (notice?.Transform.Find("Card") is not { } card || card.Find("OK")?.Owner is not { } ok) return;
+        ok.GetComponent<UiRect>()!.At(UiAnchor.BottomLeft, new Vector2(24, -22), new Vector2(220, 52));
+        ok.GetComponent<Button>()!.Secondary();
+        UiBuild.Button(card, "Go to the shop", "Go to the shop", UiAnchor.BottomRight, new Vector2(-24, -22), new Vector2(250, 52), () =>
+        {
+            notice.SetActive(false);
+            bag.OpenShop(1);
+        }, primary: true);
+    }
+
+    /// <summary>Gives a revive offer its second way: a rewarded clip, on a row of its own above the offer's buttons.</summary>
+    private static void AddClipRevive(SceneObject? offer, Bag bag)
+    {
+        if (offer?.Transform.Find("Card") is not { } card || card.Owner.GetComponent<UiRect>() is not { } rect) return;
+        const float row = 66;
+        rect.Size += new Vector2(0, row);
+        UiBuild.Button(card, "Revive for a clip", "Watch a clip to revive", UiAnchor.Bottom, new Vector2(0, -22 - row),
+            new Vector2(rect.Size.X - 48, 52), () =>
+            {
+                offer.SetActive(false);
+                bag.Rewarded_Res();
+            });
     }
 
     /// <summary>The button beside the roster button that opens the shop from the world.</summary>
@@ -67,12 +99,12 @@ public static class ShopScreen
         Potion(card, 4, "Metkost", "Aim potion", "Your shots hit more often", aim, bag);
         Potion(card, 5, "Crit", "Critical potion", "More critical hits", crit, bag);
 
-        UiBuild.Button(card, "Watch for coins", $"Watch a clip:  +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
-            new Vector2(300, 54), bag.OnRewardedCoinsButton, primary: true);
-        UiBuild.Button(card, "Watch for energy", "Watch a clip:  full energy", UiAnchor.Bottom, new Vector2(0, -26),
-            new Vector2(280, 54), bag.Rewarded_For_energy);
+        UiBuild.Button(card, "Watch for coins", $"Watch a clip: +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
+            new Vector2(300, 54), bag.OnRewardedCoinsButton, primary: true).LabelSize = 20;
+        UiBuild.Button(card, "Watch for energy", "Watch a clip: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
+            new Vector2(300, 54), bag.Rewarded_For_energy).LabelSize = 20;
         if (LinkSettings.CanRate)
-            UiBuild.Button(card, "Rate", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
+            UiBuild.Button(card, "Rate shop", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
 
         bag.panel_rewardedMoneti = Offer(canvas.Transform, bag);
         bag.panel_net_monetok_canvas = Notice(canvas.Transform, "No coins canvas", "Not enough coins",
@@ -89,7 +121,7 @@ public static class ShopScreen
         var icon = UiBuild.Node(t, "Picture", UiAnchor.TopLeft, new Vector2(14, 14), new Vector2(86, 86)).AddComponent<GoodsIcon>();
         icon.Goods = kind;
         icon.Tint = tint;
-        UiBuild.Label(t, "Name", title, 24, UiAnchor.TopLeft, new Vector2(110, 22), new Vector2(160, 32), TextAlign.Left);
+        UiBuild.Label(t, "Name", title, 21, UiAnchor.TopLeft, new Vector2(110, 22), new Vector2(160, 32), TextAlign.Left);
         UiBuild.Label(t, "Line", line, 17, UiAnchor.TopLeft, new Vector2(110, 54), new Vector2(160, 44), TextAlign.Left, UiTheme.TextDim).Wrap = true;
         var button = UiBuild.Button(t, name, $"{price} coins", UiAnchor.Bottom, new Vector2(0, -14), new Vector2(252, 50), buy, primary: true);
         button.LabelSize = 22;
@@ -132,9 +164,9 @@ public static class ShopScreen
         var canvas = UiBuild.Canvas(scene, "Win canvas", WinOrder);
         var flight = UiBuild.Fill(canvas.Transform, "Flight layer");
         bag.panel_controls = flight;
-        for (int i = 0; i < Bag.WIN_PANEL_ORDER.Length; i++) bag.sprites_glimbo[i] = TamletIcons.Get(Bag.WIN_PANEL_ORDER[i]);
+        for (int i = 0; i < Bag.WIN_PANEL_ORDER.Length; i++) bag.sprites_glimbo[i] = WinPicture(Bag.WIN_PANEL_ORDER[i]);
 
-        var (caught, c) = Popup(canvas.Transform, "Win panel catch", new Vector2(600, 470));
+        var (caught, c) = Popup(canvas.Transform, "Win panel catch", new Vector2(600, 500));
         bag.panel_win_glimbo = caught;
         UiBuild.Label(c, "Title", "You caught a tamlet!", 36, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 48));
         var frame = UiBuild.Node(c, "Picture frame", UiAnchor.Top, new Vector2(0, 86), new Vector2(170, 170));
@@ -148,6 +180,22 @@ public static class ShopScreen
         UiBuild.Label(w, "Title", "Victory!", 40, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 52));
         (bag.egs_count_panel_BEZ_quibbetom, bag.balls_count_panel_BEZ_quibbeta, bag.coins_count_panel_BEZ_quibbeta) = Rewards(w, 100);
         UiBuild.Button(w, "OK win", "OK", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(240, 56), bag.OnOk_buttonBezQuibbets, primary: true);
+    }
+
+    /// <summary>How many times larger than the icon a win-panel picture is: the catch panel shows it at a quarter of its own size.</summary>
+    public const int WinPictureScale = 4;
+
+    /// <summary>The species' icon blown up <see cref="WinPictureScale"/> times pixel for pixel, so the catch panel shows it at the icon's own size.</summary>
+    public static Texture2D WinPicture(string species)
+    {
+        var icon = TamletIcons.Get(species);
+        const int k = WinPictureScale;
+        var picture = new Texture2D(icon.Width * k, icon.Height * k, "win-" + species) { Filter = icon.Filter };
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                picture.SetPixel(x, y, icon.GetPixel(x / k, y / k));
+        picture.Apply();
+        return picture;
     }
 
     /// <summary>The three rewards side by side, each a picture over its number.</summary>
@@ -184,7 +232,7 @@ public static class ShopScreen
         protected override void OnFrame() => (PlatformServices.Ads as ClipAds)?.Tick(GameTime.UnscaledDeltaTime);
     }
 
-    /// <summary>The shop's key opens it from the world and closes it again.</summary>
+    /// <summary>The shop's key opens it from the world once it is loaded and a tamlet chosen, and closes it again.</summary>
     private sealed class ShopKeys : Component
     {
         public Bag bag = null!;
@@ -193,7 +241,8 @@ public static class ShopScreen
         {
             if (!Input.GetButtonDown("Shop") || bag.Shop == null) return;
             if (bag.Shop.ActiveSelf) bag.CloseShop();
-            else if (GUIManager.IsPlaying) bag.OpenShop(bag.IsOpen ? 1 : 0);
+            else if (GUIManager.IsPlaying && WorldGenerator.load_blocks && WorldGenerator.firts_tamlet_selected)
+                bag.OpenShop(bag.IsOpen ? 1 : 0);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Generation;
 using Tamlets.UI;
@@ -35,17 +34,19 @@ public static class WorldScene
 
         AddBlockSet(scene);
         var controls = AddTouchControls(scene);
-        var loading = LoadingScreen.Create(scene, Prefs.GetInt(WorldGenerator.START_SIZE_KEY));
+        var loading = LoadingScreen.Create(scene, WorldGenerator.ReadStartSize());
 
         var world = new SceneObject(scene, "World");
         var map = world.AddComponent<Map>();
         world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
+        SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
         var bag = RosterScreen.Build(scene, map, player);
         StarterScreen.Build(scene, bag);
         ShopScreen.Build(scene, bag);
+        WorldCreatures.CreatureContent.Build(scene, world, player, controls);
         Arena.ArenaScene.Build(scene, player, controls);
     }
 

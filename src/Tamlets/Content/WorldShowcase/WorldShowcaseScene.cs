@@ -23,25 +23,10 @@ public static class WorldShowcaseScene
         var map = new SceneObject(scene, "World").AddComponent<Map>();
 
         new ShowcaseTerrain(map).Build();
-        LightColumns(map);
+        BlockScenery.LightColumns(map);
         Edit(map);
-        RequestMeshes(map);
+        BlockScenery.RequestMeshes(map);
         AddCamera(scene);
-    }
-
-    /// <summary>Sunlight column by column, as the generator computes it for each new column.</summary>
-    private static void LightColumns(Map map)
-    {
-        var columns = new ColumnMap();
-        const int last = (ShowcaseTerrain.Size - 1) >> 4;
-        for (int cz = 0; cz <= last; cz++)
-            for (int cx = 0; cx <= last; cx++) columns.SetBuilt(cx, cz);
-        for (int cz = 0; cz <= last; cz++)
-            for (int cx = 0; cx <= last; cx++)
-            {
-                ChunkSunLightComputer.ComputeRays(map, cx, cz);
-                ChunkSunLightComputer.Scatter(map, columns, cx, cz);
-            }
     }
 
     /// <summary>Changes made the way the player makes them: the two lamps, a skylight into the cave, a pane of glass in the hut's roof.</summary>
@@ -56,15 +41,6 @@ public static class WorldShowcaseScene
             map.SetBlockAndRecompute(default, new Vector3i(skylight.x, y, skylight.z));
         var roof = ShowcaseTerrain.HutCorner + new Vector3i(3, 5, 3);
         map.SetBlockAndRecompute(new BlockData(set.GetBlock(WorldBlocks.Glass)), roof);
-    }
-
-    /// <summary>Flags every chunk for a full build; each renderer builds in its next frame.</summary>
-    private static void RequestMeshes(Map map)
-    {
-        var chunks = map.GetChunks();
-        for (int z = chunks.min.z; z < chunks.max.z; z++)
-            for (int y = chunks.min.y; y < chunks.max.y; y++)
-                for (int x = chunks.min.x; x < chunks.max.x; x++) map.SetDirty(new Vector3i(x, y, z));
     }
 
     private static void AddCamera(Scene scene)

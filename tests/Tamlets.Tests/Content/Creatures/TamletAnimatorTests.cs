@@ -11,6 +11,9 @@ public class TamletAnimatorTests
     private readonly Scene scene = Scenes.Open("animator test", -1);
     private readonly EngineLoop loop = new();
 
+    // A test before this one may have left the game paused; the poses move with scaled time.
+    public TamletAnimatorTests() => GameTime.TimeScale = 1;
+
     private void Run(float seconds)
     {
         for (float t = 0; t < seconds; t += Dt) loop.Frame(Dt);

@@ -126,6 +126,7 @@ public class FrameOrderTests
         loop.Frame(0.1f);
         Assert.Equal(6, Steps());
         Assert.Equal(0, loop.LastPhysicsSteps);
+        GameTime.TimeScale = 1;
     }
 
     [Fact]

@@ -17,6 +17,7 @@ internal sealed class FakeDevice : IInputDevice
     public float MouseWheel { get; set; }
     public bool IsMouseDown(int button) => Mouse.Contains(button);
     public bool GamepadConnected { get; set; }
+    public int TouchCount { get; set; }
     public bool IsPadDown(PadButton button) => Pad.Contains(button);
     public float GetPadAxis(PadAxis axis) => PadAxes.GetValueOrDefault(axis);
 }

@@ -33,7 +33,7 @@ public class InputBindingsTests
         var lines = new InputBindings().Describe();
         Assert.Equal(
             ["Move", "Look", "Jump", "Ball shot", "Area attack", "Shield (hold)", "Ultimate", "Challenge the tamlet you aim at",
-             "Throw a ball", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Help", "Screenshot", "Camera view", "Fullscreen",
+             "Throw a ball", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Choose from the hotbar", "Help", "Screenshot", "Camera view", "Fullscreen",
              "Dig (left mouse)", "Place (right mouse)"],
             lines.Select(l => l.description));
         Assert.Contains(("Jump", "Jump", "Space / pad A"), lines);
@@ -45,6 +45,7 @@ public class InputBindingsTests
     [Theory]
     [InlineData("Jump", Key.F, "F is already used by Challenge the tamlet you aim at.")] // both world
     [InlineData("Fire1", Key.D1, "1 is already used by Ball shot.")]                  // both battle
+    [InlineData("Jump", Key.D5, "5 is already used by Choose from the hotbar.")]       // both world
     [InlineData("Fire1", Key.W, "W is already used by Move.")]                         // movement is always read
     [InlineData("Jump", Key.Escape, "Esc is already used by Pause.")]
     [InlineData("Quibball", Key.E, "E is already used by Blocks.")]
@@ -64,10 +65,10 @@ public class InputBindingsTests
     public void World_and_battle_actions_may_share_a_key()
     {
         var bindings = new InputBindings();
-        Assert.True(bindings.Rebind("Jump", Key.D1, out string why));
+        Assert.True(bindings.Rebind("Fire2", Key.F, out string why));
         Assert.Equal("", why);
-        Assert.Equal("1", bindings.KeyLabel("Jump"));
-        Assert.True(bindings.Rebind("Jump", Key.D1)); // its own key again
+        Assert.Equal("F", bindings.KeyLabel("Fire2"));
+        Assert.True(bindings.Rebind("Fire2", Key.F)); // its own key again
         Assert.Throws<ArgumentException>(() => bindings.Rebind("Dance", Key.K));
     }
 

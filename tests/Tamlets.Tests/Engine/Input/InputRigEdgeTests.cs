@@ -1,4 +1,5 @@
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Input;
 using GameInput = Tamlets.Engine.Input.Input;
 
@@ -36,6 +37,32 @@ public class InputRigEdgeTests
         Assert.Equal((false, false, true), Jump());
         rig.BeginFrame(0.016f);
         Assert.Equal((false, false, false), Jump());
+    }
+
+    [Fact]
+    public void Extra_frames_inside_one_real_frame_see_a_press_once_and_no_repeated_mouse_motion()
+    {
+        Screen.CursorLocked = true;
+        try
+        {
+            device.Keys.Add(Key.Space);
+            device.MouseDelta = new(10, 0);
+            device.MouseWheel = 1;
+            rig.BeginFrame(0.016f);
+            Assert.Equal((true, true, false), Jump());
+            Assert.NotEqual(0f, rig.GetAxis("Mouse X"));
+            Assert.Equal(1f, rig.MouseWheel);
+
+            // The device still reports this frame's motion until the next real frame.
+            rig.BeginExtraFrame();
+            Assert.Equal((true, false, false), Jump());
+            Assert.Equal(0f, rig.GetAxis("Mouse X"));
+            Assert.Equal(0f, rig.MouseWheel);
+        }
+        finally
+        {
+            Screen.CursorLocked = false;
+        }
     }
 
     [Fact]

@@ -234,6 +234,7 @@ public class RigidBodyTests
 
         Assert.Equal(0, kit.Loop.LastPhysicsSteps);
         Assert.Equal(new Vector3(0, 5, 0), body.Transform.Position);
+        GameTime.TimeScale = 1;
     }
 
     [Fact]

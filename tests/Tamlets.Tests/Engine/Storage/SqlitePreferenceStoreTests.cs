@@ -113,7 +113,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Empty(reports);
     }
 
-    public static TheoryData<string> DamagedFiles => new() { "garbage", "foreign table", "other columns", "row of no kind", "pages overwritten" };
+    public static TheoryData<string> DamagedFiles => new() { "garbage", "foreign table", "other columns", "pages overwritten" };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -136,6 +136,67 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reopened = Open();
         Assert.Equal("5", reopened.GetString("Coins"));
         Assert.Single(reports);
+    }
+
+    [Theory]
+    [InlineData("'Rate', 0, 'abc'", "abc")]
+    [InlineData("'Rate', 0, 99999999999", "99999999999")]
+    [InlineData("'Rate', 1, 'abc'", "abc")]
+    [InlineData("'Rate', 2, 12", "12")]
+    [InlineData("'Rate', 9, 1", "1")]
+    [InlineData("'Rate', 0, NULL", "")]
+    public void ARowOfNoValueOfItsKindIsSetAsideAloneAndEveryOtherKeyStays(string row, string keptText)
+    {
+        Sql("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)",
+            "INSERT INTO prefs VALUES ('Coins', 2, '120'), ('Egs', 0, 7), ('Rate.damaged', 2, 'older')",
+            $"INSERT INTO prefs VALUES ({row})");
+
+        using (var store = Open())
+        {
+            string report = Assert.Single(reports);
+            Assert.Contains("\"Rate\"", report);
+            Assert.Contains("\"Rate.damaged.2\"", report);
+            Assert.False(store.HasKey("Rate"));
+            Assert.Equal(keptText, store.GetString("Rate.damaged.2"));
+            Assert.Equal("older", store.GetString("Rate.damaged"));
+            Assert.Equal("120", store.GetString("Coins"));
+            Assert.Equal(7, store.GetInt("Egs"));
+            Assert.Empty(Directory.GetFiles(folder.Path, "preferences.db.damaged-*"));
+        }
+        using var reopened = Open();
+        Assert.Equal(keptText, reopened.GetString("Rate.damaged.2"));
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void ATransactionCommitsAllItsChangesOrNone()
+    {
+        using (var store = Open())
+        {
+            store.SetString("Coins", "120");
+            store.SetInt("Pers", 2);
+            Assert.Throws<InvalidOperationException>(() => store.InTransaction(() =>
+            {
+                store.DeleteAll();
+                store.SetString("Coins", "0");
+                store.InTransaction(() => store.SetInt("Rate", 1));
+                throw new InvalidOperationException("killed half way");
+            }));
+            Assert.Equal("120", store.GetString("Coins"));
+            Assert.Equal(2, store.GetInt("Pers"));
+            Assert.False(store.HasKey("Rate"));
+
+            store.InTransaction(() =>
+            {
+                store.DeleteAll();
+                store.InTransaction(() => store.SetInt("Rate", 1));
+                store.SetString("Coins", "120");
+            });
+        }
+        using var reopened = Open();
+        Assert.Equal("120", reopened.GetString("Coins"));
+        Assert.Equal(1, reopened.GetInt("Rate"));
+        Assert.False(reopened.HasKey("Pers"));
     }
 
     [Fact]
@@ -171,10 +232,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 break;
             case "other columns":
                 Sql("CREATE TABLE prefs (key TEXT PRIMARY KEY, value)");
-                break;
-            case "row of no kind":
-                Sql("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)",
-                    "INSERT INTO prefs VALUES ('Coins', 0, 'not an integer')");
                 break;
             case "pages overwritten":
                 using (var store = Open())

@@ -51,12 +51,11 @@ internal sealed class UiFixture
         Frame();
     }
 
-    /// <summary>Press, release, and one more frame: a release after a press the UI took shows a frame late.</summary>
+    /// <summary>Press and release: a button fires in the frame of the release.</summary>
     public void Click(Vector2 at)
     {
         Press(at);
         Release();
-        Frame();
     }
 
     public SceneObject Canvas(int sortOrder = 0)

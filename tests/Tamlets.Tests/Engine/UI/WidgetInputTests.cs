@@ -43,6 +43,23 @@ public class WidgetInputTests
     }
 
     [Fact]
+    public void A_button_fires_in_the_frame_of_its_release_and_only_then()
+    {
+        var ui = new UiFixture();
+        var button = UiFixture.Widget<Button>(ui.Canvas(), Vector2.Zero, new Vector2(200, 60));
+        var firedAt = new List<int>();
+        button.OnClick += () => firedAt.Add(GameTime.FrameCount);
+
+        ui.Press(Center);
+        Assert.Empty(firedAt);
+        ui.Release();
+        int releaseFrame = GameTime.FrameCount;
+        ui.Frame(3);
+
+        Assert.Equal([releaseFrame], firedAt);
+    }
+
+    [Fact]
     public void The_top_canvas_gets_the_press_and_a_disabled_canvas_gets_none()
     {
         var ui = new UiFixture();

@@ -13,6 +13,7 @@ public class WorldSaveTests
     public void Saved_edits_and_position_come_back_on_the_next_visit()
     {
         var w = new EditingWorld();
+        w.EndLoading();
         w.World.Put("Stone", 10, 59, 10);
         w.Builder.Transform.Position = new Vector3(14, 60, 12);
         w.Look(new Vector3(10, 62, 10), -Vector3.UnitY);
@@ -112,14 +113,16 @@ public class WorldSaveTests
     public void Unreadable_edits_are_kept_aside_and_the_world_starts_without_them(string text)
     {
         new EditingWorld();
+        SaveMessages.Clear();
         Prefs.SetString(Builder.BlocksKey, text);
 
         var w = new EditingWorld(freshStore: false);
         w.EndLoading();
 
-        Assert.Equal(text, Prefs.GetString(Builder.DamagedBlocksKey));
+        Assert.Equal(text, Prefs.GetString("Blocks.damaged"));
         Assert.False(Prefs.HasKey(Builder.BlocksKey));
-        Assert.Contains(Builder.DamagedBlocksKey, Builder.LoadProblem);
+        Assert.True(SaveMessages.TryTake(out string message));
+        Assert.Contains("\"Blocks.damaged\"", message);
         Assert.Empty(w.Builder.names_blocks);
         Assert.Equal(new Vector3(0, 100, 0), Builder.player_save_pos);
         Assert.Equal(new Vector3(40, 60, 40), w.Builder.Transform.Position);
@@ -127,20 +130,20 @@ public class WorldSaveTests
         w.Builder.Save_butt();
         Assert.Empty(w.SavedRecord().ob);
         w.Reload();
-        Assert.Equal("", Builder.LoadProblem);
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Fact]
     public void A_second_unreadable_text_does_not_overwrite_the_first()
     {
         new EditingWorld();
-        Prefs.SetString(Builder.DamagedBlocksKey, "first");
+        Prefs.SetString("Blocks.damaged", "first");
         Prefs.SetString(Builder.BlocksKey, "second");
 
         new EditingWorld(freshStore: false);
 
-        Assert.Equal("first", Prefs.GetString(Builder.DamagedBlocksKey));
-        Assert.Equal("second", Prefs.GetString(Builder.DamagedBlocksKey + ".2"));
+        Assert.Equal("first", Prefs.GetString("Blocks.damaged"));
+        Assert.Equal("second", Prefs.GetString("Blocks.damaged.2"));
     }
 
     [Theory]
@@ -172,6 +175,7 @@ public class WorldSaveTests
     public void The_menu_button_saves_before_it_loads_the_menu()
     {
         var w = new EditingWorld();
+        w.EndLoading();
         Scenes.Register("Menu", _ => { });
         w.Builder.Transform.Position = new Vector3(7, 61, 3);
 
@@ -182,15 +186,19 @@ public class WorldSaveTests
         Assert.Equal("Menu", Scene.Current!.Name);
     }
 
-    [Fact]
-    public void A_new_world_keeps_only_the_coins_and_the_potions()
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(null, 3)]
+    public void A_new_world_keeps_what_the_menus_new_game_keeps(int? storedSize, int keptSize)
     {
         var store = new ListingStore();
         Prefs.Store = store;
-        foreach (var key in new[] { "Blocks", "Trees", "Inv", "Json", "Balls", "Energy", "Pers", "Rate", "Shadow", "PlayerFar" })
+        foreach (var key in new[] { "Trees", "Inv", "Json", "Balls", "Energy", "Shadow", "PlayerFar", "Egs" })
             Prefs.SetString(key, "x");
         Prefs.SetFloat("First", 0.5f);
-        Prefs.SetInt("StartSize", 4);
+        if (storedSize is { } size) Prefs.SetInt("StartSize", size);
+        Prefs.SetInt("Pers", 2);
+        Prefs.SetInt("Rate", 1);
         Prefs.SetString("Coins", "250");
         Prefs.SetString("Pousheni", "{\"p\":[1]}");
         var w = new EditingWorld(freshStore: false);
@@ -199,9 +207,10 @@ public class WorldSaveTests
         w.Builder.New_World_button();
         w.Frame();
 
-        Assert.Equal(new[] { "Coins", "Pousheni" }, store.Keys.Order());
+        Assert.Equal(new[] { "Coins", "Pers", "Pousheni", "Rate", "StartSize" }, store.Keys.Order());
         Assert.Equal("250", Prefs.GetString("Coins"));
         Assert.Equal("{\"p\":[1]}", Prefs.GetString("Pousheni"));
+        Assert.Equal((2, 1, keptSize), (Prefs.GetInt("Pers"), Prefs.GetInt("Rate"), Prefs.GetInt("StartSize")));
         Assert.Equal("models", Scene.Current!.Name);
     }
 
@@ -219,5 +228,98 @@ public class WorldSaveTests
         public bool HasKey(string key) => values.ContainsKey(key);
         public void DeleteKey(string key) => values.Remove(key);
         public void DeleteAll() => values.Clear();
+    }
+}
+
+public class WorldAutosaveTests
+{
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("a fault in a frame");
+    }
+
+    private static EditingWorld DigOne()
+    {
+        var w = new EditingWorld();
+        w.EndLoading();
+        w.World.Put("Stone", 0, 50, 0);
+        w.World.Put("Stone", 1, 50, 0);
+        w.Look(new Vector3(0, 52, 0), -Vector3.UnitY);
+        w.Click(0);
+        return w;
+    }
+
+    [Fact]
+    public void Edits_reach_the_store_within_a_second_batched_into_one_write()
+    {
+        var w = DigOne();
+        w.Look(new Vector3(1, 52, 0), -Vector3.UnitY);
+        w.Click(0);
+        Assert.False(Prefs.HasKey(Builder.BlocksKey), "a burst of edits waits to be written together");
+
+        for (int i = 0; i < 50; i++) w.Frame();   // one second of frames of 0.02 s
+
+        Assert.Equal(2, w.SavedRecord().ob.Length);
+    }
+
+    [Fact]
+    public void Each_save_writes_the_same_text_as_the_record_writer_while_the_log_grows()
+    {
+        new EditingWorld();
+        Save(new Vector3(1.5f, 60, -2.25f), Placed("Stone", 5, 60, 0), Removed("Glass", 6, 60, 0));
+        var w = new EditingWorld(freshStore: false);
+        w.EndLoading();
+        w.World.Put("Stone", 0, 50, 0);
+        w.World.Put("Stone", 0, 49, 0);
+        for (int round = 0; round < 3; round++)
+        {
+            w.Look(new Vector3(0, 52, 0), -Vector3.UnitY);
+            w.Click(round % 2 == 0 ? 0 : 1);
+            w.Builder.SetSelectedBlock(w["Stone"]);
+            w.Builder.Transform.Position = new Vector3(round + 0.1f, 61, float.Epsilon);
+            w.Builder.Save_butt();
+            Assert.Equal(JsonRecords.Write(w.Builder.mb), Prefs.GetString(Builder.BlocksKey));
+        }
+        Assert.Equal(5, w.SavedRecord().ob.Length);
+    }
+
+    [Fact]
+    public void A_fault_in_a_frame_still_saves_the_edits_before_the_program_stops()
+    {
+        var w = DigOne();
+        new SceneObject("Faulty").AddComponent<Thrower>();
+
+        var crash = Assert.Throws<Tamlets.Desktop.FrameCrash>(() => Tamlets.Desktop.FrameCrash.Guard(w.World.Loop, w.Frame));
+
+        Assert.True(crash.Saved);
+        Assert.IsType<InvalidOperationException>(crash.InnerException);
+        Assert.Equal("Stone", w.SavedRecord().ob.Single().name_block);
+    }
+
+    [Fact]
+    public void While_loading_a_save_keeps_the_saved_place_not_the_height_the_player_waits_at()
+    {
+        new EditingWorld();
+        EditingWorld.Save(new Vector3(5, 70, 5), EditingWorld.Removed("Stone", 5, 60, 5));
+        var w = new EditingWorld(freshStore: false);
+        Assert.Equal(100, w.Builder.Transform.Position.Y);
+
+        w.Builder.Save_butt();
+        Assert.Equal(new Vector3(5, 70, 5), w.SavedRecord().player_pos);
+
+        w.EndLoading();
+        w.Builder.Transform.Position = new Vector3(6, 64, 5);
+        w.Builder.Save_butt();
+        Assert.Equal(new Vector3(6, 64, 5), w.SavedRecord().player_pos);
+    }
+
+    [Fact]
+    public void A_player_out_of_the_world_is_saved_where_it_last_stood()
+    {
+        var w = new EditingWorld();
+        w.EndLoading();
+        w.Builder.Transform.Position = new Vector3(3, -40, 3);
+        w.Builder.Save_butt();
+        Assert.True(w.SavedRecord().player_pos.Y >= WorldBounds.Floor, $"stored {w.SavedRecord().player_pos}");
     }
 }

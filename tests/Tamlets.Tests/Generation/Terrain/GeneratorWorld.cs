@@ -28,10 +28,12 @@ internal sealed class GeneratorWorld
     {
         Store = store;
         Prefs.Store = store;
-        store.SetInt(WorldGenerator.START_SIZE_KEY, startSize);
+        // The store holds only the sizes the menu offers; smaller test worlds are set on the generator.
+        if (startSize is >= WorldGenerator.DEFAULT_START_SIZE and <= WorldGenerator.MAX_START_SIZE)
+            store.SetInt(WorldGenerator.START_SIZE_KEY, startSize);
         Rand.Source = random;
         Serial.inv_count = 0;
-        WorldGenerator.TakeTreesMessage();
+        SaveMessages.Clear();
         Builder.player_save_pos = new Vector3(0, 100, 0);
         Scenes.Reset();
         Counters.Reset();
@@ -55,6 +57,7 @@ internal sealed class GeneratorWorld
         Generator.loading = Loading;
         Generator.controls = Controls;
         world.SetActive(true);
+        Generator.world_size = startSize;
     }
 
     public float Progress => Loading.GetComponentInChildren<ProgressBar>(true)!.Fraction;

@@ -127,8 +127,9 @@ public class WorldGeneratorTests
 
         Assert.Equal("{\"trees\":[{\"coord_tree\":", store.GetString("Trees.damaged"));
         Assert.Empty(world.Generator.list_trees);
-        Assert.NotNull(WorldGenerator.TakeTreesMessage());
-        Assert.Null(WorldGenerator.TakeTreesMessage());
+        Assert.True(SaveMessages.TryTake(out string message));
+        Assert.Contains("\"Trees.damaged\"", message);
+        Assert.Equal(0, SaveMessages.Count);
         world.Generator.Save_trees();
         Assert.Equal(TreesRecord("", ""), store.GetString(WorldGenerator.TREES_KEY));
         world.RunUntilLoaded();

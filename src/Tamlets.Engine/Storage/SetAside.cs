@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Tamlets.Engine.Storage;
+
+/// <summary>
+/// The one way saved data the game cannot use is put out of the way: its text is copied to a free
+/// side key ("Key.damaged", then "Key.damaged.2", ...), the key itself is deleted, and a message
+/// saying what was found, what the game does instead and where the text is kept goes to
+/// <see cref="SaveMessages"/>. The readers below return null both for a missing key and for one they
+/// set aside, so the caller uses its default in both cases; only the damaged one is told.
+/// </summary>
+public static class SetAside
+{
+    public const string Suffix = ".damaged";
+
+    /// <summary>The n-th side key of key: "Key.damaged" for 1, "Key.damaged.n" after.</summary>
+    public static string SideKey(string key, int n) => n <= 1 ? key + Suffix : $"{key}{Suffix}.{n}";
+
+    /// <summary>The first side key of key that the store does not hold and that taken does not name.</summary>
+    public static string FreeSideKey(IPreferenceStore store, string key, Func<string, bool>? taken = null)
+    {
+        for (int n = 1; ; n++)
+        {
+            string side = SideKey(key, n);
+            if (!store.HasKey(side) && taken?.Invoke(side) != true) return side;
+        }
+    }
+
+    /// <summary>
+    /// Moves the value of key, whatever its kind, to a free side key as text and posts
+    /// "found, so did. The old text is kept under ..." (found and did without a full stop).
+    /// One store step: the copy and the delete are durable together. Returns the side key.
+    /// </summary>
+    public static string Keep(string key, string found, string did)
+    {
+        string side = FreeSideKey(Prefs.Store, key);
+        Prefs.InTransaction(() =>
+        {
+            Prefs.SetString(side, Prefs.Store.GetText(key) ?? "");
+            Prefs.DeleteKey(key);
+        });
+        SaveMessages.Post(Message(found, did, side));
+        return side;
+    }
+
+    public static string Message(string found, string did, string side) =>
+        $"{found}, so {did}. The old text is kept under \"{side}\".";
+
+    /// <summary>An integer key within min..max; one of another kind or out of range is set aside.</summary>
+    public static int? ReadInt(string key, string what, int min, int max, string did)
+    {
+        if (!Prefs.HasKey(key)) return null;
+        string text = Prefs.Store.GetText(key) ?? "";
+        if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2))
+            return Damaged(key, $"The saved {what} is not a whole number ({Quote(text)})", did);
+        int value = Prefs.GetInt(key);
+        if (value < min || value > max)
+            return Damaged(key, $"The saved {what} {value} is outside {min} to {max}", did);
+        return value;
+    }
+
+    /// <summary>An integer kept as a decimal string (a counter) within min..max; anything else is set aside.</summary>
+    public static int? ReadIntText(string key, string what, int min, int max, string did)
+    {
+        if (!Prefs.HasKey(key)) return null;
+        string text = Prefs.Store.GetText(key) ?? "";
+        if (!int.TryParse(Prefs.GetString(key, "\0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            return Damaged(key, $"The saved {what} is not a whole number ({Quote(text)})", did);
+        if (value < min || value > max)
+            return Damaged(key, $"The saved {what} {value} is outside {min} to {max}", did);
+        return value;
+    }
+
+    /// <summary>A finite float key within min..max; one of another kind, not finite or out of range is set aside.</summary>
+    public static float? ReadFloat(string key, string what, float min, float max, string did)
+    {
+        if (!Prefs.HasKey(key)) return null;
+        string text = Prefs.Store.GetText(key) ?? "";
+        float value = Prefs.GetFloat(key, float.NaN);
+        if (!float.IsFinite(value) || value < min || value > max)
+            return Damaged(key, $"The saved {what} ({Quote(text)}) is not a number from {Show(min)} to {Show(max)}", did);
+        return value;
+    }
+
+    /// <summary>
+    /// A JSON record under key: null when the key is missing or holds an empty string; set aside
+    /// when it is of another kind, does not read as a T, or fails valid.
+    /// </summary>
+    public static T? ReadJson<T>(string key, string what, Func<T, bool> valid, string did) where T : class
+    {
+        if (!Prefs.HasKey(key)) return null;
+        string text = Prefs.GetString(key, "\0");
+        if (text.Length == 0) return null;
+        if (text != "\0" && JsonRecords.TryRead(text, out T? record, out _) && record != null && valid(record)) return record;
+        string found = text == "\0" ? $"The saved {what} is not text ({Quote(Prefs.Store.GetText(key) ?? "")})" : $"The saved {what} could not be read";
+        Keep(key, found, did);
+        return null;
+    }
+
+    private static int? Damaged(string key, string found, string did)
+    {
+        Keep(key, found, did);
+        return null;
+    }
+
+    /// <summary>A value quoted for a message, cut short if long.</summary>
+    public static string Quote(string text) => "\"" + (text.Length <= 24 ? text : text[..24] + "...") + "\"";
+
+    private static string Show(float f) => f.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tamlets.Creatures;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.UI;
+
+namespace Tamlets.Content.WorldCreatures;
+
+/// <summary>
+/// The creature game's part of the world interface: the energy and ball counters, the panels telling
+/// why a battle cannot start, and the eight tutorial panels, whose instructions name the keys bound now.
+/// </summary>
+internal static class CreatureHud
+{
+    public const int SortOrder = 30;
+
+    private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = Color.FromHex(0xE04848);
+
+    /// <summary>The tutorial's instructions by panel number; {Action} is the key bound to it, {Action|text} says text when none is.</summary>
+    public static readonly string[] Instructions =
+    [
+        "Summon your tamlet: open your tamlets with {Roster|the roster button}, pick it and press Summon ({Summon|the summon button}).",
+        "Aim at a wild tamlet and press {AttackRay} to challenge it; each battle costs one energy. {Quibball} throws a ball that calls your tamlet back.",
+        "Battle! {Fire2} shoots a ball, {Fire1} casts an area attack and holding {Fire3} raises a shield.",
+        "An evolved tamlet also has an ultimate attack: {Fire4}. Watch its health and keep shooting.",
+        "It is beaten! Throw capture balls at it until one catches it for your roster.",
+        "Eggs raise levels: open your tamlets with {Roster|the roster button} and level one up. At level 5 it evolves.",
+        "Coins buy eggs, balls, potions and energy: have a look in the shop.",
+        "Welcome to the islands! Choose your first tamlet: it walks beside you and fights for you.",
+    ];
+
+    public sealed record Parts(QuibBallsCount counters, SceneObject noEnergy, SceneObject noCompanion);
+
+    public static Parts Build(Scene scene)
+    {
+        var canvas = UiBuild.Canvas(scene, "Creature HUD", SortOrder).Owner.Transform;
+        var eventObj = new SceneObject(scene, "Event") { Tag = "Event" };
+        eventObj.SetActive(false);
+        var counters = eventObj.AddComponent<QuibBallsCount>();
+        counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(24, 24), "/ " + QuibBallsCount.MaxEnergy);
+        counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(24, 84), "");
+        for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(canvas, i);
+        var noEnergy = Notice(canvas, "No energy", "No energy left",
+            "Each battle costs one energy. One point comes back every 3 minutes, also while the game is closed.");
+        var noCompanion = Notice(canvas, "No companion", "No tamlet beside you",
+            "Summon one first: open your tamlets with {Roster|the roster button} and press Summon ({Summon|the summon button}).");
+        eventObj.SetActive(true);
+        return new Parts(counters, noEnergy, noCompanion);
+    }
+
+    /// <summary>A pill at the top left: a coloured disc, the caption and the value.</summary>
+    private static Text Counter(Transform canvas, string caption, Color color, Vector2 at, string suffix)
+    {
+        var pill = UiBuild.Node(canvas, caption + " counter", UiAnchor.TopLeft, at, new Vector2(196, 48));
+        UiBuild.Panel(pill, UiTheme.Surface, radius: 24, border: 2).BorderColor = color.WithAlpha(0.8f);
+        UiBuild.Panel(UiBuild.Node(pill.Transform, "Disc", UiAnchor.Left, new Vector2(10, 0), new Vector2(30, 30)), color, radius: 15);
+        UiBuild.Label(pill.Transform, "Caption", caption, 17, UiAnchor.Left, new Vector2(52, 0), new Vector2(76, 40), TextAlign.Left, UiTheme.TextDim);
+        bool max = suffix.Length > 0;
+        var value = UiBuild.Label(pill.Transform, "Value", "5", 24, UiAnchor.Right, new Vector2(max ? -48 : -20, 0), new Vector2(48, 40), TextAlign.Right);
+        if (max) UiBuild.Label(pill.Transform, "Max", suffix, 17, UiAnchor.Right, new Vector2(-14, 0), new Vector2(32, 40), TextAlign.Right, UiTheme.TextDim);
+        return value;
+    }
+
+    private static SceneObject TutorialPanel(Transform canvas, int number)
+    {
+        var panel = UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 150), new Vector2(620, 112));
+        UiBuild.Panel(panel, UiTheme.Surface, radius: 14, border: 2).BorderColor = UiTheme.Accent;
+        UiBuild.Label(panel.Transform, "Title", "Tip " + (number == 7 ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
+            new Vector2(24, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), new Vector2(580, 72), TextAlign.Center);
+        text.Wrap = true;
+        panel.AddComponent(new KeyHint { text = text, template = Instructions[number] });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A centred notice with a title, a message naming the keys and a button that closes it; it also goes by itself.</summary>
+    private static SceneObject Notice(Transform canvas, string name, string title, string message)
+    {
+        var panel = UiBuild.Node(canvas, name, UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 190));
+        UiBuild.Panel(panel, UiTheme.Surface, radius: 16, border: 2).BorderColor = UiTheme.Danger;
+        UiBuild.Label(panel.Transform, "Title", title, 28, UiAnchor.Top, new Vector2(0, 34), new Vector2(480, 36), color: UiTheme.Danger);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 19, UiAnchor.Center, new Vector2(0, 0), new Vector2(470, 60));
+        text.Wrap = true;
+        panel.AddComponent(new KeyHint { text = text, template = message });
+        UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -34), new Vector2(120, 44), () => panel.SetActive(false), primary: true);
+        panel.AddComponent<AutoHide>();
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Tamlets.Character;
+using Tamlets.Content.Creatures;
+using Tamlets.Creatures;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Physics;
+using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.UI;
+
+namespace Tamlets.Content.WorldCreatures;
+
+/// <summary>
+/// The wild-tamlet templates of the world scene: each the species model walking on the block map
+/// (character collider and motor driven by <see cref="AnimalAI"/>), the capture trigger, a marker shown
+/// while it is on screen and its "Lvl N" label.
+/// </summary>
+internal static class TamletTemplateBuilder
+{
+    private static readonly Color markerColor = new(1f, 0.82f, 0.2f);
+
+    /// <summary>The fourteen wild templates in the spawner's template order.</summary>
+    public static SceneObject[] Build(Scene scene) => SpigSpawn.TemplateTags.Select(tag => Wild(scene, tag)).ToArray();
+
+    private static SceneObject Wild(Scene scene, string species)
+    {
+        var root = new SceneObject(scene, "Wild " + species) { Tag = species }.MakeTemplate();
+        float height = TamletModels.Height(species);
+        Walker(root, height);
+        root.AddComponent<AnimalAI>();
+        var catcher = root.AddComponent<TamletCatch>();
+        root.AddComponent(new CapsuleCollider { IsTrigger = true, Radius = 0.6f, Height = MathF.Max(1.3f, height), Center = new Vector3(0, height / 2, 0) });
+        var model = TamletModels.Build(scene, species, root.Transform);
+        model.AddComponent(new IsVisib { mc = catcher });
+
+        catcher.ps = PropMeshes.Part(root.Transform, "Marker", PropMeshes.Diamond, markerColor, new Vector3(0, height + 1.5f, 0), new Vector3(0.4f), glow: 0.6f);
+        catcher.ps.AddComponent<Bob>();
+        catcher.ps.SetActive(false);
+
+        var (label, text) = Label(root.Transform, species);
+        root.AddComponent(new LevelLabel { node = label, head = height + 0.45f, wild = catcher });
+        root.GetComponent<AnimalAI>()!.text_level = text;
+        return root;
+    }
+
+    /// <summary>The character collider and motor that walk a tamlet on the block map.</summary>
+    private static void Walker(SceneObject root, float height)
+    {
+        root.AddComponent(new CharacterCollider { height = MathF.Max(0.9f, height * 0.9f), radius = 0.35f });
+        root.AddComponent<CharacterMotor>();
+    }
+
+    private static (SceneObject node, Text text) Label(Transform root, string species)
+    {
+        var canvasObj = new SceneObject(root.Owner.Scene, "Label", root);
+        canvasObj.AddComponent<Canvas>().SortOrder = -20;
+        var node = UiBuild.Node(canvasObj.Transform, "Level", UiAnchor.TopLeft, Vector2.Zero, new Vector2(84, 30));
+        node.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        bool evolved = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
+        UiBuild.Panel(node, new Color(0.08f, 0.1f, 0.16f, 0.78f), radius: 10, border: 2).BorderColor = evolved ? markerColor : UiTheme.Border;
+        var text = UiBuild.Label(node.Transform, "Text", "Lvl 1", 19, UiAnchor.Center, Vector2.Zero, new Vector2(84, 30),
+            color: evolved ? markerColor : UiTheme.Text);
+        return (node, text);
+    }
+}

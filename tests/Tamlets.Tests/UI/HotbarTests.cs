@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
+using Tamlets.Engine.Storage;
+using Tamlets.Generation;
+using Tamlets.UI;
+using Tamlets.World;
+
+namespace Tamlets.Tests.UI;
+
+public sealed class HotbarTests : IDisposable
+{
+    public HotbarTests() => WorldGenerator.load_blocks = true;
+
+    public void Dispose() => WorldGenerator.load_blocks = false;
+
+    // The picker's cells, as InventoryTests places them.
+    private static Vector2 CellCentre(int index) =>
+        new(320 + 10 + index % 8 * 76 + 38, 144 + Tamlets.Engine.UI.Gui.WindowTitleHeight + 10 + index / 8 * 76 + 38);
+
+    private static void Pick(OverlayWorld w, params int[] indices)
+    {
+        w.Tap(Key.E);
+        foreach (int i in indices) w.ClickAt(CellCentre(i));
+        w.Tap(Key.E);
+    }
+
+    [Fact]
+    public void Blocks_chosen_in_the_picker_fill_the_hotbar_and_keys_and_the_wheel_choose_among_them()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var w = new OverlayWorld(store))
+        {
+            var bar = w.Gui<Hotbar>();
+            Pick(w, 3, 6, 3, 11);
+            Assert.Equal(["Stone", "Bricks", "Glass"], Enumerable.Range(0, 3).Select(i => bar[i]!.Name));
+            Assert.Null(bar[3]);
+            Assert.Equal(2, bar.Selected);
+
+            w.Tap(Key.D2);
+            Assert.Equal("Bricks", w.Builder.GetSelectedBlock()?.Name);
+            w.Tap(Key.D7); // an empty slot changes nothing
+            Assert.Equal("Bricks", w.Builder.GetSelectedBlock()?.Name);
+
+            w.Device.MouseWheel = -1;
+            w.Frame();
+            w.Device.MouseWheel = 0;
+            w.Frame();
+            Assert.Equal("Glass", w.Builder.GetSelectedBlock()?.Name);
+            w.Device.MouseWheel = -1;
+            w.Frame();
+            w.Device.MouseWheel = 0;
+            w.Frame();
+            Assert.Equal("Stone", w.Builder.GetSelectedBlock()?.Name); // round past the last filled slot
+        }
+        using (var w = new OverlayWorld(store))
+        {
+            var bar = w.Gui<Hotbar>();
+            Assert.Equal("Bricks", bar[1]?.Name);
+            Assert.Equal("Stone", w.Builder.GetSelectedBlock()?.Name);
+        }
+    }
+
+    [Fact]
+    public void A_tenth_kind_takes_the_slot_chosen_longest_ago()
+    {
+        using var w = new OverlayWorld();
+        var bar = w.Gui<Hotbar>();
+        Pick(w, 0, 1, 2, 3, 4, 5, 6, 7, 8);
+        w.Tap(Key.D1); // Grass, in slot 1, is used again: Dirt in slot 2 is now the oldest
+        Pick(w, 9);
+        Assert.Equal("Grass", bar[0]!.Name);
+        Assert.Equal(w.Blocks.GetBlock(9), bar[1]);
+        Assert.Equal(1, bar.Selected);
+    }
+
+    [Fact]
+    public void A_right_click_with_no_block_chosen_says_which_key_opens_the_picker()
+    {
+        using var w = new OverlayWorld();
+        var bar = w.Gui<Hotbar>();
+        Assert.Null(bar.Hint);
+        w.Device.Mouse.Add(1);
+        w.Frame();
+        w.Device.Mouse.Remove(1);
+        w.Frame();
+        Assert.Equal("Choose a block to build with first: press E", bar.Hint);
+
+        Pick(w, 3);
+        w.Frame((int)(Hotbar.HintSeconds / 0.02f) + 1);
+        w.Device.Mouse.Add(1);
+        w.Frame();
+        Assert.Null(bar.Hint);
+    }
+}

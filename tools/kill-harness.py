@@ -1,0 +1,212 @@
+#!/usr/bin/env python3
+"""Kills the game with SIGKILL at random moments (loading, editing, saving) and checks after each
+kill and restart that the saved game is sound and that nothing it had committed was lost.
+
+    python3 tools/kill-harness.py [--trials 30] [--seed 1] [--max-wait 10] [--fixed-dt 0.0001] [--keep DIR]
+
+Every trial starts the built game headless in the world scene over the same data folder, with an
+input script that digs and places without end, and kills it after a random wait (a third of the
+trials while starting and loading, the rest while playing and saving). --fixed-dt steps each frame
+by that much game time; a headless frame of play costs well under a millisecond, so 0.0001 plays at
+about the speed of a window (0 runs flat out, many times faster, which saves far more often). While it
+runs, a read-only connection polls preferences.db every 20 ms: what a reader sees is committed.
+After the kill the file must pass SQLite's integrity check, hold only rows of their kind, keep
+every key seen, keep the seeds, and hold an edit log that begins with every edit last seen; the
+next start must set nothing aside. Every save writes the whole log as it is, so the edits a kill
+loses are those made after the last commit: the time from the last commit to the kill (within
+the poll interval) bounds them. Prints one line per trial and the figures at the end.
+"""
+import argparse, json, os, random, signal, sqlite3, subprocess, sys, tempfile, threading, time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+DLL = os.path.join(ROOT, "src", "Tamlets.Desktop", "bin", "Release", "net10.0", "Tamlets.Desktop.dll")
+KINDS = {0: (int,), 1: (float, int, type(None)), 2: (str,)}
+
+
+def script_text(seconds=3600, every=0.2):
+    """Look down ahead, choose the picker's first block, then dig and place in turn every
+    `every` seconds, so the player neither sinks nor stops editing; each 6 s walk a step and turn."""
+    lines = ["0 look 0 -9", "1 tap key:E", "1.2 pointer 370 500", "1.3 tap mouse0", "1.5 tap key:E"]
+    for i in range(1, int(seconds / every)):
+        t = 2 + i * every
+        lines.append(f"{t:.2f} tap {'mouse0' if i % 2 else 'mouse1'}")
+        if i % 30 == 0:
+            lines += [f"{t + 0.05:.2f} press key:W", f"{t + 0.12:.2f} release key:W", f"{t + 0.14:.2f} look 12 0"]
+    return "\n".join(lines) + "\n"
+
+
+def read_store(path):
+    """(rows, problems) of the file as a fresh reader sees it; rows map key to (kind, value)."""
+    problems = []
+    db = sqlite3.connect(f"file:{path}?mode=ro", uri=True, timeout=5)
+    try:
+        check = db.execute("PRAGMA integrity_check").fetchone()[0]
+        if check != "ok":
+            problems.append(f"integrity check: {check}")
+        rows = {}
+        for key, kind, value in db.execute("SELECT key, kind, value FROM prefs"):
+            if kind not in KINDS or not isinstance(value, KINDS[kind]):
+                problems.append(f"row {key!r} holds {value!r} for kind {kind}")
+            rows[key] = (kind, value)
+        return rows, problems
+    finally:
+        db.close()
+
+
+def edits(rows):
+    if "Blocks" not in rows:
+        return []
+    return [json.dumps(e, sort_keys=True) for e in json.loads(rows["Blocks"][1]).get("ob", [])]
+
+
+class Poller(threading.Thread):
+    """Polls the file; keeps the last committed state seen and the times the edit log grew."""
+
+    def __init__(self, path):
+        super().__init__(daemon=True)
+        self.path, self.stop, self.last, self.growth = path, False, None, []
+
+    def run(self):
+        count, previous = None, time.monotonic()
+        while not self.stop:
+            start = time.monotonic()
+            if os.path.exists(self.path):
+                try:
+                    rows, _ = read_store(self.path)
+                    self.last = rows
+                    n = len(edits(rows))
+                    if n != count:
+                        # The commit landed after the last poll that missed it began.
+                        self.growth.append((previous, n))
+                        count = n
+                except (sqlite3.Error, ValueError):
+                    pass  # the file is being made; the next poll sees it whole
+            previous = start
+            time.sleep(0.02)
+
+
+def main():
+    ap = argparse.ArgumentParser()
+    ap.add_argument("--trials", type=int, default=30)
+    ap.add_argument("--seed", type=int, default=1)
+    ap.add_argument("--max-wait", type=float, default=10.0)
+    ap.add_argument("--fixed-dt", type=float, default=0.0001)
+    ap.add_argument("--signal-trials", type=int, default=4, help="then stop the game this often by SIGTERM and SIGHUP in turn")
+    ap.add_argument("--keep", help="data folder to use (kept afterwards)")
+    args = ap.parse_args()
+    rnd = random.Random(args.seed)
+
+    subprocess.run(["dotnet", "build", "-c", "Release", os.path.join(ROOT, "src", "Tamlets.Desktop")],
+                   check=True, stdout=subprocess.DEVNULL)
+    data = args.keep or tempfile.mkdtemp(prefix="tamlets-kill-")
+    os.makedirs(data, exist_ok=True)
+    db = os.path.join(data, "preferences.db")
+    script = os.path.join(data, "dig.txt")
+    with open(script, "w") as f:
+        f.write(script_text())
+
+    seeds, failures, gaps, lost, phases = None, 0, [], [], {"loading": 0, "editing": 0}
+    command = ["dotnet", DLL, "--headless", "--scene", "models", "--data-dir", data, "--input-script", script]
+    if args.fixed_dt > 0:
+        command += ["--fixed-dt", str(args.fixed_dt)]
+    for trial in range(1, args.trials + 1):
+        wait = rnd.uniform(0.2, 1.5) if trial % 3 == 1 else rnd.uniform(1.5, args.max_wait)
+        at_start = len(edits(read_store(db)[0])) if os.path.exists(db) else 0
+        poller = Poller(db)
+        poller.start()
+        err_path = os.path.join(data, f"stderr-{trial}.txt")
+        with open(err_path, "w") as err:
+            game = subprocess.Popen(command, stdout=subprocess.DEVNULL, stderr=err)
+            time.sleep(wait)
+            alive = game.poll() is None
+            kill_at = time.monotonic()
+            game.send_signal(signal.SIGKILL)
+            game.wait()
+        time.sleep(0.05)
+        poller.stop = True
+        poller.join()
+
+        problems = []
+        if not alive:
+            problems.append(f"the game had already ended (exit {game.returncode})")
+        with open(err_path) as f:
+            said = f.read().strip()
+        if said:
+            problems.append("the start said: " + said.splitlines()[0])
+        rows, store_problems = read_store(db) if os.path.exists(db) else ({}, [])
+        problems += store_problems
+        seen = poller.last or {}
+        missing = sorted(k for k in seen if k not in rows)
+        if missing:
+            problems.append(f"keys lost: {missing}")
+        if any(".damaged" in k for k in rows):
+            problems.append("something was set aside: " + ", ".join(k for k in rows if ".damaged" in k))
+        before, after = edits(seen), edits(rows)
+        if after[:len(before)] != before:
+            problems.append(f"edit log lost committed edits: {len(before)} seen, {len(after)} after the kill")
+        now_seeds = tuple(rows.get(k, (None, None))[1] for k in ("First", "First1", "First2"))
+        if seeds is None and all(s is not None for s in now_seeds):
+            seeds = now_seeds
+        elif seeds is not None and now_seeds != seeds:
+            problems.append(f"seeds changed from {seeds} to {now_seeds}")
+
+        growth = [t for t, n in poller.growth if n > at_start]
+        trial_gaps = [b - a for a, b in zip(growth, growth[1:])]
+        phase = "editing" if growth else "loading"
+        phases[phase] += 1
+        gap = max(trial_gaps, default=0.0)
+        gaps += trial_gaps
+        # With no edit committed in this run the game was still loading or had not dug yet.
+        # The last commit landed after growth[-1], so this bounds the time whose edits were lost.
+        since_commit = max(0.0, kill_at - growth[-1]) if growth else 0.0
+        lost.append(since_commit)
+        status = "ok" if not problems else "FAIL: " + "; ".join(problems)
+        failures += bool(problems)
+        print(f"trial {trial:2}: killed after {wait:5.2f} s ({phase}), edits {at_start:5} at start, {len(before):5} seen, "
+              f"{len(after):5} stored; last commit {since_commit:.3f} s before the kill, longest gap {gap:.3f} s: {status}", flush=True)
+
+    print(f"\n{args.trials} trials, {failures} with a problem; killed before any edit was stored (starting, loading) "
+          f"{phases['loading']}, while editing and saving {phases['editing']}")
+    if gaps:
+        gaps.sort()
+        print(f"time between commits of the growing edit log: median {gaps[len(gaps) // 2]:.3f} s, "
+              f"longest {gaps[-1]:.3f} s over {len(gaps)} commits")
+    print(f"time from the last commit to the kill (the edits a kill can lose): longest {max(lost):.3f} s")
+    failures += signal_trials(args, rnd, command, data, db)
+    print(f"data folder: {data}")
+    return 1 if failures else 0
+
+
+def signal_trials(args, rnd, command, data, db):
+    """Stops the game by SIGTERM or SIGHUP: it must end by itself, say nothing, and keep every edit seen."""
+    failures = 0
+    for trial in range(1, args.signal_trials + 1):
+        sig = signal.SIGTERM if trial % 2 else signal.SIGHUP
+        poller = Poller(db)
+        poller.start()
+        game = subprocess.Popen(command, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+        time.sleep(rnd.uniform(3, args.max_wait))
+        game.send_signal(sig)
+        try:
+            _, said = game.communicate(timeout=30)
+        except subprocess.TimeoutExpired:
+            game.kill()
+            _, said = game.communicate()
+        poller.stop = True
+        poller.join()
+        rows, problems = read_store(db)
+        if game.returncode != 0:
+            problems.append(f"exit code {game.returncode}")
+        if said.strip():
+            problems.append("it said: " + said.strip().splitlines()[0])
+        before, after = edits(poller.last or {}), edits(rows)
+        if after[:len(before)] != before:
+            problems.append(f"edit log lost committed edits: {len(before)} seen, {len(after)} after")
+        failures += bool(problems)
+        print(f"{sig.name} {trial}: exit {game.returncode}, edits {len(before)} seen, {len(after)} stored: "
+              + ("ok" if not problems else "FAIL: " + "; ".join(problems)), flush=True)
+    return failures
+
+
+if __name__ == "__main__":
+    sys.exit(main())
