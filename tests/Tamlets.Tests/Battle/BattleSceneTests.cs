@@ -182,6 +182,8 @@ public sealed class BattleSceneTests : IDisposable
         Assert.False(play.Root.Owner.ActiveSelf);
         Assert.True(play.Root.cs.ActiveSelf);
         Assert.Contains(lines, l => l.Contains("Gryphon"));
+        Assert.True(play.Select.Refuses("Olen", "Gryphon"));
+        Assert.False(play.Select.Refuses("Olen", "EvolveCherepaha"));
         Assert.Equal(-1, new Serial().GetLevelOfTamlet("EvolveOlen"));
     }
 
