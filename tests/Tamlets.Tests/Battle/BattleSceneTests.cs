@@ -123,6 +123,10 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(before, keys.Select(k => Prefs.GetString(k)).Append(Prefs.GetInt("Egs").ToString()).ToList());
         Assert.Equal(1f, play.Wild.Transform.LocalScale.X);
         Assert.True(new Serial().is_ALIVE(0));
+
+        // The capture hid the fight's controls; the next battle has them again.
+        play.StartFight();
+        Assert.All(play.Camera.fight_controls, c => Assert.True(c.ActiveSelf, c.Name));
     }
 
     [Fact]
