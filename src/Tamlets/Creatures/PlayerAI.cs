@@ -61,6 +61,7 @@ public sealed partial class PlayerAI : Component
             return;
         }
         if (hit.Collider.GetComponent<TamletCatch>() is not { } wild) return;
+        if (wild.select_gm?.Refuses(companion.Tag, wild.Tag) == true) return;
         if (QuibBallsCount.count_of_energy > 0)
         {
             pbc?.Inc_Dec_Energy(-1);

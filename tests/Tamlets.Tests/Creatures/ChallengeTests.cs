@@ -64,6 +64,20 @@ public sealed class ChallengeTests : IDisposable
     }
 
     [Fact]
+    public void A_species_the_arena_does_not_know_spends_no_energy()
+    {
+        var wild = Wild("Gryphon", 2, 20);
+        QuibBallsCount.count_of_energy = 3;
+        Companion("Dragon");
+        var log = Log.Sink;
+        Log.Sink = _ => { };
+        try { Press(); }
+        finally { Log.Sink = log; }
+        Assert.Equal(3, QuibBallsCount.count_of_energy);
+        Assert.NotSame(wild, Tamlets.Battle.Select.enemy_fighter_gm);
+    }
+
+    [Fact]
     public void The_cast_passes_the_players_own_volume_and_the_companion()
     {
         var wild = Wild("Olen", 2, 20);
