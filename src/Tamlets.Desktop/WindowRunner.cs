@@ -101,7 +101,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 loop.Frame(dt);
                 audio?.Update();
                 double frameMs = work.Elapsed.TotalMilliseconds;
-                var (draws, triangles, farCulled) = backend.TakeDrawCounts();
+                var (cameraMs, draws, triangles, farCulled) = backend.TakeDrawCounts();
                 backend.EndFrame();
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshots(last);
@@ -111,6 +111,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 stats.Add(totalMs);
                 stats.AddPart("update_ms", frameMs - renderer.LastMs);
                 stats.AddPart("draw_ms", renderer.LastMs);
+                stats.AddPart("world_draw_ms", cameraMs);
                 // With a software renderer most of the rasterising happens here, when the frame is handed over.
                 stats.AddPart("present_ms", totalMs - frameMs);
                 stats.AddPart("mesh_draws", draws);

@@ -34,7 +34,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private Camera? camera;
     private Matrix4x4 savedProjection, savedModelView;
     private int meshDraws, farCulled;
-    private long triangles;
+    private long triangles, cameraTicks, cameraStart;
 
     private readonly record struct BlendedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
 
@@ -52,6 +52,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
     public void BeginCamera(Camera cam, Lighting lighting)
     {
+        cameraStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         camera = cam;
         var (x, y, w, h) = ViewportPixels(cam);
@@ -127,13 +128,17 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         camera = null;
+        cameraTicks += System.Diagnostics.Stopwatch.GetTimestamp() - cameraStart;
     }
 
-    /// <summary>The mesh draw calls, their triangles and the parts left out beyond the far distance since the last call: where a frame's drawing goes.</summary>
-    public (int draws, long triangles, int farCulled) TakeDrawCounts()
+    /// <summary>
+    /// Since the last call: the milliseconds spent in cameras (the world, as opposed to the UI),
+    /// the mesh draw calls, their triangles and the parts left out beyond the far distance.
+    /// </summary>
+    public (double cameraMs, int draws, long triangles, int farCulled) TakeDrawCounts()
     {
-        var counts = (meshDraws, triangles, farCulled);
-        (meshDraws, triangles, farCulled) = (0, 0, 0);
+        var counts = (System.Diagnostics.Stopwatch.GetElapsedTime(0, cameraTicks).TotalMilliseconds, meshDraws, triangles, farCulled);
+        (cameraTicks, meshDraws, triangles, farCulled) = (0, 0, 0, 0);
         return counts;
     }
 
