@@ -2,6 +2,8 @@ using System.Numerics;
 using Tamlets.Battle;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Platform;
+using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Generation;
 using Tamlets.Tests.Engine.Storage;
@@ -27,10 +29,17 @@ public sealed class WholeGameTests : IDisposable
         folder.Dispose();
     }
 
+    /// <summary>A player back for a new world: coins and potions carry over a new game.</summary>
+    private static void Seed()
+    {
+        Prefs.SetString("Coins", "300");
+        new Serial().Save_Poushens(new Poushens { HP = 2, Metkost = 1, Crit = 1 });
+    }
+
     [Fact]
     public void A_game_from_the_menu_to_an_evolved_companion_is_found_as_left_after_a_continue()
     {
-        var game = new WholeGame(folder.Path, () => Prefs.SetString("Coins", "300"));
+        var game = new WholeGame(folder.Path, Seed);
         Assert.Equal("Menu", game.SceneName);
         game.Click("New game");
         game.Click("Start");
@@ -53,5 +62,58 @@ public sealed class WholeGameTests : IDisposable
         var start = game.Player.Transform.Position;
         game.Play("0 press key:W\n0.8 release key:W", framesAfter: 10);
         Assert.True(Vector3.Distance(start, game.Player.Transform.Position) > 1, "the player walked");
+
+        // Walked up to the nearest wild tamlet, the player looks at it and challenges it.
+        var wild = SceneObject.FindComponents<AnimalAI>()
+            .OrderBy(w => Vector3.Distance(w.Transform.Position, game.Player.Transform.Position)).First();
+        for (int i = 0; i < 40; i++)
+        {
+            game.Aim(wild.Transform.Position + new Vector3(0, 0.6f, 0));
+            game.Frames(1);
+        }
+        Assert.Equal(5, QuibBallsCount.count_of_energy);
+        string species = wild.Tag;
+        int level = wild.level_in_world;
+        game.Tap("AttackRay");
+        Assert.Equal(4, QuibBallsCount.count_of_energy);
+        Assert.Equal("4", Prefs.GetString("Energy"));
+        var select = SceneObject.FindComponent<Select>()!;
+        Assert.Equal((species, level, "Cherepaha"), (select.enemy_choose, select.enemy_level, select.player_glimbo));
+
+        // The fight, skipped intro and ball shots until the enemy falls.
+        game.Tap("Submit1");
+        game.Until(() => StartGame.game_is_start, 3, "the fight's start");
+        game.Click("Potions button");
+        game.Click("Metkost");
+        game.Click("Crit");
+        for (int shot = 0; shot < 60 && !DamageCanvas.enemy_is_die; shot++)
+        {
+            game.Tap("Fire2");
+            game.Seconds(0.5f);
+        }
+        Assert.True(DamageCanvas.enemy_is_die, $"the enemy still has {DamageCanvas.HP_enemy}, the player {fighty.HP_player}");
+
+        // The capture: balls thrown with the key until one reaches the fallen tamlet.
+        var camera = SceneObject.FindComponent<cameraShake>()!;
+        game.Until(() => camera.canvas_lovlya.ActiveSelf && camera.ball_off_on.ActiveSelf, 5, "the capture screen with a ball offered");
+        int coins = int.Parse(Prefs.GetString("Coins")), eggs = Prefs.GetInt("Egs");
+        for (int throwNo = 0; throwNo < 5 && !cameraShake.poimal; throwNo++)
+        {
+            game.Tap("Fire2");
+            game.Seconds(3.2f);
+        }
+        Assert.True(cameraShake.poimal, "a thrown ball reaches the fallen tamlet");
+        game.Until(() => bag.panel_win_glimbo!.ActiveInHierarchy, 6, "the catch panel");
+        Console.WriteLine($"coins {coins} -> {Prefs.GetString("Coins")} eggs {eggs} -> {Prefs.GetInt("Egs")}");
+        // A clip may follow the battle; it ends by itself.
+        game.Until(() => PlatformServices.Ads is not ClipAds { IsShowing: true }, ClipAds.RewardedSeconds + 1, "the clip's end");
+        game.Click("OK catch");
+        Assert.False(bag.panel_win_glimbo!.ActiveInHierarchy);
+        Assert.Equal(1, new Serial().Get_Inv_Count_OfTamlem(species));
+
+        // The roster shows the catch in the second slot.
+        game.Tap("Roster");
+        Assert.True(bag.IsOpen);
+        Console.WriteLine(string.Join(",", Enumerable.Range(0, 7).Select(i => new Serial().Get_nameTamlet_inv_count(i))));
     }
 }
