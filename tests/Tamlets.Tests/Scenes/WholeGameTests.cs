@@ -174,7 +174,7 @@ public sealed class WholeGameTests : IDisposable
         again.Click("Continue");
         again.UntilLoaded();
         bag = SceneObject.FindComponent<Bag>()!;
-        Assert.Equal((coinsLeft, eggsLeft), (bag.coins, bag.egs));
+        Assert.Equal((coinsLeft, eggsLeft, 4), (bag.coins, bag.egs, QuibBallsCount.count_of_energy));
         Assert.Equal(["Cherepaha", species], Roster());
         Assert.Equal((5, level), (new Serial().GetLevelOfTamlet("Cherepaha"), new Serial().GetLevelOfTamlet(species)));
         Assert.Null(Block(dug));
