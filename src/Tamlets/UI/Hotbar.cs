@@ -44,9 +44,6 @@ public sealed class Hotbar : Component
 
     public Block? this[int slot] => slots[slot];
 
-    /// <summary>Whether the bar is drawn: in play, and not under a screen over the world (starter, roster, shop), whose buttons it would cover.</summary>
-    public static bool Showing => WorldGenerator.load_blocks && GUIManager.IsPlaying && !ScreenHold.Held;
-
     protected override void OnCreate()
     {
         builder = SceneObject.FindComponent<Builder>();
@@ -129,7 +126,7 @@ public sealed class Hotbar : Component
 
     protected override void OnGui()
     {
-        if (!Showing || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
+        if (!WorldGenerator.load_blocks || !GUIManager.IsPlaying || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
         float s = Canvas.CurrentScale, slot = SlotSize * s, gap = Gap * s, pad = Pad * s;
         float w = Slots * slot + (Slots - 1) * gap + 2 * pad, h = slot + 2 * pad;
         var bar = new Rect(MathF.Round((Screen.Width - w) / 2), MathF.Round(Screen.Height - BottomMargin * s - h), w, h);

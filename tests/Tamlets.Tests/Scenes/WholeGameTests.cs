@@ -53,15 +53,12 @@ public sealed class WholeGameTests : IDisposable
         game.Click("Start");
         game.UntilLoaded();
 
-        // The starter screen: down to the choice, and choose. The hotbar would cover its choice button.
-        Assert.False(Hotbar.Showing);
+        // The starter screen: down to the choice, and choose.
         game.Play("0 tap key:Down\n0.2 tap key:Down\n0.4 tap key:Space", framesAfter: 20);
         Assert.Equal("Cherepaha", new Serial().Get_nameTamlet_inv_count(0));
         var bag = SceneObject.FindComponent<Bag>()!;
-        Assert.True(Hotbar.Showing);
         game.Tap("Roster");
         Assert.True(bag.IsOpen);
-        Assert.False(Hotbar.Showing);
         game.Click("Slot 0");
         game.Click("Choose");
         game.Tap("Roster");
