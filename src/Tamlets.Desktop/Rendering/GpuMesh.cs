@@ -16,11 +16,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     private static byte[] colorScratch = new byte[4096];
     private readonly RlMesh?[] parts;
     private readonly Vector3[] centers;
+    private readonly float[] radii;
 
     private GpuMesh(int subMeshes)
     {
         parts = new RlMesh?[subMeshes];
         centers = new Vector3[subMeshes];
+        radii = new float[subMeshes];
     }
 
     public int GeometryVersion { get; private set; }
@@ -32,6 +34,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public RlMesh? Part(int i) => parts[i];
     /// <summary>Centre of sub-mesh i in the mesh's own space, for back-to-front sorting.</summary>
     public Vector3 Center(int i) => centers[i];
+    /// <summary>Radius of the sphere round sub-mesh i's bounds, in the mesh's own space.</summary>
+    public float Radius(int i) => radii[i];
 
     /// <summary>Builds and uploads every sub-mesh of the engine mesh.</summary>
     public static GpuMesh Upload(Mesh mesh)
@@ -69,7 +73,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         try
         {
             centers[s] = MeshExpansion.Geometry(mesh, s, new Span<float>(rl.Vertices, n * 3),
-                new Span<float>(rl.TexCoords, n * 2), new Span<float>(rl.Normals, n * 3));
+                new Span<float>(rl.TexCoords, n * 2), new Span<float>(rl.Normals, n * 3), out radii[s]);
             MeshExpansion.Colors(mesh, s, new Span<byte>(rl.Colors, n * 4));
             Raylib.UploadMesh(ref rl, true);
         }

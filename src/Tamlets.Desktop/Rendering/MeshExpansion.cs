@@ -31,7 +31,11 @@ internal static class MeshExpansion
     /// centre of the sub-mesh's bounds. Missing uvs read as 0; missing normals become each
     /// triangle's face normal (clockwise fronts in the left-handed frame).
     /// </summary>
-    public static Vector3 Geometry(Mesh mesh, int subMesh, Span<float> pos, Span<float> uv, Span<float> nrm)
+    public static Vector3 Geometry(Mesh mesh, int subMesh, Span<float> pos, Span<float> uv, Span<float> nrm) =>
+        Geometry(mesh, subMesh, pos, uv, nrm, out _);
+
+    /// <summary><see cref="Geometry(Mesh, int, Span{float}, Span{float}, Span{float})"/>, also giving the radius of the sphere round the bounds.</summary>
+    public static Vector3 Geometry(Mesh mesh, int subMesh, Span<float> pos, Span<float> uv, Span<float> nrm, out float radius)
     {
         var tris = Triangles(mesh, subMesh);
         var verts = mesh.Vertices;
@@ -56,6 +60,7 @@ internal static class MeshExpansion
                 (hasNormals ? normals[v] : face).CopyTo(nrm.Slice(o * 3, 3));
             }
         }
+        radius = tris.Length == 0 ? 0 : (max - min).Length() / 2;
         return tris.Length == 0 ? Vector3.Zero : (min + max) / 2;
     }
 

@@ -13,7 +13,8 @@ namespace Tamlets.Content.WorldCreatures;
 /// </summary>
 internal static class CreatureHud
 {
-    public const int SortOrder = 30;
+    /// <summary>The counters sit with the other controls; hints and notices go over the starter and roster screens, under the pause panel.</summary>
+    public const int SortOrder = 30, HintOrder = 650;
 
     private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = Color.FromHex(0xE04848);
 
@@ -35,24 +36,25 @@ internal static class CreatureHud
     public static Parts Build(Scene scene)
     {
         var canvas = UiBuild.Canvas(scene, "Creature HUD", SortOrder).Owner.Transform;
+        var hints = UiBuild.Canvas(scene, "Creature hints", HintOrder).Owner.Transform;
         var eventObj = new SceneObject(scene, "Event") { Tag = "Event" };
         eventObj.SetActive(false);
         var counters = eventObj.AddComponent<QuibBallsCount>();
-        counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(24, 24), "/ " + QuibBallsCount.MaxEnergy);
-        counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(24, 84), "");
-        for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(canvas, i);
-        var noEnergy = Notice(canvas, "No energy", "No energy left",
+        counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(-106, 20), "/ " + QuibBallsCount.MaxEnergy);
+        counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(106, 20), "");
+        for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(hints, i);
+        var noEnergy = Notice(hints, "No energy", "No energy left",
             "Each battle costs one energy. One point comes back every 3 minutes, also while the game is closed.");
-        var noCompanion = Notice(canvas, "No companion", "No tamlet beside you",
+        var noCompanion = Notice(hints, "No companion", "No tamlet beside you",
             "Summon one first: open your tamlets with {Roster|the roster button} and press Summon ({Summon|the summon button}).");
         eventObj.SetActive(true);
         return new Parts(counters, noEnergy, noCompanion);
     }
 
-    /// <summary>A pill at the top left: a coloured disc, the caption and the value.</summary>
+    /// <summary>A pill at the top, beside the other counter: a coloured disc, the caption and the value.</summary>
     private static Text Counter(Transform canvas, string caption, Color color, Vector2 at, string suffix)
     {
-        var pill = UiBuild.Node(canvas, caption + " counter", UiAnchor.TopLeft, at, new Vector2(196, 48));
+        var pill = UiBuild.Node(canvas, caption + " counter", UiAnchor.Top, at, new Vector2(196, 48));
         UiBuild.Panel(pill, UiTheme.Surface, radius: 24, border: 2).BorderColor = color.WithAlpha(0.8f);
         UiBuild.Panel(UiBuild.Node(pill.Transform, "Disc", UiAnchor.Left, new Vector2(10, 0), new Vector2(30, 30)), color, radius: 15);
         UiBuild.Label(pill.Transform, "Caption", caption, 17, UiAnchor.Left, new Vector2(52, 0), new Vector2(76, 40), TextAlign.Left, UiTheme.TextDim);
@@ -64,11 +66,11 @@ internal static class CreatureHud
 
     private static SceneObject TutorialPanel(Transform canvas, int number)
     {
-        var panel = UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 150), new Vector2(620, 112));
+        var panel = UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 100), new Vector2(640, 112));
         UiBuild.Panel(panel, UiTheme.Surface, radius: 14, border: 2).BorderColor = UiTheme.Accent;
         UiBuild.Label(panel.Transform, "Title", "Tip " + (number == 7 ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
             new Vector2(24, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
-        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), new Vector2(580, 72), TextAlign.Center);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), new Vector2(596, 72), TextAlign.Center);
         text.Wrap = true;
         panel.AddComponent(new KeyHint { text = text, template = Instructions[number] });
         panel.SetActive(false);
@@ -78,13 +80,13 @@ internal static class CreatureHud
     /// <summary>A centred notice with a title, a message naming the keys and a button that closes it; it also goes by itself.</summary>
     private static SceneObject Notice(Transform canvas, string name, string title, string message)
     {
-        var panel = UiBuild.Node(canvas, name, UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 190));
+        var panel = UiBuild.Node(canvas, name, UiAnchor.Center, new Vector2(0, -40), new Vector2(540, 214));
         UiBuild.Panel(panel, UiTheme.Surface, radius: 16, border: 2).BorderColor = UiTheme.Danger;
-        UiBuild.Label(panel.Transform, "Title", title, 28, UiAnchor.Top, new Vector2(0, 34), new Vector2(480, 36), color: UiTheme.Danger);
-        var text = UiBuild.Label(panel.Transform, "Text", "", 19, UiAnchor.Center, new Vector2(0, 0), new Vector2(470, 60));
+        UiBuild.Label(panel.Transform, "Title", title, 28, UiAnchor.Top, new Vector2(0, 22), new Vector2(500, 36), color: UiTheme.Danger);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 19, UiAnchor.Center, new Vector2(0, -4), new Vector2(490, 70));
         text.Wrap = true;
         panel.AddComponent(new KeyHint { text = text, template = message });
-        UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -34), new Vector2(120, 44), () => panel.SetActive(false), primary: true);
+        UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(120, 44), () => panel.SetActive(false), primary: true);
         panel.AddComponent<AutoHide>();
         panel.SetActive(false);
         return panel;
