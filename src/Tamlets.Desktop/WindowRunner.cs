@@ -38,12 +38,13 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (GameTime.TargetFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tamlets");
+        var (width, height) = options.Window ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Tamlets");
         if (!Raylib.IsWindowReady()) throw new DisplayException("could not open a window (is there a display with OpenGL 3.3?)");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(480, 270);
+            Raylib.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
             using var backend = new RaylibBackend();
             using var audio = RaylibAudio.Open(error, SoundBank.Make);
             if (audio != null) Sounds.Backend = audio;

@@ -67,7 +67,13 @@ public sealed class Hotbar : Component
     }
 
     /// <summary>The world is being played: loaded, running, and the picker closed.</summary>
-    private bool InWorld => WorldGenerator.load_blocks && GUIManager.IsPlaying && picker is not { show: true };
+    private bool InWorld => Shown && picker is not { show: true };
+
+    /// <summary>
+    /// Loaded and running, with no screen over the world: the roster, the shop, a pop-up or a battle
+    /// would otherwise have the bar drawn over them (the GUI draws after every canvas).
+    /// </summary>
+    private static bool Shown => WorldGenerator.load_blocks && GUIManager.IsPlaying && !ScreenHold.Held;
 
     /// <summary>Makes block the chosen slot's block: its own slot, a free one, or the one chosen longest ago.</summary>
     public void Choose(Block block)
@@ -126,7 +132,7 @@ public sealed class Hotbar : Component
 
     protected override void OnGui()
     {
-        if (!WorldGenerator.load_blocks || !GUIManager.IsPlaying || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
+        if (!Shown || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
         float s = Canvas.CurrentScale, slot = SlotSize * s, gap = Gap * s, pad = Pad * s;
         float w = Slots * slot + (Slots - 1) * gap + 2 * pad, h = slot + 2 * pad;
         var bar = new Rect(MathF.Round((Screen.Width - w) / 2), MathF.Round(Screen.Height - BottomMargin * s - h), w, h);

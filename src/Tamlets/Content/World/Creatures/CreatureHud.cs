@@ -13,7 +13,8 @@ namespace Tamlets.Content.WorldCreatures;
 /// </summary>
 internal static class CreatureHud
 {
-    public const int SortOrder = 30;
+    /// <summary>Over the starter choice, so its welcome tip shows; under the roster and the shop.</summary>
+    public const int SortOrder = 550;
 
     private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = Color.FromHex(0xE04848);
 
@@ -38,8 +39,10 @@ internal static class CreatureHud
         var eventObj = new SceneObject(scene, "Event") { Tag = "Event" };
         eventObj.SetActive(false);
         var counters = eventObj.AddComponent<QuibBallsCount>();
-        counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(24, 24), "/ " + QuibBallsCount.MaxEnergy);
-        counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(24, 84), "");
+        // Top right, left of the touch pause button: the roster's and the shop's buttons hold the top left.
+        counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(-96, 24), "/ " + QuibBallsCount.MaxEnergy);
+        counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(-96, 84), "");
+        canvas.Owner.AddComponent(new HideWhileHeld { targets = [Pill(counters.text_enrgy), Pill(counters.text_balls)] });
         for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(canvas, i);
         var noEnergy = Notice(canvas, "No energy", "No energy left",
             "Each battle costs one energy. One point comes back every 3 minutes, also while the game is closed.");
@@ -49,10 +52,12 @@ internal static class CreatureHud
         return new Parts(counters, noEnergy, noCompanion);
     }
 
-    /// <summary>A pill at the top left: a coloured disc, the caption and the value.</summary>
+    private static SceneObject Pill(Text value) => value.Owner.Transform.Parent!.Owner;
+
+    /// <summary>A pill at the top right: a coloured disc, the caption and the value.</summary>
     private static Text Counter(Transform canvas, string caption, Color color, Vector2 at, string suffix)
     {
-        var pill = UiBuild.Node(canvas, caption + " counter", UiAnchor.TopLeft, at, new Vector2(196, 48));
+        var pill = UiBuild.Node(canvas, caption + " counter", UiAnchor.TopRight, at, new Vector2(196, 48));
         UiBuild.Panel(pill, UiTheme.Surface, radius: 24, border: 2).BorderColor = color.WithAlpha(0.8f);
         UiBuild.Panel(UiBuild.Node(pill.Transform, "Disc", UiAnchor.Left, new Vector2(10, 0), new Vector2(30, 30)), color, radius: 15);
         UiBuild.Label(pill.Transform, "Caption", caption, 17, UiAnchor.Left, new Vector2(52, 0), new Vector2(76, 40), TextAlign.Left, UiTheme.TextDim);
@@ -62,13 +67,21 @@ internal static class CreatureHud
         return value;
     }
 
+    /// <summary>
+    /// A tip under the battle's health panels; the welcome tip, shown with the starter choice, sits in
+    /// the free column left of it, since a canvas would cover the choice's preview window.
+    /// </summary>
     private static SceneObject TutorialPanel(Transform canvas, int number)
     {
-        var panel = UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 150), new Vector2(620, 112));
+        bool welcome = number == 7;
+        var size = welcome ? new Vector2(210, 250) : new Vector2(620, 112);
+        var panel = welcome
+            ? UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.TopLeft, new Vector2(24, 110), size)
+            : UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 196), size);
         UiBuild.Panel(panel, UiTheme.Surface, radius: 14, border: 2).BorderColor = UiTheme.Accent;
-        UiBuild.Label(panel.Transform, "Title", "Tip " + (number == 7 ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
-            new Vector2(24, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
-        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), new Vector2(580, 72), TextAlign.Center);
+        UiBuild.Label(panel.Transform, "Title", "Tip " + (welcome ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
+            new Vector2(20, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), size - new Vector2(40, 40), TextAlign.Center);
         text.Wrap = true;
         panel.AddComponent(new KeyHint { text = text, template = Instructions[number] });
         panel.SetActive(false);
