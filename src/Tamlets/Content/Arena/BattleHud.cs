@@ -177,7 +177,8 @@ internal static class BattleHud
     private static void BuildCapture(BattleScreens s, Scene scene, Transform root)
     {
         s.Capture = Screen(scene, root, "Capture screen", ScreenOrder);
-        var top = UiBuild.Node(s.Capture.Transform, "Banner", UiAnchor.Top, new Vector2(0, 60), new Vector2(720, 80));
+        // Under the health panels, which stay up while the ball is thrown.
+        var top = UiBuild.Node(s.Capture.Transform, "Banner", UiAnchor.Top, new Vector2(0, 150), new Vector2(720, 80));
         UiBuild.Panel(top, UiTheme.Surface);
         UiBuild.Label(top.Transform, "Title", "Catch it!", 34, UiAnchor.Top, new Vector2(0, 24), new Vector2(700, 40), color: UiTheme.Accent);
         UiBuild.Label(top.Transform, "How", "", 20, UiAnchor.Top, new Vector2(0, 58), new Vector2(700, 26)).Owner

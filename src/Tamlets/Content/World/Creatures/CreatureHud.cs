@@ -16,7 +16,8 @@ internal static class CreatureHud
     /// <summary>Over the starter choice, so its welcome tip shows; under the roster and the shop.</summary>
     public const int SortOrder = 550;
 
-    private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = Color.FromHex(0xE04848);
+    // Balls in the roster's red, so a ball count looks the same on every screen.
+    private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = RosterScreen.BallColor;
 
     /// <summary>The tutorial's instructions by panel number; {Action} is the key bound to it, {Action|text} says text when none is.</summary>
     public static readonly string[] Instructions =
