@@ -43,7 +43,7 @@ runs=(
   "arena|3 snap arena-intro; 3.2 tap Submit1; 6 snap arena"
   "arena-evolved|3.5 tap Submit1; 5 tap Fire4; 5.4 snap arena-evolved"
   "arena-capture|3.5 tap Submit1; 4.5 tap Fire1; 5.2 tap Fire2; 5.9 tap Fire1; 6.6 tap Fire2; 7.3 tap Fire1; 8 tap Fire2;
-   8.7 tap Fire1; 9.4 tap Fire2; 10.1 tap Fire1; 10.8 tap Fire1; 12 snap capture; 16 snap capture-later"
+   8.7 tap Fire1; 9.4 tap Fire2; 10.1 tap Fire1; 10.8 tap Fire1; 11 snap capture; 13 snap capture-throw; 16 snap capture-later"
   "arena-lose|3.5 tap Submit1; 9 snap game-over; 14 snap game-over-later"
 )
 
