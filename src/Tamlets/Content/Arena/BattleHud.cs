@@ -72,7 +72,7 @@ internal static class BattleHud
         // Side by side along the top: the player's panel left of the enemy's, clear of it at 1280 x 720.
         var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(340, 110));
         UiBuild.Panel(mine, UiTheme.Surface);
-        var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.TopLeft, new Vector2(70, 18), new Vector2(120, 26), TextAlign.Left);
+        var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
         s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
         var ult = UiBuild.Node(mine.Transform, "Ultimate charge", UiAnchor.Top, new Vector2(0, 85), new Vector2(310, 24));
         s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(310, 14), UltColor);

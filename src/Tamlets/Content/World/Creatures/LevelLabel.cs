@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
+using Tamlets.UI;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
@@ -24,7 +25,8 @@ public sealed class LevelLabel : Component
         if (node == null) return;
         var camera = Camera.Main;
         var at = Transform.Position + new Vector3(0, head * Transform.LossyScale.Y, 0);
-        bool show = camera != null && (wild == null || wild.is_visible);
+        // Gone while a screen holds the world: the roster's and the starter's preview windows would show it through.
+        bool show = camera != null && (wild == null || wild.is_visible) && !ScreenHold.Held;
         Vector3 screen = default;
         if (show)
         {
