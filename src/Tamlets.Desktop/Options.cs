@@ -17,6 +17,8 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
     public bool Help { get; init; }
+    /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
+    public (int width, int height)? Window { get; init; }
 
     public const string Usage =
         """
@@ -28,6 +30,7 @@ public sealed record Options
           --fixed-dt S          step S seconds per frame
           --input-script FILE   play timed input events from FILE
           --screenshot FILE     write a PNG of the last frame to FILE
+          --window WxH          open the window at this size in pixels (e.g. 1920x1080)
           --stats               print one JSON line of frame timings and counters at exit
           --help                show this text
         """;
@@ -61,6 +64,7 @@ public sealed record Options
                 "--screenshot" => o with { Screenshot = NonEmpty(name, Value()) },
                 "--frames" => o with { Frames = PositiveInt(name, Value()) },
                 "--fixed-dt" => o with { FixedDt = PositiveSeconds(name, Value()) },
+                "--window" => o with { Window = WindowSize(name, Value()) },
                 "--headless" => Flag(name, inline, o with { Headless = true }),
                 "--stats" => Flag(name, inline, o with { Stats = true }),
                 "--help" or "-h" => Flag(name, inline, o with { Help = true }),
@@ -87,6 +91,19 @@ public sealed record Options
         && s > 0 && float.IsFinite(s)
             ? s
             : throw new OptionsException($"{name} needs a positive number of seconds, not {Quote(value)}");
+
+    private static (int, int) WindowSize(string name, string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w is >= MinWidth and <= 16384
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && h is >= MinHeight and <= 16384)
+            return (w, h);
+        throw new OptionsException($"{name} needs WIDTHxHEIGHT of at least {MinWidth}x{MinHeight}, not {Quote(value)}");
+    }
+
+    /// <summary>The smallest window the game lays out in.</summary>
+    public const int MinWidth = 480, MinHeight = 270;
 
     private static string Quote(string s) => "\"" + s + "\"";
 }

@@ -42,13 +42,14 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
         bool software = session.Settings.GetInt(SoftwareRendererKey) == 1;
         var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
         if (GameTime.TargetFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
-        OpenWindow(flags);
+        var (width, height) = options.Window ?? (DefaultWidth, DefaultHeight);
+        OpenWindow(flags, width, height);
         RaylibLog.Quiet();
         if (IsSoftware(RaylibLog.Renderer) != software) session.Settings.SetInt(SoftwareRendererKey, software ? 0 : 1);
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(480, 270);
+            Raylib.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
             using var backend = new RaylibBackend();
             using var audio = RaylibAudio.Open(error, SoundBank.Make);
             if (audio != null) Sounds.Backend = audio;
@@ -61,10 +62,10 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
         }
     }
 
-    private static void OpenWindow(ConfigFlags flags)
+    private static void OpenWindow(ConfigFlags flags, int width, int height)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tamlets");
+        Raylib.InitWindow(width, height, "Tamlets");
         if (!Raylib.IsWindowReady()) throw new DisplayException("could not open a window (is there a display with OpenGL 3.3?)");
     }
 

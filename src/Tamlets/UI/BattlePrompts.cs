@@ -5,13 +5,13 @@ using Tamlets.Engine.UI;
 namespace Tamlets.UI;
 
 /// <summary>
-/// Writes the key bound to a button into its widget's text ("Ball [1]", "Press Enter to skip"), so
+/// Writes the key bound to a button into its widget's text ("Ball (1)", "Press Enter to skip"), so
 /// prompts follow a rebinding. Refreshed whenever the widget is shown.
 /// </summary>
 public sealed class KeyPromptLabel : Component
 {
     public string button = "";
-    /// <summary>For a button: its action name; the key is added in brackets.</summary>
+    /// <summary>For a button: its action name; the key is added in parentheses, as on the world's buttons.</summary>
     public string text = "";
     /// <summary>For a text: the line with {0} where the key goes.</summary>
     public string format = "";
@@ -21,7 +21,7 @@ public sealed class KeyPromptLabel : Component
     public void Refresh()
     {
         string key = Input.Rig.Bindings.KeyLabel(button);
-        if (GetComponent<Button>() is { } b) b.Label = $"{text} [{key}]";
+        if (GetComponent<Button>() is { } b) b.Label = $"{text} ({key})";
         if (GetComponent<Text>() is { } t) t.Value = string.Format(format, key);
     }
 }

@@ -67,8 +67,11 @@ public sealed class Hotbar : Component
     /// <summary>The world is being played: loaded, running, no battle, and the picker closed.</summary>
     private bool InWorld => Shown && picker is not { show: true };
 
-    /// <summary>The bar is on screen: the world is loaded and running and no battle is on.</summary>
-    public static bool Shown => WorldGenerator.load_blocks && GUIManager.IsPlaying && !Battle.StartGame.game_is_start;
+    /// <summary>
+    /// The bar is on screen: the world is loaded and running, no battle is on and no screen (the
+    /// roster, the shop, the starter choice) holds the world.
+    /// </summary>
+    public static bool Shown => WorldGenerator.load_blocks && GUIManager.IsPlaying && !Battle.StartGame.game_is_start && !ScreenHold.Held;
 
     /// <summary>Makes block the chosen slot's block: its own slot, a free one, or the one chosen longest ago.</summary>
     public void Choose(Block block)

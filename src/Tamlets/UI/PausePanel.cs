@@ -61,7 +61,7 @@ internal static class PausePanel
         mute.OnChanged += on => Sounds.Muted = on;
 
         var touch = UiBuild.Node(c, "Touch controls", UiAnchor.Top, left + new Vector2(0, 600), new Vector2(Half, 40)).AddComponent<Toggle>();
-        touch.Label = "On-screen controls";
+        touch.Label = "Touch controls";
         touch.IsOn = Input.Rig.Bindings.ShowTouchControls;
         touch.OnChanged += on => Input.Rig.Bindings.ShowTouchControls = on;
 
@@ -78,6 +78,7 @@ internal static class PausePanel
             builder.New_World_button);
         confirm.Color = UiTheme.Danger;
         confirm.HoverColor = UiTheme.Danger.WithAlpha(0.85f);
+        confirm.PressedColor = UiTheme.Danger.WithAlpha(0.7f);
         confirm.LabelColor = UiTheme.Text;
         confirm.Owner.SetActive(false);
         ask.OnClick += () => confirm.Owner.SetActive(!confirm.Owner.ActiveSelf);

@@ -12,7 +12,11 @@ public sealed class HotbarTests : IDisposable
 {
     public HotbarTests() => WorldGenerator.load_blocks = true;
 
-    public void Dispose() => WorldGenerator.load_blocks = false;
+    public void Dispose()
+    {
+        WorldGenerator.load_blocks = false;
+        ScreenHold.Reset();
+    }
 
     // The picker's cells, as InventoryTests places them.
     private static Vector2 CellCentre(int index) =>
@@ -92,5 +96,20 @@ public sealed class HotbarTests : IDisposable
         w.Device.Mouse.Add(1);
         w.Frame();
         Assert.Null(bar.Hint);
+    }
+
+    [Fact]
+    public void While_a_screen_holds_the_world_the_number_keys_leave_the_hotbar_alone()
+    {
+        using var w = new OverlayWorld();
+        var bar = w.Gui<Hotbar>();
+        Pick(w, 3, 6);
+        var screen = new object();
+        ScreenHold.Set(screen, true); // a battle's 1 shoots a ball: it must not also change the block
+        w.Tap(Key.D1);
+        Assert.Equal(1, bar.Selected);
+        ScreenHold.Set(screen, false);
+        w.Tap(Key.D1);
+        Assert.Equal(0, bar.Selected);
     }
 }

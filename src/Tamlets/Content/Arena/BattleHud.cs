@@ -72,14 +72,14 @@ internal static class BattleHud
         // Below the ball and energy counters of the world, which stay in view.
         var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(194, 215), new Vector2(340, 110));
         UiBuild.Panel(mine, UiTheme.Surface);
-        var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.TopLeft, new Vector2(70, 18), new Vector2(120, 26), TextAlign.Left);
+        var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
         s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
         var ult = UiBuild.Node(mine.Transform, "Ultimate charge", UiAnchor.Top, new Vector2(0, 85), new Vector2(310, 24));
         s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(310, 14), UltColor);
         s.UltBar.ShowLabel = false;
         s.UltBar.Fraction = 0;
 
-        var theirs = UiBuild.Node(hud, "Enemy panel", UiAnchor.Top, new Vector2(0, 46), new Vector2(380, 70));
+        var theirs = UiBuild.Node(hud, "Enemy panel", UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 70));
         UiBuild.Panel(theirs, UiTheme.Surface);
         var enemyLevel = UiBuild.Label(theirs.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
         Bar(theirs.Transform, "BarEnemy", "BarEnemy", UiAnchor.Top, new Vector2(0, 46), new Vector2(350, 22), EnemyHp);
@@ -169,7 +169,7 @@ internal static class BattleHud
         var card = UiBuild.Node(screen, "Card", UiAnchor.Center, Vector2.Zero, size);
         UiBuild.Panel(card, UiTheme.Surface, border: 2);
         UiBuild.Label(card.Transform, "Title", title, 40, UiAnchor.Top, new Vector2(0, 50), new Vector2(size.X - 40, 50), color: UiTheme.Accent);
-        var text = UiBuild.Label(card.Transform, "Body", body, 22, UiAnchor.Top, new Vector2(0, 110), new Vector2(size.X - 60, 60));
+        var text = UiBuild.Label(card.Transform, "Body", body, 22, UiAnchor.Top, new Vector2(0, 110), new Vector2(size.X - 60, 90));
         text.Wrap = true;
         return card;
     }

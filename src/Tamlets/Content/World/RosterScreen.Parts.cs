@@ -201,8 +201,10 @@ public static partial class RosterScreen
         var summon = UiBuild.Button(p, "Summon", "", UiAnchor.Top, new Vector2(0, 350), new Vector2(300, 78), bag.Summon, primary: true);
         var picture = UiBuild.Node(summon.Transform, "Chosen", UiAnchor.Left, new Vector2(10, 0), new Vector2(62, 62)).AddComponent<Image>();
         picture.Enabled = false;
-        UiBuild.Label(summon.Transform, "Label", $"Summon  ({Input.Rig.Bindings.KeyLabel("Summon")})", 22, UiAnchor.Right,
-            new Vector2(-16, 0), new Vector2(200, 40), TextAlign.Right, UiTheme.TextOnAccent).Shadow = false;
+        var label = UiBuild.Label(summon.Transform, "Label", $"Summon  ({Input.Rig.Bindings.KeyLabel("Summon")})", 22, UiAnchor.Right,
+            new Vector2(-16, 0), new Vector2(200, 40), TextAlign.Right, UiTheme.TextOnAccent);
+        label.Shadow = false;
+        summon.Owner.AddComponent(new LabelFollowsButton { label = label });
         return summon;
     }
 

@@ -82,13 +82,15 @@ public static class ShopScreen
         var (shop, card) = Popup(canvas.Transform, "Shop", new Vector2(940, 600));
         bag.Shop = shop;
         UiBuild.Label(card, "Title", "Shop", 40, UiAnchor.TopLeft, new Vector2(32, 22), new Vector2(300, 52), TextAlign.Left);
-        var wallet = UiBuild.Node(card, "Wallet", UiAnchor.TopRight, new Vector2(-180, 24), new Vector2(170, 48));
+        var wallet = UiBuild.Node(card, "Wallet", UiAnchor.TopRight, new Vector2(-196, 24), new Vector2(170, 48));
         UiBuild.Panel(wallet, UiTheme.Track, UiTheme.Radius);
         var coin = UiBuild.Node(wallet.Transform, "Coin", UiAnchor.Left, new Vector2(6, 0), new Vector2(40, 40)).AddComponent<GoodsIcon>();
         coin.Goods = GoodsIcon.Kind.Coins;
         bag.coins_in_shop = UiBuild.Label(wallet.Transform, "Coins", bag.coins.ToString(), 26, UiAnchor.Right, new Vector2(-14, 0),
             new Vector2(110, 40), TextAlign.Right, UiTheme.Accent);
-        UiBuild.Button(card, "Close shop", "X", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(48, 48), bag.CloseShop);
+        // Says its key, as the roster's close button does.
+        UiBuild.Button(card, "Close shop", $"Close  ({Input.Rig.Bindings.KeyLabel("Shop")})", UiAnchor.TopRight, new Vector2(-24, 24),
+            new Vector2(156, 48), bag.CloseShop);
 
         Tile(card, 0, "Eggs", $"{Bag.EGGS_PER_PACK} eggs", "Level your tamlets up", GoodsIcon.Kind.Eggs, egg, ShopPrices.Eggs,
             () => bag.BuyEggs(ShopPrices.Eggs));

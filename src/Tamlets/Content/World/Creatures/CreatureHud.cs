@@ -16,7 +16,8 @@ internal static class CreatureHud
     /// <summary>The counters sit with the other controls; hints and notices go over the starter and roster screens, under the pause panel.</summary>
     public const int SortOrder = 30, HintOrder = 650;
 
-    private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = Color.FromHex(0xE04848);
+    // Balls in the roster's red, so a ball count looks the same on every screen.
+    private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = RosterScreen.BallColor;
 
     /// <summary>The tutorial's instructions by panel number; {Action} is the key bound to it, {Action|text} says text when none is.</summary>
     public static readonly string[] Instructions =
@@ -64,6 +65,10 @@ internal static class CreatureHud
         return value;
     }
 
+    /// <summary>
+    /// A tip under the battle's health panels; the welcome tip, shown with the starter choice, sits in
+    /// the free column left of it, since a canvas would cover the choice's preview window.
+    /// </summary>
     private static SceneObject TutorialPanel(Transform canvas, int number)
     {
         var panel = UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 100), new Vector2(640, 112));

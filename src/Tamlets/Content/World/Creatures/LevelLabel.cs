@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
+using Tamlets.UI;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.World;
