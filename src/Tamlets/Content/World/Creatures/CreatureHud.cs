@@ -13,8 +13,8 @@ namespace Tamlets.Content.WorldCreatures;
 /// </summary>
 internal static class CreatureHud
 {
-    /// <summary>The counters sit with the other controls; hints and notices go over the starter and roster screens, under the pause panel.</summary>
-    public const int SortOrder = 30, HintOrder = 650;
+    /// <summary>Over the starter choice, so its welcome tip shows; under the roster and the shop.</summary>
+    public const int SortOrder = 550;
 
     // Balls in the roster's red, so a ball count looks the same on every screen.
     private static readonly Color energyColor = Color.FromHex(0xF6D04D), ballColor = RosterScreen.BallColor;
@@ -37,25 +37,28 @@ internal static class CreatureHud
     public static Parts Build(Scene scene)
     {
         var canvas = UiBuild.Canvas(scene, "Creature HUD", SortOrder).Owner.Transform;
-        var hints = UiBuild.Canvas(scene, "Creature hints", HintOrder).Owner.Transform;
         var eventObj = new SceneObject(scene, "Event") { Tag = "Event" };
         eventObj.SetActive(false);
         var counters = eventObj.AddComponent<QuibBallsCount>();
-        counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(-106, 20), "/ " + QuibBallsCount.MaxEnergy);
-        counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(106, 20), "");
-        for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(hints, i);
-        var noEnergy = Notice(hints, "No energy", "No energy left",
+        // Top right, left of the touch pause button: the roster's and the shop's buttons hold the top left.
+        counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(-96, 24), "/ " + QuibBallsCount.MaxEnergy);
+        counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(-96, 84), "");
+        canvas.Owner.AddComponent(new HideWhileHeld { targets = [Pill(counters.text_enrgy), Pill(counters.text_balls)] });
+        for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(canvas, i);
+        var noEnergy = Notice(canvas, "No energy", "No energy left",
             "Each battle costs one energy. One point comes back every 3 minutes, also while the game is closed.");
-        var noCompanion = Notice(hints, "No companion", "No tamlet beside you",
+        var noCompanion = Notice(canvas, "No companion", "No tamlet beside you",
             "Summon one first: open your tamlets with {Roster|the roster button} and press Summon ({Summon|the summon button}).");
         eventObj.SetActive(true);
         return new Parts(counters, noEnergy, noCompanion);
     }
 
-    /// <summary>A pill at the top, beside the other counter: a coloured disc, the caption and the value.</summary>
+    private static SceneObject Pill(Text value) => value.Owner.Transform.Parent!.Owner;
+
+    /// <summary>A pill at the top right: a coloured disc, the caption and the value.</summary>
     private static Text Counter(Transform canvas, string caption, Color color, Vector2 at, string suffix)
     {
-        var pill = UiBuild.Node(canvas, caption + " counter", UiAnchor.Top, at, new Vector2(196, 48));
+        var pill = UiBuild.Node(canvas, caption + " counter", UiAnchor.TopRight, at, new Vector2(196, 48));
         UiBuild.Panel(pill, UiTheme.Surface, radius: 24, border: 2).BorderColor = color.WithAlpha(0.8f);
         UiBuild.Panel(UiBuild.Node(pill.Transform, "Disc", UiAnchor.Left, new Vector2(10, 0), new Vector2(30, 30)), color, radius: 15);
         UiBuild.Label(pill.Transform, "Caption", caption, 17, UiAnchor.Left, new Vector2(52, 0), new Vector2(76, 40), TextAlign.Left, UiTheme.TextDim);
@@ -71,11 +74,15 @@ internal static class CreatureHud
     /// </summary>
     private static SceneObject TutorialPanel(Transform canvas, int number)
     {
-        var panel = UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 100), new Vector2(640, 112));
+        bool welcome = number == 7;
+        var size = welcome ? new Vector2(210, 250) : new Vector2(620, 112);
+        var panel = welcome
+            ? UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.TopLeft, new Vector2(24, 110), size)
+            : UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 196), size);
         UiBuild.Panel(panel, UiTheme.Surface, radius: 14, border: 2).BorderColor = UiTheme.Accent;
-        UiBuild.Label(panel.Transform, "Title", "Tip " + (number == 7 ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
-            new Vector2(24, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
-        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), new Vector2(596, 72), TextAlign.Center);
+        UiBuild.Label(panel.Transform, "Title", "Tip " + (welcome ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
+            new Vector2(20, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), size - new Vector2(40, 40), TextAlign.Center);
         text.Wrap = true;
         panel.AddComponent(new KeyHint { text = text, template = Instructions[number] });
         panel.SetActive(false);
