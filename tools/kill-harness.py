@@ -2,12 +2,13 @@
 """Kills the game with SIGKILL at random moments (loading, editing, saving) and checks after each
 kill and restart that the saved game is sound and that nothing it had committed was lost.
 
-    python3 tools/kill-harness.py [--trials 30] [--seed 1] [--max-wait 10] [--fixed-dt 0.0001] [--keep DIR]
+    python3 tools/kill-harness.py [--trials 30] [--seed 1] [--max-wait 10] [--fixed-dt 0.0003] [--keep DIR]
 
-Every trial starts the built game headless in the world scene over the same data folder, with an
+Every trial starts the built game headless in the world scene over the same data folder (at first a
+store with one tamlet in the roster, so play starts without the starter choice), with an
 input script that digs and places without end, and kills it after a random wait (a third of the
 trials while starting and loading, the rest while playing and saving). --fixed-dt steps each frame
-by that much game time; a headless frame of play costs well under a millisecond, so 0.0001 plays at
+by that much game time; a headless frame of play costs about 0.2 to 0.3 ms, so 0.0003 plays at
 about the speed of a window (0 runs flat out, many times faster, which saves far more often). While it
 runs, a read-only connection polls preferences.db every 20 ms: what a reader sees is committed.
 After the kill the file must pass SQLite's integrity check, hold only rows of their kind, keep
@@ -33,6 +34,18 @@ def script_text(seconds=3600, every=0.2):
         if i % 30 == 0:
             lines += [f"{t + 0.05:.2f} press key:W", f"{t + 0.12:.2f} release key:W", f"{t + 0.14:.2f} look 12 0"]
     return "\n".join(lines) + "\n"
+
+
+def seed_store(path):
+    """A player past the starter choice: one tamlet in the roster, so the world opens straight into play."""
+    roster = [{"name": "Olen", "level": 0, "is_alive": True}] + [{"name": "", "level": 0, "is_alive": True}] * 6
+    roster.append({"name": "", "level": 1, "is_alive": False})
+    db = sqlite3.connect(path)
+    db.execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)")
+    db.executemany("INSERT INTO prefs VALUES (?, ?, ?)",
+                   [("Inv", 2, json.dumps({"object1": roster}, separators=(",", ":"))), ("Rate", 0, 1), ("Coins", 2, "50")])
+    db.commit()
+    db.close()
 
 
 def read_store(path):
@@ -90,7 +103,7 @@ def main():
     ap.add_argument("--trials", type=int, default=30)
     ap.add_argument("--seed", type=int, default=1)
     ap.add_argument("--max-wait", type=float, default=10.0)
-    ap.add_argument("--fixed-dt", type=float, default=0.0001)
+    ap.add_argument("--fixed-dt", type=float, default=0.0003)
     ap.add_argument("--signal-trials", type=int, default=4, help="then stop the game this often by SIGTERM and SIGHUP in turn")
     ap.add_argument("--keep", help="data folder to use (kept afterwards)")
     args = ap.parse_args()
@@ -104,6 +117,8 @@ def main():
     script = os.path.join(data, "dig.txt")
     with open(script, "w") as f:
         f.write(script_text())
+    if not os.path.exists(db):
+        seed_store(db)
 
     seeds, failures, gaps, lost, phases = None, 0, [], [], {"loading": 0, "editing": 0}
     command = ["dotnet", DLL, "--headless", "--scene", "models", "--data-dir", data, "--input-script", script]
@@ -184,7 +199,9 @@ def signal_trials(args, rnd, command, data, db):
         sig = signal.SIGTERM if trial % 2 else signal.SIGHUP
         poller = Poller(db)
         poller.start()
-        game = subprocess.Popen(command, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+        # Under nohup the harness ignores hangups, and so would the game it starts: let it hear them.
+        game = subprocess.Popen(command, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
+                                preexec_fn=lambda: signal.signal(signal.SIGHUP, signal.SIG_DFL))
         time.sleep(rnd.uniform(3, args.max_wait))
         game.send_signal(sig)
         try:

@@ -30,9 +30,6 @@ internal sealed class StopSignal : IDisposable
 
     public bool Requested => requested;
 
-    /// <summary>Asks for the stop as a signal would.</summary>
-    public void Request() => requested = true;
-
     private void OnCancel(object? sender, ConsoleCancelEventArgs e)
     {
         e.Cancel = true;

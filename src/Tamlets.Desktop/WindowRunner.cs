@@ -18,6 +18,8 @@ namespace Tamlets.Desktop;
 internal sealed class WindowRunner(Options options, GameSession session, string dataDir, TextWriter error)
 {
     private const int DefaultWidth = 1280, DefaultHeight = 720;
+    /// <summary>Setting: 1 when the last window was drawn by a software renderer.</summary>
+    internal const string SoftwareRendererKey = "SoftwareRenderer";
     /// <summary>Longest frame time handed to the game, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameSeconds = 1f / 3f;
     /// <summary>Work run per drawn frame while a scene loads; the rest of a 60 Hz frame goes to drawing.</summary>
@@ -35,12 +37,15 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new DisplayException("no display to open a window on (DISPLAY is not set); try --headless or xvfb-run");
         RaylibLog.Install(error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // A software rasteriser pays for every sample (multisampling triples its frame time), and
+        // the renderer is known only once a window is open, so the choice follows the last run's.
+        bool software = session.Settings.GetInt(SoftwareRendererKey) == 1;
+        var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
         if (GameTime.TargetFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         var (width, height) = options.Window ?? (DefaultWidth, DefaultHeight);
-        Raylib.InitWindow(width, height, "Tamlets");
-        if (!Raylib.IsWindowReady()) throw new DisplayException("could not open a window (is there a display with OpenGL 3.3?)");
+        OpenWindow(flags, width, height);
+        RaylibLog.Quiet();
+        if (IsSoftware(RaylibLog.Renderer) != software) session.Settings.SetInt(SoftwareRendererKey, software ? 0 : 1);
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -56,6 +61,18 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
             Raylib.CloseWindow();
         }
     }
+
+    private static void OpenWindow(ConfigFlags flags, int width, int height)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "Tamlets");
+        if (!Raylib.IsWindowReady()) throw new DisplayException("could not open a window (is there a display with OpenGL 3.3?)");
+    }
+
+    /// <summary>Whether the GL renderer draws on the CPU (Mesa's llvmpipe and softpipe, SwiftShader, Windows' GDI fallback).</summary>
+    internal static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
 
     private void RunLoop(RaylibBackend backend, RaylibAudio? audio, string scene, FrameStats stats, StopSignal stop)
     {
@@ -85,7 +102,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 loop.Frame(dt);
                 audio?.Update();
                 double frameMs = work.Elapsed.TotalMilliseconds;
-                var (draws, triangles) = backend.TakeDrawCounts();
+                var (cameraMs, draws, triangles, farCulled) = backend.TakeDrawCounts();
                 backend.EndFrame();
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshots(last);
@@ -95,10 +112,12 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 stats.Add(totalMs);
                 stats.AddPart("update_ms", frameMs - renderer.LastMs);
                 stats.AddPart("draw_ms", renderer.LastMs);
+                stats.AddPart("world_draw_ms", cameraMs);
                 // With a software renderer most of the rasterising happens here, when the frame is handed over.
                 stats.AddPart("present_ms", totalMs - frameMs);
                 stats.AddPart("mesh_draws", draws);
                 stats.AddPart("triangles", triangles);
+                stats.AddPart("far_culled", farCulled);
                 loadingTimer.Track(Scene.Current);
 
                 if (last) break;

@@ -33,8 +33,8 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private long frame;
     private Camera? camera;
     private Matrix4x4 savedProjection, savedModelView;
-    private int meshDraws;
-    private long triangles;
+    private int meshDraws, farCulled;
+    private long triangles, cameraTicks, cameraStart;
 
     private readonly record struct BlendedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
 
@@ -52,6 +52,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
     public void BeginCamera(Camera cam, Lighting lighting)
     {
+        cameraStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         camera = cam;
         var (x, y, w, h) = ViewportPixels(cam);
@@ -74,18 +75,28 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         if (camera == null || mesh.IsDestroyed) return;
         var gpu = Gpu(mesh);
         int n = Math.Min(gpu.PartCount, materials.Count);
+        var eye = camera.Transform.Position;
+        float scale = MaxScale(localToWorld);
         for (int s = 0; s < n; s++)
         {
             if (gpu.Part(s) is not { } part) continue;
-            var m = materials[s];
-            if (m.Alpha == AlphaMode.Blend)
+            var center = Vector3.Transform(gpu.Center(s), localToWorld);
+            float distance = Vector3.Distance(center, eye);
+            // The fog reaches the sky colour at the far distance, so a part wholly beyond it shows nothing.
+            if (distance - gpu.Radius(s) * scale > camera.FarClip)
             {
-                var center = Vector3.Transform(gpu.Center(s), localToWorld);
-                blended.Add(new BlendedDraw(part, localToWorld, m, Vector3.DistanceSquared(center, camera.Transform.Position)));
+                farCulled++;
+                continue;
             }
+            var m = materials[s];
+            if (m.Alpha == AlphaMode.Blend) blended.Add(new BlendedDraw(part, localToWorld, m, distance * distance));
             else Draw(part, localToWorld, m);
         }
     }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Engine.Rendering.Texture2D? texture, bool additive)
     {
@@ -117,13 +128,17 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         camera = null;
+        cameraTicks += System.Diagnostics.Stopwatch.GetTimestamp() - cameraStart;
     }
 
-    /// <summary>The mesh draw calls and their triangles since the last call: where a frame's drawing goes.</summary>
-    public (int draws, long triangles) TakeDrawCounts()
+    /// <summary>
+    /// Since the last call: the milliseconds spent in cameras (the world, as opposed to the UI),
+    /// the mesh draw calls, their triangles and the parts left out beyond the far distance.
+    /// </summary>
+    public (double cameraMs, int draws, long triangles, int farCulled) TakeDrawCounts()
     {
-        var counts = (meshDraws, triangles);
-        (meshDraws, triangles) = (0, 0);
+        var counts = (System.Diagnostics.Stopwatch.GetElapsedTime(0, cameraTicks).TotalMilliseconds, meshDraws, triangles, farCulled);
+        (cameraTicks, meshDraws, triangles, farCulled) = (0, 0, 0, 0);
         return counts;
     }
 

@@ -27,8 +27,9 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     /// <summary>
-    /// Set while the scene loads behind a loading screen: a loop with a <see cref="EngineLoop.WorkSliceMs"/>
-    /// then runs frames back to back and draws only the last of each slice.
+    /// Set while the scene loads behind a loading screen that covers the view: a loop with a
+    /// <see cref="EngineLoop.WorkSliceMs"/> then runs frames back to back and draws only the last
+    /// of each slice, and cameras are not drawn, only canvases and the GUI.
     /// </summary>
     public bool BusyLoading { get; set; }
 

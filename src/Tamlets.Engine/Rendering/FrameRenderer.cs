@@ -63,7 +63,8 @@ public sealed class FrameRenderer : IFrameRenderer
     public void RenderFrame(Scene scene)
     {
         ClaimPointerOf(Input.Rig);
-        DrawCameras(scene);
+        // A loading scene's screen covers the view: drawing the world behind it would only slow loading.
+        if (!scene.BusyLoading) DrawCameras(scene);
         var pointer = UiEvents.Update(scene, Painter);
         CanvasSystem.Draw(scene, Painter);
         Gui.RunPass(scene, Painter, GuiEventType.Repaint, pointer);

@@ -4,7 +4,7 @@ using Tamlets.Engine.Rendering;
 namespace Tamlets.Engine.UI;
 
 /// <summary>Aligned text with an optional drop shadow, shared by the widgets and the GUI.</summary>
-internal static class TextPainter
+public static class TextPainter
 {
     public static void Draw(IPainter painter, string text, Rect r, float size, Color color, TextAlign align, bool shadow)
     {

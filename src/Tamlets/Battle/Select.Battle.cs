@@ -26,30 +26,35 @@ public sealed partial class Select
         StartSelect(player_glimbo, enemy_choose, enemy_level);
     }
 
-    /// <summary>
-    /// Whether a battle between these names can be staged: a base species with a stored level for the
-    /// player, and rows and templates for both fighting names. Callers check before spending energy.
-    /// </summary>
-    public bool CanFight(string? player, string? enemy)
+    /// <summary>The form the player's species fights in, or null for a name that is not a base species.</summary>
+    private static string? FightingForm(string? player)
     {
-        if (string.IsNullOrEmpty(player) || string.IsNullOrEmpty(enemy)) return false;
+        if (string.IsNullOrEmpty(player)) return null;
         int level = new Serial().GetLevelOfTamlet(player);
-        if (level < 0) return false;
-        string fighting = TamletKinds.IsEvolved(level) ? TamletKinds.Evolved(player) : player;
-        var root = gm?.GetComponent<StartGame>();
-        return root != null && root.CanStage(fighting, enemy);
+        if (level < 0) return null;
+        return TamletKinds.IsEvolved(level) ? TamletKinds.Evolved(player) : player;
+    }
+
+    /// <summary>
+    /// True, with a line in the log, when these names cannot be fought: a player name that is no base
+    /// species, or a name outside the arena's tables (only damaged data gives one). The capture
+    /// trigger asks before it spends energy.
+    /// </summary>
+    public bool Refuses(string? player, string? enemy)
+    {
+        if (FightingForm(player) is { } form && !string.IsNullOrEmpty(enemy)
+            && BattleTables.TryPlayer(form, out _) && BattleTables.TryEnemy(enemy, out _)) return false;
+        if (!string.IsNullOrEmpty(player) && !string.IsNullOrEmpty(enemy))
+            Log.Line($"Battle refused: no arena set-up for \"{player}\" against \"{enemy}\".");
+        return true;
     }
 
     public void StartSelect(string player_chose1, string enemy_choose1, int level_enemy)
     {
         if (gm?.GetComponent<StartGame>() is { InBattle: true }) return;
-        if (!CanFight(player_chose1, enemy_choose1))
-        {
-            // Only damaged data names a species the arena does not know; nothing is touched then.
-            if (!string.IsNullOrEmpty(player_chose1) && !string.IsNullOrEmpty(enemy_choose1))
-                Log.Line($"Battle refused: no arena set-up for \"{player_chose1}\" against \"{enemy_choose1}\".");
-            return;
-        }
+        if (Refuses(player_chose1, enemy_choose1)) return;
+        // A scene without an arena (or without this form's templates) cannot stage any battle.
+        if (gm?.GetComponent<StartGame>() is not { } root || !root.CanStage(FightingForm(player_chose1)!, enemy_choose1)) return;
         StartGame.ResetStatics();
         its_evolve_enemy = enemy_choose1.Contains(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
         player_choose_non_evolve = player_chose1;

@@ -62,6 +62,10 @@ public sealed partial class StartGame : Component
         lookAt.go_scale = lookAt.ball_touch_player = false;
         lookAt.kd_ult = 0;
         cameraShake.poimal = false;
+        // A frame number left from an earlier battle (or scene, whose frame count starts again) would
+        // keep the shake from taking the camera's place, and the camera would be put back at the old one.
+        cameraShake.lastShakeFrame = -1;
+        cameraShake.curFrameMaxStrength = -1;
         DamageCanvas.enemy_is_die = false;
     }
 

@@ -37,6 +37,8 @@ public sealed partial class cameraShake
         canvas_rewarded_balls.SetActive(false);
         canvas_game_over.SetActive(false);
         ball_off_on.SetActive(false);
+        // A capture or a game over hid them in the last battle.
+        SetFightControls(true);
         ShowCount();
         time_gameover = 0;
         time_move = 0;

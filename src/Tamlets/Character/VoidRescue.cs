@@ -1,14 +1,16 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
+using Tamlets.Generation;
 using Tamlets.World;
 
 namespace Tamlets.Character;
 
 /// <summary>
-/// Keeps the player in the world. One who falls below its lowest cell (off the edge of what is
-/// built, or through a hole) is put back on the nearest land, or where it last stood if there is
-/// none near; one walking to the edge of the world's reach is held there. Remembers the last place
-/// the player stood on something, which is what a save writes while the player is out of the world.
+/// Keeps the player in the world. One who falls below its lowest cell (through a hole), or sinks
+/// under the sea drawn beyond the built columns where no block lies below, is put back on the
+/// nearest land, or where it last stood if there is none near; one walking to the edge of the
+/// world's reach is held there. Remembers the last place the player stood on something, which is
+/// what a save writes while the player is out of the world.
 /// </summary>
 public sealed class VoidRescue : Component
 {
@@ -16,6 +18,8 @@ public sealed class VoidRescue : Component
     public const int SearchRadius = 96;
     /// <summary>How high above the land's top cell the feet are put.</summary>
     private const float Clearance = 0.6f;
+    /// <summary>Under the sea's surface by this much, with nothing built below, the player is lost in the drawn sea.</summary>
+    private const float SunkDepth = 2f;
 
     private CharacterCollider? collider;
     private Map? map;
@@ -34,7 +38,7 @@ public sealed class VoidRescue : Component
         var p = Transform.Position;
         if (MathF.Abs(p.X) > WorldBounds.Reach || MathF.Abs(p.Z) > WorldBounds.Reach)
             Transform.Position = p = WorldBounds.ClampReach(p);
-        if (float.IsFinite(p.Y) && p.Y >= WorldBounds.Floor)
+        if (float.IsFinite(p.Y) && p.Y >= WorldBounds.Floor && !SunkInTheDrawnSea(p))
         {
             if (collider?.IsGrounded() == true && WorldBounds.Holds(p)) LastSafe = p;
             return;
@@ -42,8 +46,15 @@ public sealed class VoidRescue : Component
         Rescue();
     }
 
+    private bool SunkInTheDrawnSea(Vector3 p)
+    {
+        if (map == null || p.Y >= TerrainGenerator.WATER_LEVEL - SunkDepth) return false;
+        int x = (int)MathF.Round(p.X), z = (int)MathF.Round(p.Z);
+        return map.GetMaxY(x, z) == 0 && map.GetBlock(x, 0, z).IsEmpty();
+    }
+
     /// <summary>Puts the player on the nearest land, else back where it last stood, with its fall stopped.</summary>
-    public void Rescue()
+    private void Rescue()
     {
         var p = Transform.Position;
         var at = (map != null && float.IsFinite(p.X) && float.IsFinite(p.Z) ? NearestLand(map, (int)MathF.Round(p.X), (int)MathF.Round(p.Z)) : null)

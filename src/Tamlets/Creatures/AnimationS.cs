@@ -34,7 +34,7 @@ public sealed class AnimationS : Component
 
     protected override void OnFrame()
     {
-        if (GameInput.GetButtonDown(QuibBallGo.Button) && !not_use) StartRoutine(anim_time());
+        if (GameInput.GetButtonDown(QuibBallGo.Button) && !not_use && PlayerAI.WorldInputFree) StartRoutine(anim_time());
     }
 
     /// <summary>Plays the throw and locks it for 3 s.</summary>

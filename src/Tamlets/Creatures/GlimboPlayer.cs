@@ -185,7 +185,13 @@ public sealed class GlimboPlayer : Component
         evolution = false;
     }
 
-    protected override void OnTriggerEnter(Component other)
+    protected override void OnTriggerEnter(Component other) => Recall(other);
+
+    // A solid companion meets the ball as a collision rather than a trigger.
+    protected override void OnCollisionEnter(Engine.Core.Collision collision) => Recall(collision.Other);
+
+    /// <summary>A thrown ball ("TamletBall") touched the companion: it leaves the player's side and shrinks away.</summary>
+    private void Recall(Component other)
     {
         if (other.Tag != BallTag || recalled) return;
         recalled = true;

@@ -3,10 +3,11 @@ using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Creatures;
 
-/// <summary>Tells a wild tamlet's capture trigger whether its model was drawn by a camera in the last frame.</summary>
+/// <summary>Tells a wild tamlet's capture trigger (and a label that turns to the player, if any) whether its model was drawn by a camera in the last frame.</summary>
 public sealed class IsVisib : Component
 {
     public TamletCatch? mc;
+    public UI.BarAtPlayer? bap;
 
     private readonly List<MeshRenderer> renderers = new();
 
@@ -18,9 +19,9 @@ public sealed class IsVisib : Component
 
     protected override void OnFrame()
     {
-        if (mc == null) return;
         bool seen = false;
         foreach (var r in renderers) seen |= r.IsVisible;
-        mc.is_visible = seen;
+        if (mc != null) mc.is_visible = seen;
+        if (bap != null) bap.is_visible = seen;
     }
 }

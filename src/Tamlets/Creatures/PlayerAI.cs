@@ -40,8 +40,14 @@ public sealed partial class PlayerAI : Component
     protected override void OnFrame()
     {
         anim_but?.SetInteger("Scale", QuibBallsCount.count_of_energy < LowEnergy ? 1 : 0);
-        if (GameInput.GetButtonDown(AttackButton)) Challenge();
+        if (GameInput.GetButtonDown(AttackButton) && WorldInputFree) Challenge();
     }
+
+    /// <summary>
+    /// Whether the world's own buttons act: not while paused, nor while a full screen (the roster, the
+    /// starter choice) is over the world, where the same keys work the screen.
+    /// </summary>
+    public static bool WorldInputFree => UI.GUIManager.IsPlaying && !UI.ScreenHold.Held;
 
     /// <summary>The challenge of a wild tamlet in the aim, as "AttackRay" does.</summary>
     public void Challenge()
@@ -55,6 +61,7 @@ public sealed partial class PlayerAI : Component
             return;
         }
         if (hit.Collider.GetComponent<TamletCatch>() is not { } wild) return;
+        if (wild.select_gm?.Refuses(companion.Tag, wild.Tag) == true) return;
         if (QuibBallsCount.count_of_energy > 0)
         {
             pbc?.Inc_Dec_Energy(-1);

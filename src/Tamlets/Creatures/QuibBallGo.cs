@@ -26,7 +26,7 @@ public sealed class QuibBallGo : Component
     protected override void OnFrame()
     {
         time_off -= GameTime.DeltaTime;
-        if (GameInput.GetButtonDown(Button) && time_off <= 0) Throw();
+        if (GameInput.GetButtonDown(Button) && time_off <= 0 && PlayerAI.WorldInputFree) Throw();
         if (time_off <= 0) quibball_off_on?.SetActive(true);
     }
 

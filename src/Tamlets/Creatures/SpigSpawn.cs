@@ -101,8 +101,9 @@ public sealed class SpigSpawn : Component
         {
             if (!TryCandidate(out var at)) continue;
             Place(pending.Dequeue(), at);
-            toldNoLand = false;
         }
+        // Told once for as long as some tamlet waits.
+        if (pending.Count == 0) toldNoLand = false;
         if (pending.Count == 0 || toldNoLand || player == null) return;
         toldNoLand = true;
         var p = player.Transform.Position;
@@ -141,15 +142,13 @@ public sealed class SpigSpawn : Component
     /// <summary>The average plus a random integer from -(m/2) up to but excluding m/2.</summary>
     public static int DrawLevel(int m) => m + Rand.Range(-(m / 2), m / 2);
 
-    /// <summary>A random index in first..end whose flag is clear; any free one when that range is full.</summary>
+    /// <summary>A random index in first..end whose flag is clear; any free one of all fourteen when that range is full.</summary>
     private int RandomFree(int first, int end)
     {
-        int free = 0;
-        for (int i = first; i < end; i++) if (!is_tamlet_exist[i]) free++;
-        if (free == 0) return first == 0 && end == Templates ? throw new InvalidOperationException("Every template is in use.") : RandomFree(0, Templates);
-        int pick = Rand.Range(0, free);
-        for (int i = first; i < end; i++)
-            if (!is_tamlet_exist[i] && pick-- == 0) return i;
-        throw new InvalidOperationException("unreachable");
+        var free = Enumerable.Range(first, end - first).Where(i => !is_tamlet_exist[i]).ToList();
+        if (free.Count == 0 && (first, end) != (0, Templates)) return RandomFree(0, Templates);
+        // Seven tamlets hold at most seven flags, and each pending replacement two: never all fourteen.
+        if (free.Count == 0) throw new InvalidOperationException("Every wild template is in use.");
+        return free[Rand.Range(0, free.Count)];
     }
 }

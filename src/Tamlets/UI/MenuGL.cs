@@ -80,7 +80,7 @@ public sealed class MenuGL : Component
     });
 
     /// <summary>A world was saved: its trees or its edits are there (either may have been set aside alone).</summary>
-    public static bool HasSavedWorld() => Prefs.GetString(WorldGenerator.TREES_KEY).Length > 0 || Prefs.GetString(Builder.BlocksKey).Length > 0;
+    private static bool HasSavedWorld() => Prefs.GetString(WorldGenerator.TREES_KEY).Length > 0 || Prefs.GetString(Builder.BlocksKey).Length > 0;
 
     /// <summary>Enters the saved world as it is; the world scene restores it.</summary>
     public void LoadGame() => Scenes.Load(WorldSceneIndex);

@@ -20,6 +20,9 @@ public sealed class PadFocus : Component
     private readonly List<SceneObject> popups = new();
     private Widget? focused;
     private Vector2 lastAxes;
+    private SceneObject? lastScope;
+    /// <summary>The axes have moved the highlight: from then on a pop-up that opens takes it at once.</summary>
+    private bool steered;
 
     /// <summary>Only reacts while one of its pop-ups is open (for pop-ups over the world).</summary>
     public bool PopupsOnly { get; set; }
@@ -54,7 +57,11 @@ public sealed class PadFocus : Component
         var step = Edge(axes);
         lastAxes = axes;
         if (focused != null && !Reachable(focused, scope)) focused = null;
-        if (step != Vector2.Zero) Show(Step(step, scope));
+        bool entered = scope != null && scope != lastScope && steered;
+        lastScope = scope;
+        if (entered) focused = null;
+        steered |= step != Vector2.Zero;
+        if (step != Vector2.Zero || entered) Show(Step(step, scope));
         else if (focused != null) Show(focused);
         if (Input.GetButtonDown("Jump") && focused != null && Find(focused) is { } entry && entry.Usable()) entry.Press();
     }

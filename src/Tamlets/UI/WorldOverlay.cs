@@ -27,7 +27,7 @@ public static class WorldOverlay
         gui.AddComponent<GameGUI>();
         gui.AddComponent<PauseGUI>().Enabled = false;
         gui.AddComponent<InventoryGUI>();
-        gui.AddComponent<Hotbar>();
+        HotbarStrip.Build(scene, gui.AddComponent<Hotbar>());
         var help = gui.AddComponent<HelpOverlay>();
         gui.AddComponent<SaveNotice>();
 

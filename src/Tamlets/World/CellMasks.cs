@@ -12,6 +12,7 @@ namespace Tamlets.World;
 /// cells come out of a few shifts and masks per face direction, by the visibility rules of the
 /// shape builders.
 /// </summary>
+[SkipLocalsInit]
 internal sealed class CellMasks
 {
     private const int ROWS = Chunk.SIZE_Y * Chunk.SIZE_Z;
@@ -23,16 +24,22 @@ internal sealed class CellMasks
     private readonly ushort[] fluids = new ushort[ROWS];
     private readonly ushort[] cacti = new ushort[ROWS];
     private readonly ushort[] crosses = new ushort[ROWS];
+    // The kinds of the cells just left (x = -1) and right (x = 16) of each row, in the neighbour chunks.
+    private readonly byte[] leftKinds = new byte[ROWS];
+    private readonly byte[] rightKinds = new byte[ROWS];
 
     /// <summary>The neighbours of a row of cells that face visibility depends on: opaque cubes, empty cells, cacti.</summary>
     private readonly record struct Near(int Opaque, int Empty, int Cacti);
 
-    /// <summary>Reads the cells of the chunk being built, with the kinds of its codes; false when it holds no block at all.</summary>
-    public bool Scan(ushort[] cells, byte[] kinds)
+    /// <summary>Reads the cells of the chunk being built and the cells beside its rows, with the kinds of their codes; false when it holds no block at all.</summary>
+    public bool Scan(ChunkNeighbourhood area)
     {
+        var cells = area.CentreCells;
+        var kinds = area.Kinds;
         ref var cell = ref MemoryMarshal.GetArrayDataReference(cells);
         ref var kind = ref MemoryMarshal.GetArrayDataReference(kinds);
         int any = 0;
+        Span<byte> row16 = stackalloc byte[Chunk.SIZE_X];
         for (int row = 0; row < ROWS; row++)
         {
             int start = row << Chunk.SIZE_X_BITS;
@@ -42,24 +49,38 @@ internal sealed class CellMasks
                 Store(row, Unsafe.Add(ref kind, first), FULL_ROW);
             else
             {
-                int p = 0, c = 0, o = 0, f = 0, k = 0, x = 0;
-                for (int i = 0; i < Chunk.SIZE_X; i++)
-                {
-                    int bits = Unsafe.Add(ref kind, Unsafe.Add(ref cell, start + i));
-                    p |= (bits & PRESENT) << i;
-                    c |= ((bits & CUBE) >> 1) << i;
-                    o |= ((bits & OPAQUE_CUBE) >> 2) << i;
-                    f |= ((bits & FLUID) >> 3) << i;
-                    k |= ((bits & CACTUS) >> 4) << i;
-                    x |= ((bits & CROSS) >> 5) << i;
-                }
-                (present[row], cubes[row], opaque[row], fluids[row], cacti[row], crosses[row]) =
-                    ((ushort)p, (ushort)c, (ushort)o, (ushort)f, (ushort)k, (ushort)x);
+                // The kinds of the row's 16 cells side by side; each kind bit becomes a row mask through its bytes' top bits.
+                for (int i = 0; i < Chunk.SIZE_X; i++) row16[i] = Unsafe.Add(ref kind, Unsafe.Add(ref cell, start + i));
+                var k = Vector128.Create((ReadOnlySpan<byte>)row16);
+                present[row] = Bits(k, PRESENT);
+                cubes[row] = Bits(k, CUBE);
+                opaque[row] = Bits(k, OPAQUE_CUBE);
+                fluids[row] = Bits(k, FLUID);
+                cacti[row] = Bits(k, CACTUS);
+                crosses[row] = Bits(k, CROSS);
             }
             any |= present[row];
         }
-        return any != 0;
+        if (any == 0) return false;
+        ScanSides(area.CellsOf(-1, 0, 0), Chunk.SIZE_X - 1, kinds, leftKinds);
+        ScanSides(area.CellsOf(1, 0, 0), 0, kinds, rightKinds);
+        return true;
     }
+
+    private static void ScanSides(ushort[]? cells, int x, byte[] kinds, byte[] sides)
+    {
+        if (cells == null)
+        {
+            Array.Clear(sides);
+            return;
+        }
+        for (int row = 0; row < ROWS; row++) sides[row] = kinds[cells[(row << Chunk.SIZE_X_BITS) | x]];
+    }
+
+    /// <summary>One bit per cell: whether its kind has the bit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ushort Bits(Vector128<byte> kinds, int bit) =>
+        (ushort)Vector128.ExtractMostSignificantBits(Vector128.Equals(kinds & Vector128.Create((byte)bit), Vector128.Create((byte)bit)));
 
     private void Store(int row, int bits, int mask)
     {
@@ -85,8 +106,8 @@ internal sealed class CellMasks
         if ((c | f | k) == 0) return false;
         visible[0] = Visible(c, f, k, z < Chunk.SIZE_Z - 1 ? InChunk(row + Chunk.SIZE_Y) : Outside(area, y, z + 1), false);
         visible[1] = Visible(c, f, k, z > 0 ? InChunk(row - Chunk.SIZE_Y) : Outside(area, y, z - 1), false);
-        var left = Cell(area, -1, y, z);
-        var right = Cell(area, Chunk.SIZE_X, y, z);
+        var left = Cell(leftKinds[row]);
+        var right = Cell(rightKinds[row]);
         var own = InChunk(row);
         visible[2] = Visible(c, f, k, new Near(
             (own.Opaque >> 1) | (right.Opaque << (Chunk.SIZE_X - 1)),
@@ -110,26 +131,21 @@ internal sealed class CellMasks
 
     private Near InChunk(int row) => new(opaque[row], ~present[row] & FULL_ROW, cacti[row]);
 
-    /// <summary>A row of 16 cells at centre-local (y, z) in a neighbour chunk.</summary>
+    /// <summary>A row of 16 cells at centre-local (y, z), one step outside the centre chunk in y or z.</summary>
     private static Near Outside(ChunkNeighbourhood area, int y, int z)
     {
-        int o = 0, e = 0, k = 0;
-        for (int x = 0; x < Chunk.SIZE_X; x++)
-        {
-            int bits = area.KindAt(x, y, z);
-            o |= ((bits & OPAQUE_CUBE) >> 2) << x;
-            e |= (~bits & PRESENT) << x;
-            k |= ((bits & CACTUS) >> 4) << x;
-        }
-        return new Near(o, e, k);
+        var cells = area.CellsOf(0, y >> Chunk.SIZE_Y_BITS, z >> Chunk.SIZE_Z_BITS);
+        if (cells == null) return new Near(0, FULL_ROW, 0);
+        var kinds = area.Kinds;
+        int start = (((z & (Chunk.SIZE_Z - 1)) << Chunk.SIZE_Y_BITS) | (y & (Chunk.SIZE_Y - 1))) << Chunk.SIZE_X_BITS;
+        Span<byte> row16 = stackalloc byte[Chunk.SIZE_X];
+        for (int i = 0; i < Chunk.SIZE_X; i++) row16[i] = kinds[cells[start + i]];
+        var k = Vector128.Create((ReadOnlySpan<byte>)row16);
+        return new Near(Bits(k, OPAQUE_CUBE), ~Bits(k, PRESENT) & FULL_ROW, Bits(k, CACTUS));
     }
 
-    /// <summary>One cell at centre-local (x, y, z) as bit 0 of each mask.</summary>
-    private static Near Cell(ChunkNeighbourhood area, int x, int y, int z)
-    {
-        int bits = area.KindAt(x, y, z);
-        return new Near((bits & OPAQUE_CUBE) >> 2, ~bits & PRESENT, (bits & CACTUS) >> 4);
-    }
+    /// <summary>One cell's kind as bit 0 of each mask.</summary>
+    private static Near Cell(int bits) => new((bits & OPAQUE_CUBE) >> 2, ~bits & PRESENT, (bits & CACTUS) >> 4);
 
     /// <summary>The x of the lowest set bit.</summary>
     public static int LowestX(int bits) => BitOperations.TrailingZeroCount(bits);

@@ -81,7 +81,7 @@ public static class ChunkBuilder
         records.Clear();
         Array.Clear(shadeRows);
         colorCount = 0;
-        if (!masks.Scan(area.CentreCells, area.Kinds)) return;
+        if (!masks.Scan(area)) return;
         var cells = area.CentreCells;
         Span<int> visible = stackalloc int[6];
         for (int z = 0; z < Chunk.SIZE_Z; z++)
@@ -96,6 +96,14 @@ public static class ChunkBuilder
                 for (int r = z; r < z + 3; r++) shadeRows[r] |= 7u << y;
                 int row = ((z << Chunk.SIZE_Y_BITS) | y) << Chunk.SIZE_X_BITS;
                 int padded = ((z + 1) * PAD + y + 1) * PAD + 1;
+                // The row's vertices are reserved at once and written in order.
+                int faces = BitOperations.PopCount((uint)visible[0]) + BitOperations.PopCount((uint)visible[1]) + BitOperations.PopCount((uint)visible[2])
+                    + BitOperations.PopCount((uint)visible[3]) + BitOperations.PopCount((uint)visible[4]) + BitOperations.PopCount((uint)visible[5]);
+                int rowVertices = onlyLight ? 0 : 4 * faces + 8 * BitOperations.PopCount((uint)crosses);
+                int next = meshData.vertices.Count;
+                ref var vertex = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector3>() : ref meshData.vertices.Extend(rowVertices);
+                ref var normal = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector3>() : ref meshData.normals.Extend(rowVertices);
+                ref var uv = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector2>() : ref meshData.uv.Extend(rowVertices);
                 while (pending != 0)
                 {
                     int x = CellMasks.LowestX(pending);
@@ -103,7 +111,14 @@ public static class ChunkBuilder
                     int at = (padded + x) << 3;
                     if ((crosses >> x & 1) != 0)
                     {
-                        if (!onlyLight) CrossBuilder.BuildCross((Cross)area.Palette[cells[row | x]].block!, new Vector3i(x, y, z), meshData);
+                        if (!onlyLight)
+                        {
+                            CrossBuilder.WriteCross((Cross)area.Palette[cells[row | x]].block!, new Vector3i(x, y, z), meshData, next, ref vertex, ref normal, ref uv);
+                            vertex = ref Unsafe.Add(ref vertex, 8);
+                            normal = ref Unsafe.Add(ref normal, 8);
+                            uv = ref Unsafe.Add(ref uv, 8);
+                            next += 8;
+                        }
                         records.Add(at | SmoothLight.CROSS_RECORD);
                         colorCount += 8;
                         continue;
@@ -111,7 +126,14 @@ public static class ChunkBuilder
                     for (int i = 0; i < 6; i++)
                     {
                         if ((visible[i] >> x & 1) == 0) continue;
-                        if (!onlyLight) AddFace(cells[row | x], area.Palette, i, x, y, z);
+                        if (!onlyLight)
+                        {
+                            AddFace(cells[row | x], area.Palette, i, new Vector3(x, y, z), next, ref vertex, ref normal, ref uv);
+                            vertex = ref Unsafe.Add(ref vertex, 4);
+                            normal = ref Unsafe.Add(ref normal, 4);
+                            uv = ref Unsafe.Add(ref uv, 4);
+                            next += 4;
+                        }
                         records.Add(at | i);
                         colorCount += 4;
                     }
@@ -121,25 +143,21 @@ public static class ChunkBuilder
     }
 
     /// <summary>The geometry of face i (table order, which is also its <see cref="CubeFace"/> value) of a cube, cactus or fluid cell.</summary>
-    private static void AddFace(ushort code, BlockData[] palette, int i, int x, int y, int z)
+    /// <summary>Writes the face's four vertices, normals and texture corners from v, n and uv on; start is the index of its first vertex.</summary>
+    private static void AddFace(ushort code, BlockData[] palette, int i, Vector3 offset, int start, ref Vector3 v, ref Vector3 n, ref Vector2 uv)
     {
         if (codeStamps[code] != buildStamp) LearnCode(code, palette[code]);
-        var list = meshData.GetIndices(codeAtlases[code]);
-        BuildUtils.AddFaceIndices(list, meshData.vertices.Count);
+        BuildUtils.AddFaceIndices(meshData.GetIndices(codeAtlases[code]), start);
         var corners = (codeCacti[code] ? CactusBuilder.vertices : CubeBuilder.vertices)[i];
-        var offset = new Vector3(x, y, z);
-        ref var v = ref meshData.vertices.Extend(4);
         v = corners[0] + offset;
         Unsafe.Add(ref v, 1) = corners[1] + offset;
         Unsafe.Add(ref v, 2) = corners[2] + offset;
         Unsafe.Add(ref v, 3) = corners[3] + offset;
         var normal = CubeBuilder.normals[i][0];
-        ref var n = ref meshData.normals.Extend(4);
         n = normal;
         Unsafe.Add(ref n, 1) = normal;
         Unsafe.Add(ref n, 2) = normal;
         Unsafe.Add(ref n, 3) = normal;
-        ref var uv = ref meshData.uv.Extend(4);
         ref var from = ref codeUVs[code * 24 + i * 4];
         uv = from;
         Unsafe.Add(ref uv, 1) = Unsafe.Add(ref from, 1);

@@ -288,13 +288,8 @@ internal sealed class ChunkNeighbourhood
     /// <summary>The records of the map's cell codes as of the load.</summary>
     public BlockData[] Palette => palette;
 
-    /// <summary>The kind bits of the cell at centre-local (x, y, z), at most one chunk outside the centre.</summary>
-    public int KindAt(int x, int y, int z)
-    {
-        int rx = x + Chunk.SIZE_X, ry = y + Chunk.SIZE_Y, rz = z + Chunk.SIZE_Z;
-        var cells = blocks[ChunkIndex(rx, ry, rz)];
-        return cells == null ? 0 : kinds[cells[CellIndex(rx, ry, rz)]];
-    }
+    /// <summary>The cell codes of the chunk (dx, dy, dz) chunks from the centre (each -1..1), null where it does not exist.</summary>
+    public ushort[]? CellsOf(int dx, int dy, int dz) => blocks[((dz + 1) * 3 + dy + 1) * 3 + dx + 1];
 
     private static bool Inside(int rx, int ry, int rz) => (uint)rx < SPAN && (uint)ry < SPAN && (uint)rz < SPAN;
 

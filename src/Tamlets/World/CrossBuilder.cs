@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.World;
@@ -42,12 +43,22 @@ public static class CrossBuilder
 
     internal static void BuildCross(Cross cross, Vector3i localPos, MeshBuilder mesh)
     {
-        var list = mesh.GetIndices(cross.atlasId);
-        BuildUtils.AddIndices(list, indices, mesh.vertices.Count);
-        BuildUtils.AddVertices(mesh, vertices, localPos);
-        BuildUtils.Append<Vector3>(mesh.normals, normals);
-        BuildUtils.AddFaceUV(mesh, cross.face);
-        BuildUtils.AddFaceUV(mesh, cross.face);
+        int start = mesh.vertices.Count;
+        WriteCross(cross, localPos, mesh, start, ref mesh.vertices.Extend(vertices.Length), ref mesh.normals.Extend(normals.Length), ref mesh.uv.Extend(8));
+    }
+
+    /// <summary>Writes the plant's indices into its sub-mesh and its eight vertices, normals and texture corners from v, n and uv on; start is the index of its first vertex.</summary>
+    internal static void WriteCross(Cross cross, Vector3i localPos, MeshBuilder mesh, int start, ref Vector3 v, ref Vector3 n, ref Vector2 uv)
+    {
+        BuildUtils.AddIndices(mesh.GetIndices(cross.atlasId), indices, start);
+        Vector3 offset = localPos;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Unsafe.Add(ref v, i) = vertices[i] + offset;
+            Unsafe.Add(ref n, i) = normals[i];
+        }
+        BuildUtils.FaceCorners(cross.face, ref uv);
+        BuildUtils.FaceCorners(cross.face, ref Unsafe.Add(ref uv, 4));
     }
 
     /// <summary>Eight copies of the plant cell's own colour, no smoothing.</summary>

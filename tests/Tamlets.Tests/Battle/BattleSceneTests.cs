@@ -123,6 +123,10 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(before, keys.Select(k => Prefs.GetString(k)).Append(Prefs.GetInt("Egs").ToString()).ToList());
         Assert.Equal(1f, play.Wild.Transform.LocalScale.X);
         Assert.True(new Serial().is_ALIVE(0));
+
+        // The capture hid the fight's controls; the next battle has them again.
+        play.StartFight();
+        Assert.All(play.Camera.fight_controls, c => Assert.True(c.ActiveSelf, c.Name));
     }
 
     [Fact]
@@ -151,12 +155,17 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
-    public void ALevelFourTamletFightsPlainWithoutTheUltimate()
+    public void ALevelFourTamletFightsPlainWithoutTheUltimateAndNothingLeaksFromTheLastBattle()
     {
         var play = new BattlePlay(Store());
         var levels = new Serial();
         for (int i = 1; i < 4; i++) levels.AddLevelOfTamlet("Olen");
+        // Left over from a battle that ended in an odd phase: none of it may reach the next one.
+        lookAt.go_scale = fighty.player_die = cameraShake.poimal = DamageCanvas.enemy_is_die = true;
+        lookAt.kd_ult = 500;
         play.StartFight();
+        Assert.False(lookAt.go_scale || fighty.player_die || cameraShake.poimal || DamageCanvas.enemy_is_die);
+        Assert.Equal(0, lookAt.kd_ult);
         Assert.Equal("Olen", Select.player_chose_now);
         Assert.Equal(100, fighty.HP_player);
         Assert.False(play.Root.button_ult.Owner.ActiveInHierarchy);
@@ -177,6 +186,8 @@ public sealed class BattleSceneTests : IDisposable
         Assert.False(play.Root.Owner.ActiveSelf);
         Assert.True(play.Root.cs.ActiveSelf);
         Assert.Contains(lines, l => l.Contains("Gryphon"));
+        Assert.True(play.Select.Refuses("Olen", "Gryphon"));
+        Assert.False(play.Select.Refuses("Olen", "EvolveCherepaha"));
         Assert.Equal(-1, new Serial().GetLevelOfTamlet("EvolveOlen"));
     }
 

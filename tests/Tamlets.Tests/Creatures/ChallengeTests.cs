@@ -1,3 +1,4 @@
+using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
@@ -11,7 +12,7 @@ namespace Tamlets.Tests.Creatures;
 public sealed class ChallengeTests : IDisposable
 {
     private readonly CreatureWorld world = new();
-    private readonly Tamlets.Battle.Select select;
+    private readonly Select select;
     private readonly PlayerAI ai;
     private readonly SceneObject noEnergy = Hidden("No energy"), noCompanion = Hidden("No companion");
     private readonly QuibBallsCount counters;
@@ -19,7 +20,7 @@ public sealed class ChallengeTests : IDisposable
     public ChallengeTests()
     {
         counters = world.Counters();
-        select = new SceneObject("Select").AddComponent<Tamlets.Battle.Select>();
+        select = new SceneObject("Select").AddComponent<Select>();
         var player = new SceneObject("Player") { Tag = "Player", Layer = CreatureLayers.PlayerVolume };
         player.AddComponent(new SphereCollider { IsTrigger = true, Radius = 2.5f, Center = new Vector3(0, 0.9f, 0) });
         var eyes = new SceneObject("Eyes", player.Transform);
@@ -50,7 +51,7 @@ public sealed class ChallengeTests : IDisposable
         Press();
 
         Assert.Equal(energyAfter, QuibBallsCount.count_of_energy);
-        Assert.Equal(started, Tamlets.Battle.Select.enemy_fighter_gm == wild);
+        Assert.Equal(started, Select.enemy_fighter_gm == wild);
         if (started)
         {
             Assert.Equal("EvolveUtka", select.enemy_choose);
@@ -60,6 +61,20 @@ public sealed class ChallengeTests : IDisposable
         }
         Assert.Equal(noEnergyShown, noEnergy.ActiveSelf);
         Assert.Equal(noCompanionShown, noCompanion.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_species_the_arena_does_not_know_spends_no_energy()
+    {
+        var wild = Wild("Gryphon", 2, 20);
+        QuibBallsCount.count_of_energy = 3;
+        Companion("Dragon");
+        var log = Log.Sink;
+        Log.Sink = _ => { };
+        try { Press(); }
+        finally { Log.Sink = log; }
+        Assert.Equal(3, QuibBallsCount.count_of_energy);
+        Assert.NotSame(wild, Tamlets.Battle.Select.enemy_fighter_gm);
     }
 
     [Fact]
@@ -77,8 +92,22 @@ public sealed class ChallengeTests : IDisposable
         Assert.True(Physics.SphereCast(eyes.Position, 1, eyes.Forward, out var first, 200));
         Assert.Equal(0, first.Distance);
         Press();
-        Assert.Same(wild, Tamlets.Battle.Select.enemy_fighter_gm);
+        Assert.Same(wild, Select.enemy_fighter_gm);
         Assert.Equal(4, QuibBallsCount.count_of_energy);
+    }
+
+    [Fact]
+    public void Nothing_is_challenged_while_paused()
+    {
+        var wild = Wild("Olen", 2, 20);
+        Companion("Olen");
+        QuibBallsCount.count_of_energy = 5;
+        GameTime.TimeScale = 0;
+        try { Press(); }
+        finally { GameTime.TimeScale = 1; }
+        Assert.Equal(5, QuibBallsCount.count_of_energy);
+        Assert.Null(Select.enemy_fighter_gm);
+        Assert.True(SceneObject.IsAlive(wild));
     }
 
     [Fact]

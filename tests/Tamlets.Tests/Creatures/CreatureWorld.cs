@@ -1,3 +1,4 @@
+using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Creatures;
@@ -36,7 +37,7 @@ internal sealed class CreatureWorld : IDisposable
         QuibBallsCount.is_instr_is_going = false;
         PlayerAI.glimbo_player = null;
         GlimboPlayer.okolo_player = false;
-        Tamlets.Battle.Select.enemy_fighter_gm = null;
+        Select.enemy_fighter_gm = null;
         new Serial().StartGame();
         Scenes.Reset();
         Scenes.Open("Creatures", 0);

@@ -59,3 +59,17 @@ public sealed class FrameStatsTests
         Assert.Equal(0, json.RootElement.GetProperty("frame_ms").GetProperty("p99").GetDouble());
     }
 }
+
+public sealed class SoftwareRendererTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("", false)]
+    public void Software_renderers_are_told_by_name(string renderer, bool software) =>
+        Assert.Equal(software, WindowRunner.IsSoftware(renderer));
+}

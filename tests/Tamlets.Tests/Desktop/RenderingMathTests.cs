@@ -57,6 +57,36 @@ public sealed class RenderingMathTests
     }
 
     [Fact]
+    public void An_indexed_sub_mesh_lists_the_vertices_it_uses_once_and_colours_follow_that_list()
+    {
+        var mesh = new Mesh("two parts");
+        mesh.SetVertices(new Vector3[] { new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0), new(5, 5, 5) });
+        mesh.SetNormals(Enumerable.Repeat(-Vector3.UnitZ, 5).ToArray());
+        mesh.SetColors(Enumerable.Range(0, 5).Select(i => new Color32((byte)(10 * i), 0, 0, 255)).ToArray());
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles(new[] { 4, 4, 4 }, 0);
+        mesh.SetTriangles(new[] { 2, 1, 0, 3, 2, 0 }, 1);
+        var remap = new int[5];
+        var used = new List<int>();
+        var indices = new List<ushort>();
+
+        Assert.True(MeshExpansion.Compact(mesh, 1, remap, used, indices));
+        Assert.Equal([2, 1, 0, 3], used);
+        Assert.Equal(new ushort[] { 0, 1, 2, 3, 0, 2 }, indices);
+        var pos = new float[12];
+        var center = MeshExpansion.Geometry(mesh, used.ToArray(), pos, new float[8], new float[12], out float radius);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0), center);
+        Assert.Equal(MathF.Sqrt(2) / 2, radius, 5);
+        Assert.Equal([1f, 1f, 0f], pos[0..3]);
+        var rgba = new byte[16];
+        MeshExpansion.Colors(mesh, used.ToArray(), rgba);
+        Assert.Equal(new byte[] { 20, 10, 0, 30 }, Enumerable.Range(0, 4).Select(i => rgba[i * 4]).ToArray());
+
+        mesh.SetNormals(ReadOnlySpan<Vector3>.Empty);
+        Assert.False(MeshExpansion.Compact(mesh, 1, remap, used, indices));
+    }
+
+    [Fact]
     public void A_mesh_without_colours_unrolls_white_and_a_bad_index_names_the_mesh()
     {
         var mesh = new Mesh("tri");

@@ -48,7 +48,8 @@ public sealed class WindowSmokeTests
         using var data = new TempFolder();
         SeedArrival(data.Path);
         string png = Path.Combine(data.Path, "arrival.png");
-        var (exit, _, stderr) = RunWindowed("--scene", "models", "--frames", "150", "--screenshot", png, "--data-dir", data.Path);
+        // Frames enough for loading on a busy machine too: loading runs about 12 ms of work per drawn frame.
+        var (exit, _, stderr) = RunWindowed("--scene", "models", "--frames", "400", "--screenshot", png, "--data-dir", data.Path);
 
         Assert.True(exit == 0, $"exit {exit}\n{stderr}");
         var image = PngReader.Read(png);

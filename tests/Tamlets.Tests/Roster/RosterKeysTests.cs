@@ -52,6 +52,22 @@ public class RosterKeysTests
         world.Frame();
         var focus = world.Bag.Canvas_anim!.GetComponentInChildren<PadFocus>()!;
         Assert.Same(world.Bag.buttons_array_bag[0]!.GetComponent<Button>(), focus.Focused);
+
+        // Once steered, a pop-up that opens takes the highlight: A answers it at once.
+        world.Bag.SetCoins(60);
+        world.Bag.SetLIveDeath("Olen", false);
+        world.Device.Pad.Add(PadButton.A);
+        world.Frame();
+        world.Device.Pad.Clear();
+        world.Frame(2);
+        Assert.True(world.Bag.panel_rewarded_to_heal_bag!.ActiveSelf);
+        Assert.Equal("Revive", focus.Focused?.Name);
+        world.Device.Pad.Add(PadButton.A);
+        world.Frame();
+        world.Device.Pad.Clear();
+        world.Frame();
+        Assert.True(new Serial().is_ALIVE(0));
+        Assert.Equal(10, world.Bag.coins);
     }
 
     [Fact]

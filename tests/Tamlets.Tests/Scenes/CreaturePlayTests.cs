@@ -1,3 +1,4 @@
+using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Creatures;
@@ -65,8 +66,8 @@ public sealed class CreaturePlayTests : IDisposable
 
         Assert.Equal(4, QuibBallsCount.count_of_energy);
         Assert.Equal("4", Prefs.GetString("Energy"));
-        var select = SceneObject.FindComponent<Tamlets.Battle.Select>()!;
-        Assert.Same(target.Owner, Tamlets.Battle.Select.enemy_fighter_gm);
+        var select = SceneObject.FindComponent<Select>()!;
+        Assert.Same(target.Owner, Select.enemy_fighter_gm);
         Assert.Equal(target.Tag, select.enemy_choose);
         Assert.Equal(target.level_in_world, select.enemy_level);
         Assert.Equal("Cherepaha", select.player_glimbo);

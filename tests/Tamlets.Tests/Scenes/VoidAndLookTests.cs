@@ -43,7 +43,7 @@ public sealed class VoidAndLookTests : IDisposable
         }
 
         Assert.True(farthest > 40, $"the walk should reach past the built columns, went {farthest}");
-        Assert.True(lowest > -10, $"the player fell to {lowest} before being put back");
+        Assert.True(lowest > TerrainGenerator.WATER_LEVEL - 4, $"the player sank to {lowest} in the sea beyond the land before being put back");
         var end = world.Player.Transform.Position;
         Assert.True(world.Player.GetComponent<CharacterCollider>()!.IsGrounded() || end.Y >= TerrainGenerator.WATER_LEVEL - 2,
             $"the player should end on land or at the sea's surface, is at {end}");

@@ -56,6 +56,7 @@ public sealed class HotbarTests : IDisposable
             w.Device.MouseWheel = 0;
             w.Frame();
             Assert.Equal("Stone", w.Builder.GetSelectedBlock()?.Name); // round past the last filled slot
+            w.Loop.AppPause(true); // the chosen slot is kept when the app goes to the background
         }
         using (var w = new OverlayWorld(store))
         {

@@ -13,7 +13,7 @@ public static class ArenaDemoScenes
     [
         ("arena", new BattleDemo()),
         ("arena-evolved", new BattleDemo { companion = "Dragon", companionLevel = 5, wild = "EvolveIceDragon", wildLevel = 6, ultCharge = 100 }),
-        ("arena-capture", new BattleDemo { companion = "Kaplya", wild = "Puck", enemyHealth = 8 }),
+        ("arena-capture", new BattleDemo { companion = "Kaplya", wild = "Puck", enemyHealth = 8, hitAfter = 0.5f }),
         ("arena-lose", new BattleDemo { companion = "Cherepaha", wild = "Dragon", wildLevel = 3, playerHealth = 1 }),
     ];
 
@@ -26,7 +26,7 @@ public static class ArenaDemoScenes
                 new SceneObject(scene, "Battle demo").AddComponent(new BattleDemo
                 {
                     companion = demo.companion, wild = demo.wild, companionLevel = demo.companionLevel, wildLevel = demo.wildLevel,
-                    enemyHealth = demo.enemyHealth, playerHealth = demo.playerHealth, ultCharge = demo.ultCharge,
+                    enemyHealth = demo.enemyHealth, playerHealth = demo.playerHealth, ultCharge = demo.ultCharge, hitAfter = demo.hitAfter,
                 });
             });
     }

@@ -25,6 +25,8 @@ public static class ArenaScene
     {
         ArenaGeometry.Build(scene);
         var root = new SceneObject(scene, RootName) { Tag = StartGame.RootTag };
+        // Inactive from the start: its components wake at the first battle, not while the world loads.
+        root.SetActive(false);
         var screens = BattleHud.Build(scene, root.Transform);
         var camera = BattleCamera(scene, root, screens, touchControls);
         var intro = IntroCamera(scene, root, screens);
@@ -63,7 +65,6 @@ public static class ArenaScene
         select.button_ult = screens.UltButton;
         select.cam_start = intro;
         sg.sel = select;
-        root.SetActive(false);
         return select;
     }
 

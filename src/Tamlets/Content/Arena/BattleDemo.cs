@@ -17,14 +17,20 @@ public sealed class BattleDemo : Component
     public int companionLevel = 1, wildLevel = 1;
     /// <summary>When positive, the enemy's or the player's health after the set-up.</summary>
     public int enemyHealth, playerHealth;
+    /// <summary>Seconds into the fight after which a ball hit is dealt for the player (0: never), to reach the capture at once.</summary>
+    public float hitAfter;
+    private float fought;
     /// <summary>The player's ultimate charge after the set-up, so an evolved tamlet can fire at once.</summary>
     public float ultCharge;
     public float startAfter = 1f;
+    /// <summary>The scene's random source is seeded with this, so a scripted run replays the same battle.</summary>
+    public int seed = 7;
     private bool started, weakened;
     private float waited;
 
     protected override void OnCreate()
     {
+        Rand.Source = new Random(seed);
         var serial = new Serial();
         if (!serial.Is_tamlet_exist(companion)) serial.Increase_Count_Inv();
         while (serial.GetLevelOfTamlet(companion) < companionLevel) serial.AddLevelOfTamlet(companion);
@@ -40,7 +46,17 @@ public sealed class BattleDemo : Component
             if (waited >= startAfter) Challenge();
             return;
         }
-        if (weakened || !StartGame.game_is_start) return;
+        if (!StartGame.game_is_start) return;
+        if (weakened)
+        {
+            fought += GameTime.DeltaTime;
+            if (hitAfter > 0 && fought >= hitAfter && !DamageCanvas.enemy_is_die && Owner.Scene.FindComponent<DamageCanvas>() is { } hud)
+            {
+                hud.minus_10(true, false);
+                hitAfter = 0;
+            }
+            return;
+        }
         weakened = true;
         if (enemyHealth > 0) DamageCanvas.HP_enemy = enemyHealth;
         if (playerHealth > 0) fighty.HP_player = playerHealth;

@@ -69,8 +69,8 @@ internal static class BattleHud
 
     private static void BuildBars(BattleScreens s, Transform hud)
     {
-        // Side by side along the top: the player's panel left of the enemy's, clear of it at 1280 x 720.
-        var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(340, 110));
+        // Below the ball and energy counters of the world, which stay in view.
+        var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(194, 215), new Vector2(340, 110));
         UiBuild.Panel(mine, UiTheme.Surface);
         var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
         s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
@@ -177,8 +177,7 @@ internal static class BattleHud
     private static void BuildCapture(BattleScreens s, Scene scene, Transform root)
     {
         s.Capture = Screen(scene, root, "Capture screen", ScreenOrder);
-        // Under the health panels, which stay up while the ball is thrown.
-        var top = UiBuild.Node(s.Capture.Transform, "Banner", UiAnchor.Top, new Vector2(0, 150), new Vector2(720, 80));
+        var top = UiBuild.Node(s.Capture.Transform, "Banner", UiAnchor.Top, new Vector2(0, 330), new Vector2(720, 80));
         UiBuild.Panel(top, UiTheme.Surface);
         UiBuild.Label(top.Transform, "Title", "Catch it!", 34, UiAnchor.Top, new Vector2(0, 24), new Vector2(700, 40), color: UiTheme.Accent);
         UiBuild.Label(top.Transform, "How", "", 20, UiAnchor.Top, new Vector2(0, 58), new Vector2(700, 26)).Owner
@@ -189,15 +188,16 @@ internal static class BattleHud
         UiBuild.Label(s.Capture.Transform, "Balls label", "Balls", 18, UiAnchor.BottomRight, new Vector2(-90, -95), new Vector2(140, 24), color: UiTheme.TextDim);
         s.GiveUp = UiBuild.Button(s.Capture.Transform, "Give up", "Let it go", UiAnchor.BottomLeft, new Vector2(110, -60), new Vector2(170, 54), () => { });
 
-        s.BallPrompt = UiBuild.Node(s.Capture.Transform, "Ball prompt", UiAnchor.Bottom, new Vector2(0, -120), new Vector2(120, 120));
-        var ball = UiBuild.Panel(s.BallPrompt, Color.FromHex(0xE94B3C), radius: 60, border: 4);
+        // Low and small: the defeated enemy stands just above it.
+        s.BallPrompt = UiBuild.Node(s.Capture.Transform, "Ball prompt", UiAnchor.Bottom, new Vector2(0, -56), new Vector2(84, 84));
+        var ball = UiBuild.Panel(s.BallPrompt, Color.FromHex(0xE94B3C), radius: 42, border: 4);
         ball.BorderColor = Color.FromHex(0x2A1E08);
-        var band = UiBuild.Node(s.BallPrompt.Transform, "Band", UiAnchor.Center, Vector2.Zero, new Vector2(120, 14));
+        var band = UiBuild.Node(s.BallPrompt.Transform, "Band", UiAnchor.Center, Vector2.Zero, new Vector2(84, 10));
         UiBuild.Panel(band, Color.FromHex(0xF5F1E8), radius: 3);
-        var button = UiBuild.Node(s.BallPrompt.Transform, "Button", UiAnchor.Center, Vector2.Zero, new Vector2(34, 34));
-        UiBuild.Panel(button, Color.FromHex(0xF5F1E8), radius: 17, border: 4).BorderColor = Color.FromHex(0x2A1E08);
+        var button = UiBuild.Node(s.BallPrompt.Transform, "Button", UiAnchor.Center, Vector2.Zero, new Vector2(26, 26));
+        UiBuild.Panel(button, Color.FromHex(0xF5F1E8), radius: 13, border: 3).BorderColor = Color.FromHex(0x2A1E08);
         // Clear of the ball's rim; bare text, since a panel here would take the presses that start a swipe.
-        UiBuild.Label(s.BallPrompt.Transform, "Up", "^ swipe up ^", 20, UiAnchor.Top, new Vector2(0, -34), new Vector2(200, 26));
+        UiBuild.Label(s.BallPrompt.Transform, "Up", "^ swipe up ^", 20, UiAnchor.Top, new Vector2(0, -30), new Vector2(200, 26));
         s.BallPrompt.SetActive(false);
 
         s.RewardedBalls = Screen(scene, root, "Rewarded balls", ScreenOrder + 1);

@@ -30,8 +30,6 @@ internal sealed class CreatureMesh
     /// <summary>Every position and size given to the shapes is multiplied by scale.</summary>
     public CreatureMesh(float scale = 1) => this.scale = scale;
 
-    public int VertexCount => vertices.Count;
-
     public CreatureMesh Box(Vector3 at, Vector3 size, SkinTile skin, Vector3 eulerDegrees = default, SkinTile? face = null) =>
         Rounded(at, size, 0, skin, eulerDegrees, face);
 

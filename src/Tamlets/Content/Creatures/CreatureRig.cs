@@ -20,11 +20,10 @@ internal readonly record struct RigPart(string Name, int Parent, Vector3 Positio
 /// </summary>
 internal sealed class CreatureRig
 {
-    public CreatureRig(string species, IReadOnlyList<RigPart> parts, Texture2D skin, Color32? aura)
+    public CreatureRig(string species, IReadOnlyList<RigPart> parts, Color32? aura)
     {
         Species = species;
         Parts = parts;
-        Skin = skin;
         Aura = aura;
         Height = MeasureHeight();
     }
@@ -34,7 +33,6 @@ internal sealed class CreatureRig
 
     public string Species { get; }
     public IReadOnlyList<RigPart> Parts { get; }
-    public Texture2D Skin { get; }
     /// <summary>The top of the rest pose above the feet, in world units.</summary>
     public float Height { get; }
 
@@ -109,15 +107,15 @@ internal sealed class RigBuilder
     private const float SelfLight = 0.22f;
     private readonly List<RigPart> parts = new();
     private readonly string species;
-    private readonly Texture2D skin;
+    private readonly SkinColors colors;
 
     public RigBuilder(string species, SkinColors colors, int seed, float size, bool evolved)
     {
         this.species = species;
         Size = size;
         Evolved = evolved;
-        Colors = colors;
-        skin = CreatureSkin.Paint(species, colors, seed);
+        this.colors = colors;
+        var skin = CreatureSkin.Paint(species, colors, seed);
         // A little light of its own keeps the body readable where the ambient leaves sides black
         // (the arena lights only from the sky).
         Skin = new Material(species) { MainTexture = skin, Emission = CreatureSkin.Hex(colors.Main).ToColor() * SelfLight };
@@ -127,7 +125,6 @@ internal sealed class RigBuilder
 
     public float Size { get; }
     public bool Evolved { get; }
-    public SkinColors Colors { get; }
     public Material Skin { get; }
     public Material Glow { get; }
 
@@ -150,7 +147,7 @@ internal sealed class RigBuilder
         return parts.Count - 1;
     }
 
-    public CreatureRig Finish() => new(species, parts, skin, Evolved ? CreatureSkin.Hex(Colors.Glow) : null);
+    public CreatureRig Finish() => new(species, parts, Evolved ? CreatureSkin.Hex(colors.Glow) : null);
 
     private static Quaternion Rotation(Vector3 euler) => euler == default ? Quaternion.Identity : MathX.Euler(euler);
 }

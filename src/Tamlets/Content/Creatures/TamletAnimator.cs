@@ -62,6 +62,9 @@ public sealed class TamletAnimator : Component
         }
     }
 
+    /// <summary>Starts the phase sequence again, so a test sees the same breathing whatever ran before it.</summary>
+    internal static void ResetPhases() => instances = 0;
+
     protected override void OnCreate()
     {
         // Copies of one template must not breathe in step: each instance gets its own phase.

@@ -36,12 +36,9 @@ internal static class TamletBodies
         ["Kaplya"] = 1.4f, ["Puck"] = 1.45f, ["Cherepaha"] = 1.4f,
     };
 
-    /// <summary>The palette of a base species (shared by its evolved form).</summary>
-    public static SkinColors Colors(string baseName) => colors[baseName];
-
     public static CreatureRig Build(string species, string baseName, bool evolved)
     {
-        int seed = TamletKindsIndex(baseName) * 101 + (evolved ? 17 : 3);
+        int seed = Tamlets.Creatures.TamletKinds.Names.ToList().IndexOf(baseName) * 101 + (evolved ? 17 : 3);
         var r = new RigBuilder(species, colors[baseName], seed, evolved ? evolvedSize[baseName] : 1f, evolved);
         switch (baseName)
         {
@@ -54,13 +51,6 @@ internal static class TamletBodies
             default: Cherepaha(r); break;
         }
         return r.Finish();
-    }
-
-    private static int TamletKindsIndex(string baseName)
-    {
-        for (int i = 0; i < Tamlets.Creatures.TamletKinds.Names.Count; i++)
-            if (Tamlets.Creatures.TamletKinds.Names[i] == baseName) return i;
-        return 0;
     }
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);

@@ -106,9 +106,9 @@ public static class TamletEffects
         public void Ball()
         {
             float r = BallRadius(species);
-            var core = Mesh("core", root.Transform, CoreMesh(r), CoreMaterial());
+            var core = MeshPart("core", root.Transform, CoreMesh(r), CoreMaterial());
             Motion(core, EffectMove.Spin, speed: 240);
-            var halo = Mesh("halo", root.Transform, Sphere(r * 1.45f), HaloMaterial(0.3f));
+            var halo = MeshPart("halo", root.Transform, Sphere(r * 1.45f), HaloMaterial(0.3f));
             Motion(halo, EffectMove.Pulse, speed: 3, amount: 0.08f);
             var trail = Particles(root, main: true);
             Trail(trail, r);
@@ -119,9 +119,9 @@ public static class TamletEffects
         public void Ultimate()
         {
             float r = BallRadius(species) * 1.5f;
-            var core = Mesh("core", root.Transform, CometMesh(r), CoreMaterial());
+            var core = MeshPart("core", root.Transform, CometMesh(r), CoreMaterial());
             Motion(core, EffectMove.Spin, speed: 300);
-            var halo = Mesh("halo", root.Transform, Sphere(r * 1.2f), HaloMaterial(0.28f));
+            var halo = MeshPart("halo", root.Transform, Sphere(r * 1.2f), HaloMaterial(0.28f));
             halo.Transform.LocalScale = new Vector3(1, 1, 1.5f);
             var trail = Particles(root, main: true);
             Trail(trail, r);
@@ -138,7 +138,7 @@ public static class TamletEffects
             burst.Lifetime = 0.9f;
             burst.Gravity = new Vector3(0, look.Gravity, 0);
             Size(burst, 0.32f, 0.08f);
-            var ring = Mesh("ring", root.Transform, RingMesh(), HaloMaterial(0.55f));
+            var ring = MeshPart("ring", root.Transform, RingMesh(), HaloMaterial(0.55f));
             ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
             Motion(ring, EffectMove.Expand, amount: AreaRadius, duration: 0.9f);
             var dust = Child("dust", root.Transform, Vector3.Zero);
@@ -174,14 +174,14 @@ public static class TamletEffects
             burst.Lifetime = 0.55f;
             burst.Gravity = new Vector3(0, look.Gravity, 0);
             Size(burst, 0.26f, 0.05f);
-            var flash = Mesh("flash", root.Transform, Sphere(0.35f * power), HaloMaterial(0.5f));
+            var flash = MeshPart("flash", root.Transform, Sphere(0.35f * power), HaloMaterial(0.5f));
             Motion(flash, EffectMove.Expand, amount: 1.6f, duration: 0.3f);
         }
 
         public void Shield()
         {
             float radius = ShieldRadius(species);
-            var dome = Mesh("dome", root.Transform, Sphere(radius, 16, 10), HaloMaterial(0.26f));
+            var dome = MeshPart("dome", root.Transform, Sphere(radius, 16, 10), HaloMaterial(0.26f));
             dome.Transform.LocalPosition = ShieldCenter(species);
             Motion(dome, EffectMove.Pulse, speed: 1.4f, amount: 0.03f);
             var sparkle = Particles(root, main: true);
@@ -198,7 +198,7 @@ public static class TamletEffects
         public void Aura()
         {
             float radius = ShieldRadius(species) * 0.8f;
-            var ring = Mesh("ring", root.Transform, RingMesh(), HaloMaterial(0.45f));
+            var ring = MeshPart("ring", root.Transform, RingMesh(), HaloMaterial(0.45f));
             ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
             ring.Transform.LocalScale = new Vector3(radius, 1, radius);
             Motion(ring, EffectMove.Pulse, speed: 1.2f, amount: 0.06f);
@@ -261,7 +261,7 @@ public static class TamletEffects
                 else if (E == TamletElement.Ice) mesh.Taper(at, new Vector3(s * 0.6f, s * 1.8f, s * 0.6f), Vector2.Zero, tile, new Vector3(0, 0, 15));
                 else mesh.Rounded(at, new Vector3(s, s * 0.8f, s), s * 0.25f, tile, new Vector3(a * 40, a * 57.3f, 0));
             }
-            Mesh("pieces", ring.Transform, mesh.Build(species + " orbit"), CoreMaterial());
+            MeshPart("pieces", ring.Transform, mesh.Build(species + " orbit"), CoreMaterial());
         }
 
         /// <summary>Crystals or rocks breaking out of the ground around the burst.</summary>
@@ -278,7 +278,7 @@ public static class TamletEffects
                 if (E == TamletElement.Ice) mesh.Taper(at, new Vector3(0.18f, h, 0.18f), Vector2.Zero, tile, new Vector3(MathF.Sin(a) * 18, 0, -MathF.Cos(a) * 18));
                 else mesh.Taper(at, new Vector3(0.3f, h * 0.7f, 0.3f), new Vector2(0.35f, 0.35f), tile, new Vector3(0, a * 57.3f, 0));
             }
-            var shards = Mesh("shards", parent, mesh.Build(species + " shards"), CoreMaterial());
+            var shards = MeshPart("shards", parent, mesh.Build(species + " shards"), CoreMaterial());
             shards.Transform.LocalPosition = Vector3.Zero;
             Motion(shards, EffectMove.Rise, amount: 0.8f * power, duration: 1.1f);
         }
@@ -361,7 +361,7 @@ public static class TamletEffects
             return o;
         }
 
-        private SceneObject Mesh(string name, Transform parent, Mesh mesh, Material material)
+        private SceneObject MeshPart(string name, Transform parent, Mesh mesh, Material material)
         {
             var o = Child(name, parent, Vector3.Zero);
             o.AddComponent<MeshHolder>().SharedMesh = mesh;

@@ -15,8 +15,10 @@ public static class PreviewStage
 {
     /// <summary>The layer of preview models; the player's camera leaves it out.</summary>
     public const int Layer = 20;
-    /// <summary>How tall an evolved form stands on the stage.</summary>
+    /// <summary>The most a form fills of the frame, in stage units at the model's place.</summary>
     private const float FitHeight = 2.1f, FitWidth = 3.5f;
+    /// <summary>How much of the frame a base form fills, next to its evolved form's whole.</summary>
+    private const float BaseShare = 0.8f;
 
     public static readonly Color Backdrop = Color.FromHex(0x202A3A);
 
@@ -46,14 +48,15 @@ public static class PreviewStage
 
     /// <summary>
     /// The model of a species form on the stage, inactive, on the preview layer, under a holder that
-    /// scales the species so its evolved form just fits the frame: both forms of a species keep their
-    /// sizes to each other, and small species are not lost on the plinth.
+    /// scales it to the frame: an evolved form fills it, a base form a little less, so evolving
+    /// still reads as growing while small species are not lost on the plinth.
     /// </summary>
-    public static SceneObject AddModel(Scene scene, Transform holder, string species)
+    /// <param name="room">Larger than 1 for a stage whose models stand still and whose window is wider.</param>
+    public static SceneObject AddModel(Scene scene, Transform holder, string species, float room = 1f)
     {
         var fit = new SceneObject(scene, species + " fit", holder);
-        string evolved = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal) ? species : TamletKinds.Evolved(species);
-        fit.Transform.LocalScale = new Vector3(FitScale(evolved));
+        bool evolved = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
+        fit.Transform.LocalScale = new Vector3(FitScale(species) * room * (evolved ? 1f : BaseShare));
         var model = TamletModels.Build(scene, species, fit.Transform);
         SetLayer(model.Transform);
         model.SetActive(false);

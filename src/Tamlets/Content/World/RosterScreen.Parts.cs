@@ -11,15 +11,17 @@ public static partial class RosterScreen
 {
     public static readonly Color CoinColor = Color.FromHex(0xF2B33D), EggColor = Color.FromHex(0xF3E9D2), BallColor = Color.FromHex(0xE2625B);
     private static readonly Color dim = Color.Black.WithAlpha(0.5f);
+    /// <summary>Where the roster's own things start on the left, right of the creature counters.</summary>
+    public const float HudLeft = 246;
 
     /// <summary>The roster button, the summon chip and the pop-ups over the world.</summary>
     private static void BuildHud(Transform hud, Bag bag)
     {
         var keys = Input.Rig.Bindings;
-        UiBuild.Button(hud, "Roster button", $"Tamlets  ({keys.KeyLabel("Roster")})", UiAnchor.TopLeft, new Vector2(24, 24),
+        UiBuild.Button(hud, "Roster button", $"Tamlets  ({keys.KeyLabel("Roster")})", UiAnchor.TopLeft, new Vector2(HudLeft, 24),
             new Vector2(210, 54), bag.OnBag).LabelSize = 21;
 
-        var chip = UiBuild.Node(hud, "Summon chip", UiAnchor.TopLeft, new Vector2(24, 90), new Vector2(210, 64));
+        var chip = UiBuild.Node(hud, "Summon chip", UiAnchor.TopLeft, new Vector2(HudLeft, 90), new Vector2(210, 64));
         UiBuild.Panel(chip, UiTheme.Surface, UiTheme.Radius, 1);
         var picture = UiBuild.Node(chip.Transform, "Picture", UiAnchor.Left, new Vector2(8, 0), new Vector2(52, 52)).AddComponent<Image>();
         var hint = UiBuild.Label(chip.Transform, "Hint", $"Summon  ({keys.KeyLabel("Summon")})", 19, UiAnchor.Right,
@@ -84,14 +86,14 @@ public static partial class RosterScreen
 
     private static void Header(Transform s, Bag bag, PadFocus focus)
     {
-        // Ends short of the pause button, which stays reachable over the screen.
-        var header = UiBuild.Node(s, "Header", UiAnchor.Top, new Vector2(-35, 24), new Vector2(1110, 62));
+        // Beside the energy and ball counters, which stay over the screen, and short of the pause button.
+        var header = UiBuild.Node(s, "Header", UiAnchor.TopLeft, new Vector2(HudLeft, 24), new Vector2(1160 - HudLeft, 62));
         UiBuild.Panel(header, UiTheme.Surface, UiTheme.Radius * 1.5f, 1);
         var h = header.Transform;
-        UiBuild.Label(h, "Title", "Your tamlets", 30, UiAnchor.Left, new Vector2(28, 0), new Vector2(300, 44), TextAlign.Left);
-        bag.couins_in_bag = Counter(h, "Coins", CoinColor, 420);
-        bag.text_egs = Counter(h, "Eggs", EggColor, 590);
-        bag.balls_in_bag = Counter(h, "Balls", BallColor, 760);
+        UiBuild.Label(h, "Title", "Your tamlets", 26, UiAnchor.Left, new Vector2(22, 0), new Vector2(220, 44), TextAlign.Left);
+        bag.couins_in_bag = Counter(h, "Coins", CoinColor, 236);
+        bag.text_egs = Counter(h, "Eggs", EggColor, 392);
+        bag.balls_in_bag = Counter(h, "Balls", BallColor, 548);
         string key = Input.Rig.Bindings.KeyLabel("Roster");
         focus.Add(UiBuild.Button(h, "Close", $"Close  ({key})", UiAnchor.Right, new Vector2(-12, 0), new Vector2(180, 44), bag.OnBagClose));
     }
@@ -101,8 +103,8 @@ public static partial class RosterScreen
     {
         var token = UiBuild.Node(header, name + " token", UiAnchor.Left, new Vector2(x, 0), new Vector2(30, 30));
         UiBuild.Panel(token, color, 15, 2).BorderColor = Color.Black.WithAlpha(0.35f);
-        UiBuild.Label(header, name + " label", name, 18, UiAnchor.Left, new Vector2(x + 40, 0), new Vector2(64, 30), TextAlign.Left, UiTheme.TextDim);
-        return UiBuild.Label(header, name + " count", "0", 26, UiAnchor.Left, new Vector2(x + 104, 0), new Vector2(56, 30), TextAlign.Left);
+        UiBuild.Label(header, name + " label", name, 18, UiAnchor.Left, new Vector2(x + 38, 0), new Vector2(58, 30), TextAlign.Left, UiTheme.TextDim);
+        return UiBuild.Label(header, name + " count", "0", 24, UiAnchor.Left, new Vector2(x + 96, 0), new Vector2(52, 30), TextAlign.Left);
     }
 
     private static SceneObject Card(Transform s, string name, float x, float width, float top = CardTop, float height = CardHeight)
@@ -118,17 +120,18 @@ public static partial class RosterScreen
     {
         var card = Card(s, "Slots", -SideOffset, SideWidth).Transform;
         UiBuild.Label(card, "Title", "Roster", 24, UiAnchor.Top, new Vector2(0, 16), new Vector2(300, 32), TextAlign.Center, UiTheme.TextDim);
+        UiBuild.Label(card, "Keys", KeysHint(), 15, UiAnchor.Bottom, new Vector2(0, -14), new Vector2(340, 20), TextAlign.Center, UiTheme.TextDim);
         for (int slot = 0; slot < Bag.SLOTS; slot++)
         {
             int row = slot / 2;
             float x = slot == Bag.SLOTS - 1 ? 0 : slot % 2 == 0 ? -82 : 82;
             int captured = slot;
-            var button = UiBuild.Button(card, "Slot " + slot, "", UiAnchor.Top, new Vector2(x, 62 + row * 126), new Vector2(150, 116),
+            var button = UiBuild.Button(card, "Slot " + slot, "", UiAnchor.Top, new Vector2(x, 54 + row * 118), new Vector2(150, 108),
                 () => bag.OnButton_1(captured));
             button.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
             focus.Add(button);
             var b = button.Transform;
-            bag.buttons__[slot] = UiBuild.Node(b, "Picture", UiAnchor.Center, new Vector2(0, -4), new Vector2(96, 96));
+            bag.buttons__[slot] = UiBuild.Node(b, "Picture", UiAnchor.Center, new Vector2(0, -4), new Vector2(88, 88));
             bag.buttons__[slot]!.AddComponent<Image>();
             bag.ads_sprite[slot] = Badge(b);
             bag.buttons_array_bag[slot] = button.Owner;
@@ -172,18 +175,18 @@ public static partial class RosterScreen
         bag.Level_Evolve = panel;
         var p = panel.Transform;
 
-        UiBuild.Label(p, "Level caption", "Level", 20, UiAnchor.Top, new Vector2(0, 22), new Vector2(300, 28), TextAlign.Center, UiTheme.TextDim);
-        bag.text_levels = UiBuild.Label(p, "Level", "1", 60, UiAnchor.Top, new Vector2(0, 52), new Vector2(300, 70));
-        UiBuild.Label(p, "Level scale", "of 7  \u00b7  evolves at 5", 17, UiAnchor.Top, new Vector2(0, 124), new Vector2(300, 24),
+        UiBuild.Label(p, "Level caption", "Level", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(300, 28), TextAlign.Center, UiTheme.TextDim);
+        bag.text_levels = UiBuild.Label(p, "Level", "1", 60, UiAnchor.Top, new Vector2(0, 44), new Vector2(300, 70));
+        UiBuild.Label(p, "Level scale", "of 7, evolves at 5", 17, UiAnchor.Top, new Vector2(0, 112), new Vector2(300, 24),
             TextAlign.Center, UiTheme.TextDim);
-        UiBuild.Label(p, "Price caption", "Next level", 20, UiAnchor.Top, new Vector2(-50, 170), new Vector2(160, 30), TextAlign.Left, UiTheme.TextDim);
-        var egg = UiBuild.Node(p, "Egg token", UiAnchor.Top, new Vector2(64, 170), new Vector2(22, 28));
+        UiBuild.Label(p, "Price caption", "Next level", 20, UiAnchor.Top, new Vector2(-50, 152), new Vector2(160, 30), TextAlign.Left, UiTheme.TextDim);
+        var egg = UiBuild.Node(p, "Egg token", UiAnchor.Top, new Vector2(64, 152), new Vector2(22, 28));
         UiBuild.Panel(egg, EggColor, 11, 2).BorderColor = Color.Black.WithAlpha(0.35f);
-        bag.text_EGS_TO_UP = UiBuild.Label(p, "Price", "", 30, UiAnchor.Top, new Vector2(112, 168), new Vector2(60, 34), TextAlign.Left, UiTheme.Accent);
+        bag.text_EGS_TO_UP = UiBuild.Label(p, "Price", "", 30, UiAnchor.Top, new Vector2(112, 150), new Vector2(60, 34), TextAlign.Left, UiTheme.Accent);
 
-        var up = UiBuild.Button(p, "Level up", "Level up", UiAnchor.Top, new Vector2(0, 248), new Vector2(300, 58), bag.On_UP_Button_0, primary: true);
+        var up = UiBuild.Button(p, "Level up", "Level up", UiAnchor.Top, new Vector2(0, 206), new Vector2(300, 58), bag.On_UP_Button_0, primary: true);
         bag.button_UP = up.Owner;
-        bag.Select = UiBuild.Button(p, "Choose", "Choose as companion", UiAnchor.Top, new Vector2(0, 330), new Vector2(300, 54), bag.Select_Button);
+        bag.Select = UiBuild.Button(p, "Choose", "Choose as companion", UiAnchor.Top, new Vector2(0, 282), new Vector2(300, 54), bag.Select_Button);
         bag.summon_button = SummonButton(p, bag);
         focus.Add(up);
         focus.Add(bag.Select);
@@ -195,7 +198,7 @@ public static partial class RosterScreen
     /// <summary>The summon button; its first child is the chosen tamlet's picture, hidden until one is chosen.</summary>
     private static Button SummonButton(Transform p, Bag bag)
     {
-        var summon = UiBuild.Button(p, "Summon", "", UiAnchor.Top, new Vector2(0, 404), new Vector2(300, 78), bag.Summon, primary: true);
+        var summon = UiBuild.Button(p, "Summon", "", UiAnchor.Top, new Vector2(0, 350), new Vector2(300, 78), bag.Summon, primary: true);
         var picture = UiBuild.Node(summon.Transform, "Chosen", UiAnchor.Left, new Vector2(10, 0), new Vector2(62, 62)).AddComponent<Image>();
         picture.Enabled = false;
         var label = UiBuild.Label(summon.Transform, "Label", $"Summon  ({Input.Rig.Bindings.KeyLabel("Summon")})", 22, UiAnchor.Right,
@@ -212,7 +215,7 @@ public static partial class RosterScreen
             "This tamlet lost a battle and needs reviving before it can fight again.");
         var later = UiBuild.Button(card, "Not now", "Not now", UiAnchor.BottomLeft, new Vector2(24, -22), new Vector2(220, 52),
             () => popup.SetActive(false));
-        var revive = UiBuild.Button(card, "Revive", $"Revive  \u00b7  {Bag.REVIVE_PRICE} coins", UiAnchor.BottomRight, new Vector2(-24, -22),
+        var revive = UiBuild.Button(card, "Revive", $"Revive for {Bag.REVIVE_PRICE} coins", UiAnchor.BottomRight, new Vector2(-24, -22),
             new Vector2(250, 52), () => bag.ResTamlet_For_Coins(where), primary: true);
         focus.Add(revive);
         focus.Add(later);
@@ -241,6 +244,9 @@ public static partial class RosterScreen
         UiBuild.Label(card.Transform, "Body", body, 20, UiAnchor.Top, new Vector2(0, 70), new Vector2(500, 60), TextAlign.Center, UiTheme.TextDim).Wrap = true;
         return (popup, card.Transform);
     }
+
+    /// <summary>How keys and the pad move through a screen, with the key bound to pressing.</summary>
+    public static string KeysHint() => $"Arrows/stick move, {Input.Rig.Bindings.KeyLabel("Jump")}/A presses";
 
     private static FocusRing Ring(Transform parent) => UiBuild.Fill(parent, "Focus ring").AddComponent<FocusRing>();
 }

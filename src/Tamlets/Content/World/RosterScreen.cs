@@ -21,14 +21,18 @@ namespace Tamlets.Content;
 /// </summary>
 public static partial class RosterScreen
 {
-    /// <summary>The interface sits with the touch controls; the screen above them and the loading screen.</summary>
-    public const int HudOrder = 15, ScreenOrder = 600;
+    /// <summary>
+    /// The interface sits with the touch controls; the screen above them and the loading screen but
+    /// under the creature counters and tutorial tips, which stay readable over it.
+    /// </summary>
+    public const int HudOrder = 15, ScreenOrder = WorldCreatures.CreatureHud.SortOrder - 5;
     /// <summary>Where the preview stage stands: far below anything the player can see.</summary>
     public static readonly Vector3 StagePosition = new(0, -1000, 0);
 
     // Layout in reference pixels: header, three cards, the preview window between them.
-    private static readonly Vector2 windowCenter = new(0, -45), windowSize = new(400, 410);
-    private const float CardTop = 110, CardHeight = 580, SideWidth = 360, SideOffset = 410;
+    // Cards start below the creature counters at the top left.
+    private static readonly Vector2 windowCenter = new(0, -27), windowSize = new(400, 374);
+    private const float CardTop = 146, CardHeight = 544, SideWidth = 360, SideOffset = 410;
 
     /// <summary>Builds both canvases, the preview stage and the companion templates; returns the roster component.</summary>
     public static Bag Build(Scene scene, Map map, SceneObject player)

@@ -42,6 +42,9 @@ public sealed class SeaPlane : Component
         // It lies beyond every built column's water, so among the blended meshes it goes first.
         var material = water.Copy();
         material.Queue = water.Queue - 1;
+        // The chunk shader keeps each face inside one tile of its atlas; a sea quad's tile is the
+        // texture repeated once per cell across the column.
+        material.AtlasTiles = new Vector2(1f / Chunk.SIZE_X, 1f / Chunk.SIZE_Z);
         sea.AddComponent<MeshRenderer>().Material = material;
         var plane = sea.AddComponent<SeaPlane>();
         sea.AddComponent<MeshHolder>().SharedMesh = plane.mesh;

@@ -71,7 +71,7 @@ public static class ShopScreen
     private static void AddShopButton(Bag bag)
     {
         if (bag.button_BAG?.Transform.Parent is not { } hud) return;
-        UiBuild.Button(hud, "Shop button", $"Shop  ({Input.Rig.Bindings.KeyLabel("Shop")})", UiAnchor.TopLeft, new Vector2(246, 24),
+        UiBuild.Button(hud, "Shop button", $"Shop  ({Input.Rig.Bindings.KeyLabel("Shop")})", UiAnchor.TopLeft, new Vector2(RosterScreen.HudLeft + 222, 24),
             new Vector2(170, 54), () => bag.OpenShop(0)).LabelSize = 21;
     }
 

@@ -15,11 +15,14 @@ namespace Tamlets.Content;
 /// </summary>
 public static class StarterScreen
 {
-    public const int Order = 500;
+    /// <summary>Under the creature counters and tutorial tips, whose first tip belongs to this screen.</summary>
+    public const int Order = WorldCreatures.CreatureHud.SortOrder - 5;
     public static readonly Vector3 StagePosition = new(0, -1100, 0);
 
     private static readonly Vector2 windowCenter = new(0, -40), windowSize = new(560, 430);
     private static readonly Color dim = Color.Black.WithAlpha(0.45f);
+    /// <summary>The previews here stand still in a wide window, so they may fill more of it than turning ones.</summary>
+    private const float StandingRoom = 1.3f;
 
     private static readonly Dictionary<string, string> about = new(StringComparer.Ordinal)
     {
@@ -83,9 +86,9 @@ public static class StarterScreen
         for (int i = 0; i < FirstMonster.Order.Count; i++)
         {
             string name = FirstMonster.Order[i];
-            first.monsters_array[i] = PreviewStage.AddModel(scene, holder, name);
+            first.monsters_array[i] = PreviewStage.AddModel(scene, holder, name, StandingRoom);
             first.monsters_array[i]!.Transform.LocalRotation = MathX.Euler(0, FirstMonster.GROW_YAW, 0);
-            first.monsters_evolve[i] = PreviewStage.AddModel(scene, evolved, TamletKinds.Evolved(name));
+            first.monsters_evolve[i] = PreviewStage.AddModel(scene, evolved, TamletKinds.Evolved(name), StandingRoom);
         }
         return root;
     }
@@ -126,6 +129,8 @@ public static class StarterScreen
         first.species_about = UiBuild.Label(c, "About", "", 18, UiAnchor.TopLeft, new Vector2(28, 56), new Vector2(340, 48),
             TextAlign.Left, UiTheme.TextDim);
         first.species_about.Wrap = true;
+        UiBuild.Label(c, "Keys", RosterScreen.KeysHint(), 15, UiAnchor.BottomLeft, new Vector2(28, -14), new Vector2(360, 20),
+            TextAlign.Left, UiTheme.TextDim);
         first.form_button = UiBuild.Button(c, "Form", "See evolved form", UiAnchor.TopRight, new Vector2(-24, 14), new Vector2(300, 44), first.OnForm);
         first.form_button.LabelSize = 19;
         var choose = UiBuild.Button(c, "Choose", "Choose", UiAnchor.TopRight, new Vector2(-24, 66), new Vector2(300, 50), first.Select_monster, primary: true);

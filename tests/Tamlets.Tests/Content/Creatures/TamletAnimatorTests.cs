@@ -11,8 +11,13 @@ public class TamletAnimatorTests
     private readonly Scene scene = Scenes.Open("animator test", -1);
     private readonly EngineLoop loop = new();
 
-    // A test before this one may have left the game paused; the poses move with scaled time.
-    public TamletAnimatorTests() => GameTime.TimeScale = 1;
+    // A test before this one may have left the game paused, or built animators that moved the
+    // breathing phase on; the poses move with scaled time and are measured against the breath.
+    public TamletAnimatorTests()
+    {
+        GameTime.TimeScale = 1;
+        TamletAnimator.ResetPhases();
+    }
 
     private void Run(float seconds)
     {

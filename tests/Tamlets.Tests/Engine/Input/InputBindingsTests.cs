@@ -49,6 +49,7 @@ public class InputBindingsTests
     [InlineData("Fire1", Key.W, "W is already used by Move.")]                         // movement is always read
     [InlineData("Jump", Key.Escape, "Esc is already used by Pause.")]
     [InlineData("Quibball", Key.E, "E is already used by Blocks.")]
+    [InlineData("Roster", Key.R, "R is already used by Summon the chosen tamlet.")]
     [InlineData("Help", Key.Space, "Space is already used by Jump.")]                  // desktop keys work everywhere
     [InlineData("Pause", Key.P, "Pause cannot be changed.")]
     [InlineData("Jump", Key.None, "Choose a key.")]

@@ -53,6 +53,33 @@ public class FrameRendererTests
     }
 
     [Fact]
+    public void A_scene_loading_behind_its_screen_draws_no_camera_and_drawn_frames_are_the_last_of_each_slice()
+    {
+        AddCamera("Main", 0);
+        AddMesh("Wall", 10);
+        int frames = 0;
+        new SceneObject(scene, "Counter").AddComponent<FrameCounter>().OnFrameRun = () => frames++;
+        double clock = 0;
+        var loop = new EngineLoop { Renderer = new FrameRenderer(new RecordingBackend(log)), WorkSliceMs = 5, Clock = () => clock += 1 };
+        scene.BusyLoading = true;
+
+        loop.Frame(0.02f);
+        Assert.Empty(log);
+        Assert.Equal(5, frames); // four frames of work in the slice, then the one drawn
+
+        scene.BusyLoading = false;
+        loop.Frame(0.02f);
+        Assert.Equal(6, frames);
+        Assert.Contains("mesh Wall", log);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public Action? OnFrameRun;
+        protected internal override void OnFrame() => OnFrameRun?.Invoke();
+    }
+
+    [Fact]
     public void Cameras_draw_by_depth_with_their_hooks_around_opaque_then_blended_back_to_front_then_particles()
     {
         AddCamera("Second", 1);

@@ -92,13 +92,13 @@ internal static class CreatureHud
     /// <summary>A centred notice with a title, a message naming the keys and a button that closes it; it also goes by itself.</summary>
     private static SceneObject Notice(Transform canvas, string name, string title, string message)
     {
-        var panel = UiBuild.Node(canvas, name, UiAnchor.Center, new Vector2(0, -40), new Vector2(520, 190));
+        var panel = UiBuild.Node(canvas, name, UiAnchor.Center, new Vector2(0, -40), new Vector2(540, 214));
         UiBuild.Panel(panel, UiTheme.Surface, radius: 16, border: 2).BorderColor = UiTheme.Danger;
-        UiBuild.Label(panel.Transform, "Title", title, 28, UiAnchor.Top, new Vector2(0, 34), new Vector2(480, 36), color: UiTheme.Danger);
-        var text = UiBuild.Label(panel.Transform, "Text", "", 19, UiAnchor.Center, new Vector2(0, 0), new Vector2(470, 60));
+        UiBuild.Label(panel.Transform, "Title", title, 28, UiAnchor.Top, new Vector2(0, 22), new Vector2(500, 36), color: UiTheme.Danger);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 19, UiAnchor.Center, new Vector2(0, -4), new Vector2(490, 70));
         text.Wrap = true;
         panel.AddComponent(new KeyHint { text = text, template = message });
-        UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -34), new Vector2(120, 44), () => panel.SetActive(false), primary: true);
+        UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(120, 44), () => panel.SetActive(false), primary: true);
         panel.AddComponent<AutoHide>();
         panel.SetActive(false);
         return panel;

@@ -15,7 +15,7 @@ namespace Tamlets.Content.WorldCreatures;
 /// (character collider and motor driven by <see cref="AnimalAI"/>), the capture trigger, a marker shown
 /// while it is on screen and its "Lvl N" label.
 /// </summary>
-internal static class TamletTemplateBuilder
+public static class TamletTemplateBuilder
 {
     private static readonly Color markerColor = new(1f, 0.82f, 0.2f);
 
@@ -33,12 +33,12 @@ internal static class TamletTemplateBuilder
         var model = TamletModels.Build(scene, species, root.Transform);
         model.AddComponent(new IsVisib { mc = catcher });
 
-        catcher.ps = PropMeshes.Part(root.Transform, "Marker", PropMeshes.Diamond, markerColor, new Vector3(0, height + 1.5f, 0), new Vector3(0.4f), glow: 0.6f);
+        catcher.ps = PropMeshes.Part(root.Transform, "Marker", PropMeshes.Diamond, markerColor, new Vector3(0, height + 1.05f, 0), new Vector3(0.36f), glow: 0.6f);
         catcher.ps.AddComponent<Bob>();
         catcher.ps.SetActive(false);
 
         var (label, text) = Label(root.Transform, species);
-        root.AddComponent(new LevelLabel { node = label, head = height + 0.45f, wild = catcher });
+        root.AddComponent(new LevelLabel { node = label, head = height + 0.12f, wild = catcher });
         root.GetComponent<AnimalAI>()!.text_level = text;
         return root;
     }
