@@ -7,7 +7,9 @@
 # Writes OUT_DIR/<size>/<screen>.png and OUT_DIR/contact-sheet.png. Each run below is one scene played
 # by an input script; "T snap NAME" lines tap the screenshot key at time T (seconds of --fixed-dt
 # frames) and name the picture, and pointer positions are written in 1280x720 pixels (y up) and scaled
-# to the window. Set SIZES="1280x720" to capture one size only, JOBS to change how many runs go at once.
+# to the window; a run's events may come in any order. Loading takes real time, so what a late picture
+# shows can shift by a second or so between machines. Set SIZES="1280x720" to capture one size only, ONLY="arena-capture,Menu" to play only
+# the runs of those scenes, JOBS to change how many runs go at once.
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -43,17 +45,17 @@ runs=(
   "arena|3 snap arena-intro; 3.2 tap Submit1; 6 snap arena"
   "arena-evolved|3.5 tap Submit1; 5 tap Fire4; 5.4 snap arena-evolved"
   "arena-capture|3.5 tap Submit1; 4.5 tap Fire1; 5.2 tap Fire2; 5.9 tap Fire1; 6.6 tap Fire2; 7.3 tap Fire1; 8 tap Fire2;
-   8.7 tap Fire1; 9.4 tap Fire2; 10.1 tap Fire1; 10.8 tap Fire1; 11 snap capture; 13 snap capture-throw; 16 snap capture-later"
+   8.7 tap Fire1; 9.4 tap Fire2; 10.1 tap Fire1; 10.8 tap Fire1;
+   7 snap capture-a; 8.5 snap capture-b; 10 snap capture-c; 12 snap capture-d; 16 snap capture-later"
   "arena-lose|3.5 tap Submit1; 9 snap game-over; 14 snap game-over-later"
 )
 
 # Writes the input script of a run for one window width and prints the screens' names in order.
 script_for() {
-  local spec=$1 width=$2 file=$3
-  local IFS=';'
+  local spec=$1 width=$2 file=$3 t verb a b
   : >"$file"
-  for line in $spec; do
-    IFS=" " read -r t verb a b <<<"$(echo "$line" | tr -s ' \n' ' ')"
+  # One event a line, in time order (stable, so events at one time keep their order).
+  while IFS=" " read -r t verb a b; do
     [ -n "$t" ] || continue
     case $verb in
       snap) echo "$t tap Screenshot" >>"$file"; echo "$a" ;;
@@ -61,7 +63,7 @@ script_for() {
       pointer) echo "$t pointer $(awk -v x="$a" -v y="$b" -v w="$width" 'BEGIN { s = w / 1280; printf "%d %d", x * s, y * s }')" >>"$file" ;;
       *) echo "$t $verb $a" >>"$file" ;;
     esac
-  done
+  done < <(echo "$spec" | tr ';\n' '\n\n' | sed 's/^ *//' | sort -s -g -k1,1)
 }
 
 capture() {
@@ -96,6 +98,7 @@ capture() {
 pids=()
 for size in $sizes; do
   for i in "${!runs[@]}"; do
+    [ -n "${ONLY:-}" ] && [[ ",$ONLY," != *",${runs[$i]%%|*},"* ]] && continue
     while [ "$(jobs -rp | wc -l)" -ge "$jobs" ]; do wait -n || true; done
     capture "$i" "$size" &
     pids+=($!)

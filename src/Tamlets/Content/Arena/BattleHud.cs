@@ -182,6 +182,8 @@ internal static class BattleHud
         UiBuild.Label(top.Transform, "Title", "Catch it!", 34, UiAnchor.Top, new Vector2(0, 24), new Vector2(700, 40), color: UiTheme.Accent);
         UiBuild.Label(top.Transform, "How", "", 20, UiAnchor.Top, new Vector2(0, 58), new Vector2(700, 26)).Owner
             .AddComponent(new KeyPromptLabel { button = "Fire2", format = "Swipe up from the lower middle, or press {0} to throw straight" });
+        // On a card: the arena's light floor shows through bare text.
+        UiBuild.Panel(UiBuild.Node(s.Capture.Transform, "Ball card", UiAnchor.BottomRight, new Vector2(-90, -52), new Vector2(140, 84)), UiTheme.Surface);
         s.BallCount = UiBuild.Label(s.Capture.Transform, "Ball count", "0", 30, UiAnchor.BottomRight, new Vector2(-90, -60), new Vector2(140, 40));
         UiBuild.Label(s.Capture.Transform, "Balls label", "Balls", 18, UiAnchor.BottomRight, new Vector2(-90, -95), new Vector2(140, 24), color: UiTheme.TextDim);
         s.GiveUp = UiBuild.Button(s.Capture.Transform, "Give up", "Let it go", UiAnchor.BottomLeft, new Vector2(110, -60), new Vector2(170, 54), () => { });
@@ -194,7 +196,8 @@ internal static class BattleHud
         UiBuild.Panel(band, Color.FromHex(0xF5F1E8), radius: 3);
         var button = UiBuild.Node(s.BallPrompt.Transform, "Button", UiAnchor.Center, Vector2.Zero, new Vector2(26, 26));
         UiBuild.Panel(button, Color.FromHex(0xF5F1E8), radius: 13, border: 3).BorderColor = Color.FromHex(0x2A1E08);
-        UiBuild.Label(s.BallPrompt.Transform, "Up", "^ swipe up ^", 18, UiAnchor.Top, new Vector2(0, -16), new Vector2(200, 24));
+        // Clear of the ball's rim; bare text, since a panel here would take the presses that start a swipe.
+        UiBuild.Label(s.BallPrompt.Transform, "Up", "^ swipe up ^", 20, UiAnchor.Top, new Vector2(0, -30), new Vector2(200, 26));
         s.BallPrompt.SetActive(false);
 
         s.RewardedBalls = Screen(scene, root, "Rewarded balls", ScreenOrder + 1);
