@@ -2,7 +2,10 @@ using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Engine.UI;
 
-/// <summary>A filled, rounded rectangle with an optional border. A press on a panel stops there.</summary>
+/// <summary>
+/// A filled, rounded rectangle with an optional border. A press on a panel stops there, unless the
+/// panel is only a picture drawn over a place where the game itself reads the pointer.
+/// </summary>
 public sealed class Panel : Widget
 {
     public Color Color { get; set; } = UiTheme.Surface;
@@ -12,7 +15,10 @@ public sealed class Panel : Widget
     /// <summary>Border width in reference pixels; 0 draws none.</summary>
     public float BorderWidth { get; set; }
 
-    protected internal override bool BlocksPointer => true;
+    /// <summary>Whether a press on the panel stops there; false lets it through to what lies below and to the game.</summary>
+    public bool Blocking { get; set; } = true;
+
+    protected internal override bool BlocksPointer => Blocking;
 
     protected internal override void Draw(IPainter painter)
     {

@@ -25,6 +25,24 @@ public sealed class BattleSceneTests : IDisposable
     private IPreferenceStore Store() => SqlitePreferenceStore.Open(folder.Path, _ => { });
 
     [Fact]
+    public void ASwipeThatStartsOnTheOfferedBallThrowsIt()
+    {
+        var play = new BattlePlay(Store());
+        // Drawn canvases take pointer presses, as in the window: the ball must not swallow the swipe.
+        play.World.Loop.Renderer = new FrameRenderer();
+        play.StartFight();
+        play.DefeatEnemy();
+        play.Until(() => play.Camera.canvas_lovlya.ActiveSelf && play.Camera.ball_off_on.ActiveSelf, 3, "the capture screen with a ball offered");
+        play.Frames(2);
+        int balls = QuibBallsCount.count_balls;
+        var ball = UiRect.Of(play.Camera.ball_off_on);
+        int x = (int)ball.Center.X, y = Screen.Height - (int)ball.Center.Y;
+        play.Rig.Play(Tamlets.Engine.Input.InputScript.Parse($"0 pointer {x} {y}\n0 press mouse0\n0.1 pointer {x} {y + 300}\n0.2 release mouse0"));
+        play.Seconds(0.5f);
+        Assert.Equal(balls - 1, QuibBallsCount.count_balls);
+    }
+
+    [Fact]
     public void AWonBattleCapturesTheNewSpeciesPaysAndGivesTheWorldBack()
     {
         var play = new BattlePlay(Store());

@@ -69,8 +69,8 @@ internal static class BattleHud
 
     private static void BuildBars(BattleScreens s, Transform hud)
     {
-        // Below the ball and energy counters of the world, which stay in view.
-        var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(194, 215), new Vector2(340, 110));
+        // Top left, beside the enemy's panel: the world's counters are hidden while the battle holds the screen.
+        var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(340, 110));
         UiBuild.Panel(mine, UiTheme.Surface);
         var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
         s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
@@ -190,12 +190,16 @@ internal static class BattleHud
 
         // Low and small: the defeated enemy stands just above it.
         s.BallPrompt = UiBuild.Node(s.Capture.Transform, "Ball prompt", UiAnchor.Bottom, new Vector2(0, -56), new Vector2(84, 84));
+        // The ball is only drawn: a swipe that starts on it is the natural throw and must reach the camera.
         var ball = UiBuild.Panel(s.BallPrompt, Color.FromHex(0xE94B3C), radius: 42, border: 4);
         ball.BorderColor = Color.FromHex(0x2A1E08);
+        ball.Blocking = false;
         var band = UiBuild.Node(s.BallPrompt.Transform, "Band", UiAnchor.Center, Vector2.Zero, new Vector2(84, 10));
-        UiBuild.Panel(band, Color.FromHex(0xF5F1E8), radius: 3);
+        UiBuild.Panel(band, Color.FromHex(0xF5F1E8), radius: 3).Blocking = false;
         var button = UiBuild.Node(s.BallPrompt.Transform, "Button", UiAnchor.Center, Vector2.Zero, new Vector2(26, 26));
-        UiBuild.Panel(button, Color.FromHex(0xF5F1E8), radius: 13, border: 3).BorderColor = Color.FromHex(0x2A1E08);
+        var knob = UiBuild.Panel(button, Color.FromHex(0xF5F1E8), radius: 13, border: 3);
+        knob.BorderColor = Color.FromHex(0x2A1E08);
+        knob.Blocking = false;
         // Clear of the ball's rim; bare text, since a panel here would take the presses that start a swipe.
         UiBuild.Label(s.BallPrompt.Transform, "Up", "^ swipe up ^", 20, UiAnchor.Top, new Vector2(0, -30), new Vector2(200, 26));
         s.BallPrompt.SetActive(false);
