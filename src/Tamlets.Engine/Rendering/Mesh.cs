@@ -24,6 +24,19 @@ public sealed class Mesh
 
     public Mesh(string name = "mesh") => Name = name;
 
+    /// <summary>A mesh of one sub-mesh from the lists a builder collected; the lists are copied.</summary>
+    public static Mesh FromLists(string name, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<Color> colors, List<int> triangles)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetVertices(vertices);
+        mesh.SetNormals(normals);
+        mesh.SetUVs(uvs);
+        mesh.SetColors(colors);
+        mesh.SubMeshCount = 1;
+        mesh.SetTriangles(triangles, 0);
+        return mesh;
+    }
+
     public string Name { get; set; }
     public int GeometryVersion { get; private set; } = 1;
     public int ColorVersion { get; private set; } = 1;

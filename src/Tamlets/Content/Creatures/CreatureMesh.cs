@@ -157,17 +157,7 @@ internal sealed class CreatureMesh
         return this;
     }
 
-    public Mesh Build(string name)
-    {
-        var mesh = new Mesh(name);
-        mesh.SetVertices(vertices);
-        mesh.SetNormals(normals);
-        mesh.SetUVs(uvs);
-        mesh.SetColors(colors);
-        mesh.SubMeshCount = 1;
-        mesh.SetTriangles(triangles, 0);
-        return mesh;
-    }
+    public Mesh Build(string name) => Mesh.FromLists(name, vertices, normals, uvs, colors, triangles);
 
     private static Quaternion Turned(Vector3 eulerDegrees) =>
         eulerDegrees == default ? Quaternion.Identity : Engine.Core.MathX.Euler(eulerDegrees);

@@ -45,15 +45,5 @@ public sealed class BoxMeshBuilder
         return this;
     }
 
-    public Mesh Build(string name)
-    {
-        var mesh = new Mesh(name);
-        mesh.SetVertices(vertices);
-        mesh.SetNormals(normals);
-        mesh.SetUVs(uvs);
-        mesh.SetColors(colors);
-        mesh.SubMeshCount = 1;
-        mesh.SetTriangles(triangles, 0);
-        return mesh;
-    }
+    public Mesh Build(string name) => Mesh.FromLists(name, vertices, normals, uvs, colors, triangles);
 }
