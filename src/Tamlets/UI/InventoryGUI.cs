@@ -54,7 +54,7 @@ public sealed class InventoryGUI : Component
         if (!show) return;
         float w = Screen.Width * 0.5f, h = Screen.Height * 0.6f;
         var window = new Rect(MathF.Round((Screen.Width - w) / 2), MathF.Round((Screen.Height - h) / 2), w, h);
-        Gui.Window(0, window, DoInventoryWindow, "Inventory");
+        Gui.Window(0, window, DoInventoryWindow, "Blocks");
         // Clicks beside the open window go nowhere, so they cannot edit the world behind it.
         Gui.BlockPointer(Canvas.ScreenRect);
     }
