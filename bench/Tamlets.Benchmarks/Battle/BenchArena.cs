@@ -36,7 +36,7 @@ internal sealed class BenchArena
         var controls = TouchControls.Create(canvas.Transform);
         var player = new SceneObject(scene, "Player") { Tag = "Player" };
         var select = ArenaScene.Build(scene, player, controls);
-        Root = select.gm.GetComponent<StartGame>()!;
+        Root = select.gm!.GetComponent<StartGame>()!;
         var companion = new SceneObject(scene, "Olen") { Tag = "Olen" };
         companion.SetActive(false);
         PlayerAI.glimbo_player = companion;
