@@ -38,7 +38,7 @@ internal sealed partial class LightFill
         {
             var slot = pending.Pop();
             slot.pending = false;
-            while (slot.head < slot.count) SpreadFrom(slot, slot.queue[slot.head++]);
+            Drain(slot);
             slot.head = slot.count = 0;
         }
     }
@@ -139,6 +139,7 @@ internal sealed partial class LightFill
     {
         chunks = map.GetChunks();
         palette = map.cellPalette.entries;
+        FillKinds(map.cellPalette.Count);
         var sunMap = map.GetSunLightmap();
         tiles = sun ? sunMap.lights.chunks : map.GetLightmap().lights.chunks;
         rayTiles = sunMap.rays.chunks;
