@@ -95,10 +95,18 @@ internal sealed partial class LightFill
         return count + 1;
     }
 
-    /// <summary>The general spreading step for a neighbour in the next chunk in direction d.</summary>
-    private void Cross(Slot slot, int d, int index, int column, int y, int value)
+    /// <summary>The spreading step for a neighbour in the next chunk in direction d: straight in its arrays when that chunk is quiet too.</summary>
+    private void Cross(Slot slot, int d, int index, int column, int y, byte value)
     {
+        var near = Near(slot, d);
+        if (near.tile != null && near.rays != null && near.cells != null && IsQuiet(near))
+        {
+            if (near.rays[column] <= y || near.tile.chunk[index] >= value || kinds[near.cells[index]] == Opaque) return;
+            near.tile.chunk[index] = value;
+            Enqueue(near, index);
+            return;
+        }
         var step = new SpreadStep { Value = value };
-        step.Take(this, Near(slot, d), index, column, y);
+        step.Take(this, near, index, column, y);
     }
 }
