@@ -9,23 +9,23 @@ public static class ChunkSunLightComputer
 
     private static readonly LightFill fill = new(sun: true);
 
-    // The 18 x 18 columns of a ComputeRays window: the highest block of each (0 when none) and whether one was found.
+    // The 18 x 18 columns of a ComputeRays window: the highest block of each (0 when none).
     private const int Window = 18;
     private static readonly int[] tops = new int[Window * Window];
-    private static readonly bool[] found = new bool[Window * Window];
+    // The columns of one chunk column still looked for: window index and cell index at y 0.
+    private static readonly int[] missingWindow = new int[256], missingCell = new int[256];
     // The highest sun height around each of the chunk column's 16 x 16 columns, by column index.
     private static readonly int[] columnTops = new int[256];
 
     /// <summary>
     /// Sun heights of the 16 x 16 columns of the chunk column and of the ring of columns around it,
     /// 18 x 18 columns: each one above its highest block, as <see cref="SunLightComputer.ComputeRayAtPosition"/>
-    /// sets it. The highest blocks are found a whole chunk slice at a time, top down, which reads
-    /// the cells in memory order instead of column by column.
+    /// sets it. The highest blocks are found a chunk slice at a time, top down, testing only the
+    /// columns not found yet: columns of open sky reach the bottom, the others stop early.
     /// </summary>
     public static void ComputeRays(Map map, int cx, int cz)
     {
         Array.Clear(tops);
-        Array.Clear(found);
         for (int ccz = cz - 1; ccz <= cz + 1; ccz++)
             for (int ccx = cx - 1; ccx <= cx + 1; ccx++) FindTops(map.GetChunks(), map.cellPalette.entries, cx, cz, ccx, ccz);
         var sun = map.GetSunLightmap();
@@ -57,21 +57,28 @@ public static class ChunkSunLightComputer
     {
         int x0 = Math.Max(16 * ccx, 16 * cx - 1), x1 = Math.Min(16 * ccx + 15, 16 * cx + 16);
         int z0 = Math.Max(16 * ccz, 16 * cz - 1), z1 = Math.Min(16 * ccz + 15, 16 * cz + 16);
-        int missing = (x1 - x0 + 1) * (z1 - z0 + 1);
+        int missing = 0;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                missingWindow[missing] = (z - 16 * cz + 1) * Window + x - 16 * cx + 1;
+                missingCell[missing++] = ((z & 15) << 8) | (x & 15);
+            }
         for (int cy = chunks.GetMax().y - 1; cy >= 0 && missing > 0; cy--)
         {
             var cells = chunks.SafeGet(ccx, cy, ccz)?.cells;
             if (cells == null) continue;
             for (int y = 15; y >= 0 && missing > 0; y--)
-                for (int z = z0; z <= z1; z++)
+                for (int i = 0; i < missing;)
                 {
-                    int row = ((z & 15) << 8) | (y << 4), w = (z - 16 * cz + 1) * Window - 16 * cx + 1;
-                    for (int x = x0; x <= x1; x++)
+                    if (palette[cells[missingCell[i] | y << 4]].block == null)
                     {
-                        if (found[w + x] || palette[cells[row | (x & 15)]].block == null) continue;
-                        (found[w + x], tops[w + x]) = (true, cy * 16 + y);
-                        missing--;
+                        i++;
+                        continue;
                     }
+                    tops[missingWindow[i]] = cy * 16 + y;
+                    missing--;
+                    (missingWindow[i], missingCell[i]) = (missingWindow[missing], missingCell[missing]);
                 }
         }
     }
