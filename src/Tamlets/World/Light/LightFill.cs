@@ -73,13 +73,18 @@ internal sealed partial class LightFill
         }
     }
 
-    /// <summary>Queues the slot's cells from each column's sun height up to its top.</summary>
+    /// <summary>
+    /// Queues the slot's cells from each column's sun height up to its top. A top above the sun
+    /// height is left out: every neighbour of it is empty and in full sun, so it would pass on
+    /// nothing and flag nothing.
+    /// </summary>
     private void SeedSun(Slot slot, short[] rays, int[] tops)
     {
         int bottom = slot.y << 4;
         for (int column = 0; column < 256; column++)
         {
-            int from = Math.Max(rays[column], bottom), to = Math.Min(tops[column], bottom + 15);
+            int top = tops[column] > rays[column] ? tops[column] - 1 : tops[column];
+            int from = Math.Max(rays[column], bottom), to = Math.Min(top, bottom + 15);
             for (int y = from; y <= to; y++) Enqueue(slot, (column & 0xF0) << 4 | (y & 15) << 4 | column & 15);
         }
     }
