@@ -7,25 +7,25 @@ public static class ChunkSunLightComputer
     public const byte MAX_LIGHT = 15;
     public const byte STEP_LIGHT = 1;
 
-    /// <summary>The seeds, then every cell the diffusion reached, of the last column.</summary>
-    private static readonly List<Vector3i> list = new();
     private static readonly LightFill fill = new(sun: true);
 
-    // The 18 x 18 columns of a ComputeRays window: the highest block of each (0 when none) and whether one was found.
+    // The 18 x 18 columns of a ComputeRays window: the highest block of each (0 when none).
     private const int Window = 18;
     private static readonly int[] tops = new int[Window * Window];
-    private static readonly bool[] found = new bool[Window * Window];
+    // The columns of one chunk column still looked for: window index and cell index at y 0.
+    private static readonly int[] missingWindow = new int[256], missingCell = new int[256];
+    // The highest sun height around each of the chunk column's 16 x 16 columns, by column index.
+    private static readonly int[] columnTops = new int[256];
 
     /// <summary>
     /// Sun heights of the 16 x 16 columns of the chunk column and of the ring of columns around it,
     /// 18 x 18 columns: each one above its highest block, as <see cref="SunLightComputer.ComputeRayAtPosition"/>
-    /// sets it. The highest blocks are found a whole chunk slice at a time, top down, which reads
-    /// the cells in memory order instead of column by column.
+    /// sets it. The highest blocks are found a chunk slice at a time, top down, testing only the
+    /// columns not found yet: columns of open sky reach the bottom, the others stop early.
     /// </summary>
     public static void ComputeRays(Map map, int cx, int cz)
     {
         Array.Clear(tops);
-        Array.Clear(found);
         for (int ccz = cz - 1; ccz <= cz + 1; ccz++)
             for (int ccx = cx - 1; ccx <= cx + 1; ccx++) FindTops(map.GetChunks(), map.cellPalette.entries, cx, cz, ccx, ccz);
         var sun = map.GetSunLightmap();
@@ -41,16 +41,10 @@ public static class ChunkSunLightComputer
     public static void Scatter(Map map, ColumnMap columnMap, int cx, int cz)
     {
         var sun = map.GetSunLightmap();
-        // All 256 columns share one ray tile: the chunk column's.
-        var rays = sun.rays.GetChunk(cx, cz)?.chunk;
-        list.Clear();
-        for (int x = 16 * cx; x <= 16 * cx + 15; x++)
-            for (int z = 16 * cz; z <= 16 * cz + 15; z++)
-                AddLitCells(sun, rays, x, z, ComputeMaxY(sun, x, z));
-        Scatter(map, columnMap, list);
+        for (int z = 0; z < 16; z++)
+            for (int x = 0; x < 16; x++) columnTops[z << 4 | x] = ComputeMaxY(sun, 16 * cx + x, 16 * cz + z);
+        fill.SpreadColumn(map, columnMap, cx, cz, columnTops);
     }
-
-    private static void Scatter(Map map, ColumnMap columnMap, List<Vector3i> cells) => fill.Spread(map, cells, columnMap);
 
     /// <summary>The highest sun height among the column and its four neighbours.</summary>
     private static int ComputeMaxY(SunLightMap lightmap, int x, int z) =>
@@ -58,49 +52,33 @@ public static class ChunkSunLightComputer
             Math.Max(lightmap.GetSunHeight(x - 1, z), lightmap.GetSunHeight(x + 1, z)),
             Math.Max(lightmap.GetSunHeight(x, z - 1), lightmap.GetSunHeight(x, z + 1))));
 
-    /// <summary>Appends, bottom up, each cell of y 0..top whose sunlight reads above darkness.</summary>
-    private static void AddLitCells(SunLightMap sun, short[]? rays, int x, int z, int top)
-    {
-        int column = ((z & 15) << 4) | (x & 15);
-        int height = rays == null ? int.MaxValue : rays[column];
-        Chunk3D<byte>? tile = null;
-        int layer = -1;
-        for (int y = 0; y <= top; y++)
-        {
-            if (y >= height)
-            {
-                list.Add(new Vector3i(x, y, z));
-                continue;
-            }
-            if (y >> 4 != layer)
-            {
-                layer = y >> 4;
-                tile = sun.lights.chunks.SafeGet(x >> 4, layer, z >> 4);
-            }
-            if (tile != null && tile.chunk[((z & 15) << 8) | ((y & 15) << 4) | (x & 15)] > MIN_LIGHT) list.Add(new Vector3i(x, y, z));
-        }
-    }
-
     /// <summary>The highest blocks of the window's columns that lie in the chunk column (ccx, ccz).</summary>
     private static void FindTops(List3D<Chunk> chunks, BlockData[] palette, int cx, int cz, int ccx, int ccz)
     {
         int x0 = Math.Max(16 * ccx, 16 * cx - 1), x1 = Math.Min(16 * ccx + 15, 16 * cx + 16);
         int z0 = Math.Max(16 * ccz, 16 * cz - 1), z1 = Math.Min(16 * ccz + 15, 16 * cz + 16);
-        int missing = (x1 - x0 + 1) * (z1 - z0 + 1);
+        int missing = 0;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                missingWindow[missing] = (z - 16 * cz + 1) * Window + x - 16 * cx + 1;
+                missingCell[missing++] = ((z & 15) << 8) | (x & 15);
+            }
         for (int cy = chunks.GetMax().y - 1; cy >= 0 && missing > 0; cy--)
         {
             var cells = chunks.SafeGet(ccx, cy, ccz)?.cells;
             if (cells == null) continue;
             for (int y = 15; y >= 0 && missing > 0; y--)
-                for (int z = z0; z <= z1; z++)
+                for (int i = 0; i < missing;)
                 {
-                    int row = ((z & 15) << 8) | (y << 4), w = (z - 16 * cz + 1) * Window - 16 * cx + 1;
-                    for (int x = x0; x <= x1; x++)
+                    if (palette[cells[missingCell[i] | y << 4]].block == null)
                     {
-                        if (found[w + x] || palette[cells[row | (x & 15)]].block == null) continue;
-                        (found[w + x], tops[w + x]) = (true, cy * 16 + y);
-                        missing--;
+                        i++;
+                        continue;
                     }
+                    tops[missingWindow[i]] = cy * 16 + y;
+                    missing--;
+                    (missingWindow[i], missingCell[i]) = (missingWindow[missing], missingCell[missing]);
                 }
         }
     }

@@ -41,7 +41,7 @@ public static class LightComputer
             byte emitted = map.GetBlock(pos).GetLight();
             if (emitted > MIN_LIGHT) lightmap.SetMaxLight(emitted, pos);
         }
-        fill.Spread(map, cells, null);
+        fill.Spread(map, cells);
     }
 
     private static void RemoveLight(Map map, Vector3i pos)

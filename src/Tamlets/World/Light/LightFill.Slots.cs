@@ -103,6 +103,8 @@ internal sealed partial class LightFill
         public ChunkRenderer? renderer;
         /// <summary>The chunk needs no more flagging in this fill: flagged already, or no live renderer.</summary>
         public bool done;
+        /// <summary>Neither this chunk nor its six neighbours needs flagging in this fill.</summary>
+        public bool quiet;
         /// <summary>Whether the chunk column is built: 0 not asked yet, 1 built, -1 not.</summary>
         public int built;
         public readonly Slot?[] near = new Slot?[6];
@@ -121,6 +123,7 @@ internal sealed partial class LightFill
             renderer = chunk?.GetChunkRenderer();
             // A chunk without a live renderer has nothing to flag.
             done = renderer == null;
+            quiet = false;
             this.tile = tile;
             this.rays = rays;
             built = 0;

@@ -28,17 +28,74 @@ internal sealed partial class LightFill
 
     public LightFill(bool sun) => this.sun = sun;
 
-    /// <summary>The spreading pass; with columns, cells of unbuilt columns receive light but never pass it on.</summary>
-    public void Spread(Map map, List<Vector3i> list, ColumnMap? columns)
+    /// <summary>The spreading pass from the listed cells.</summary>
+    public void Spread(Map map, List<Vector3i> list)
     {
-        Begin(map, columns);
+        Begin(map, null);
         foreach (var pos in list)
             if (pos.y >= 0) Enqueue(SlotOf(pos), CellIndex(pos));
+        Run();
+    }
+
+    /// <summary>
+    /// The spreading pass of a chunk column (cx, cz), seeded as the column sunlight seeds it: each
+    /// column's cells from y 0 up to its top (by column index) that are at or above its sun height,
+    /// or below it with stored light above darkness. Cells of unbuilt columns receive light but never pass it on.
+    /// </summary>
+    public void SpreadColumn(Map map, ColumnMap columns, int cx, int cz, int[] tops)
+    {
+        Begin(map, columns);
+        var rays = rayTiles.SafeGet(cx, cz)?.chunk;
+        int highest = 0;
+        foreach (int top in tops) highest = Math.Max(highest, top);
+        for (int cy = 0; cy <= highest >> 4; cy++)
+        {
+            var slot = SlotAt(cx, cy, cz);
+            if (slot.tile != null) SeedStored(slot, rays, tops);
+            if (rays != null) SeedSun(slot, rays, tops);
+        }
+        Run();
+    }
+
+    /// <summary>Queues the cells of the slot's tile below their sun height, up to their top, whose stored light is above darkness.</summary>
+    private void SeedStored(Slot slot, short[]? rays, int[] tops)
+    {
+        var light = slot.tile!.chunk.AsSpan();
+        for (int index = 0; ; index++)
+        {
+            // Most cells store darkness (0 or 1); the search skips them many at a time.
+            int skip = light[index..].IndexOfAnyExcept((byte)0, (byte)MIN_LIGHT);
+            if (skip < 0) return;
+            index += skip;
+            int column = index & 15 | index >> 4 & 0xF0;
+            int y = slot.y << 4 | index >> 4 & 15;
+            if ((rays == null || y < rays[column]) && y <= tops[column]) Enqueue(slot, index);
+        }
+    }
+
+    /// <summary>
+    /// Queues the slot's cells from each column's sun height up to its top. A top above the sun
+    /// height is left out: every neighbour of it is empty and in full sun, so it would pass on
+    /// nothing and flag nothing.
+    /// </summary>
+    private void SeedSun(Slot slot, short[] rays, int[] tops)
+    {
+        int bottom = slot.y << 4;
+        for (int column = 0; column < 256; column++)
+        {
+            int top = tops[column] > rays[column] ? tops[column] - 1 : tops[column];
+            int from = Math.Max(rays[column], bottom), to = Math.Min(top, bottom + 15);
+            for (int y = from; y <= to; y++) Enqueue(slot, (column & 0xF0) << 4 | (y & 15) << 4 | column & 15);
+        }
+    }
+
+    private void Run()
+    {
         while (pending.Count > 0)
         {
             var slot = pending.Pop();
             slot.pending = false;
-            while (slot.head < slot.count) SpreadFrom(slot, slot.queue[slot.head++]);
+            Drain(slot);
             slot.head = slot.count = 0;
         }
     }
@@ -139,6 +196,7 @@ internal sealed partial class LightFill
     {
         chunks = map.GetChunks();
         palette = map.cellPalette.entries;
+        FillKinds(map.cellPalette.Count);
         var sunMap = map.GetSunLightmap();
         tiles = sun ? sunMap.lights.chunks : map.GetLightmap().lights.chunks;
         rayTiles = sunMap.rays.chunks;

@@ -47,7 +47,7 @@ public static class SunLightComputer
         else RemoveLight(map, pos);
     }
 
-    private static void Scatter(Map map, List<Vector3i> cells) => fill.Spread(map, cells, null);
+    private static void Scatter(Map map, List<Vector3i> cells) => fill.Spread(map, cells);
 
     /// <summary>Relights the voxel from whatever light its six neighbours hold.</summary>
     private static void UpdateLight(Map map, Vector3i pos)

@@ -58,6 +58,20 @@ public class LightModelTests
             ClearFlags(fast);
             ClearFlags(plain);
         }
+
+        // A column lit afresh beside lit, drawn ones: its light comes back as before, and flags the same chunks.
+        foreach (var map in new[] { fast, plain })
+        {
+            var sun = map.GetSunLightmap();
+            for (int cy = 0; cy <= height >> 4; cy++)
+                if (sun.lights.GetChunk(1, cy, 1) is { } tile) Array.Clear(tile.chunk);
+            Array.Clear(sun.rays.GetChunk(1, 1)!.chunk);
+        }
+        ChunkSunLightComputer.ComputeRays(fast, 1, 1);
+        ChunkSunLightComputer.Scatter(fast, fastColumns, 1, 1);
+        ReferenceLight.ComputeRays(plain, 1, 1);
+        ReferenceLight.ChunkScatter(plain, plainColumns, 1, 1);
+        AssertSame(fast, plain, "after relighting a column");
     }
 
     /// <summary>Hilly ground with caves, a lake, glass, plants and lamps, the same in both maps; tall worlds are caves to the top.</summary>
