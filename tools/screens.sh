@@ -52,7 +52,7 @@ runs=(
 
 # Writes the input script of a run for one window width and prints the screens' names in order.
 script_for() {
-  local spec=$1 width=$2 file=$3 t verb a b
+  local events=$1 width=$2 file=$3 t verb a b
   : >"$file"
   # One event a line, in time order (stable, so events at one time keep their order).
   while IFS=" " read -r t verb a b; do
@@ -63,16 +63,16 @@ script_for() {
       pointer) echo "$t pointer $(awk -v x="$a" -v y="$b" -v w="$width" 'BEGIN { s = w / 1280; printf "%d %d", x * s, y * s }')" >>"$file" ;;
       *) echo "$t $verb $a" >>"$file" ;;
     esac
-  done < <(echo "$spec" | tr ';\n' '\n\n' | sed 's/^ *//' | sort -s -g -k1,1)
+  done < <(echo "$events" | tr ';\n' '\n\n' | sed 's/^ *//' | sort -s -g -k1,1)
 }
 
 capture() {
   local i=$1 size=$2
-  local spec=${runs[$i]} scene=${runs[$i]%%|*}
+  local run=${runs[$i]} scene=${runs[$i]%%|*}
   local dir=$work/$size-$i
   mkdir -p "$dir/data" "$out/$size"
   local names
-  names=$(script_for "${spec#*|}" "${size%x*}" "$dir/input.txt")
+  names=$(script_for "${run#*|}" "${size%x*}" "$dir/input.txt")
   # A "last" line ends the run on its frame and takes that frame as the picture; else the run ends after the last event.
   local last final=()
   last=$(tail -n1 "$dir/input.txt" | tr -d '#' | awk '{ print $1 }')
