@@ -113,10 +113,7 @@ internal static class FighterTemplateBuilder
         float feet = BattleTables.FloorY - row.Model.Y, height = TamletModels.Height(form) * BodyScale;
         // First child: the point the enemy aims at and the battle camera follows.
         new SceneObject(scene, "Target", root.Transform).Transform.LocalPosition = new Vector3(0, feet + height * 0.6f, 0);
-        var body = new SceneObject(scene, "Body", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0, feet, 0);
-        body.Transform.LocalScale = new Vector3(BodyScale);
-        TamletModels.Build(scene, form, body.Transform);
+        var body = Body(root, form, feet);
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(1.1f, height * 0.45f), Center = new Vector3(0, feet + height * 0.5f, 0) });
         var launch = LaunchPoint(root, feet + height * 0.55f, height * 0.45f + 0.5f);
         var f = new fighty
@@ -139,10 +136,7 @@ internal static class FighterTemplateBuilder
         var root = Root(scene, parent, "Enemy " + form, at, Vector3.Zero);
         root.Tag = "Enemy";
         float feet = BattleTables.FloorY - row.ModelY, height = TamletModels.Height(form) * BodyScale;
-        var body = new SceneObject(scene, "Body", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0, feet, 0);
-        body.Transform.LocalScale = new Vector3(BodyScale);
-        TamletModels.Build(scene, form, body.Transform);
+        var body = Body(root, form, feet);
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(1.6f, height * 0.6f), Center = new Vector3(0, feet + height * 0.5f, 0) });
         // A wider volume for the capture ball alone: a thrown ball need only come close.
         var zone = new SceneObject(scene, "Catch zone", root.Transform) { Tag = "Enemy" };
@@ -160,6 +154,16 @@ internal static class FighterTemplateBuilder
         root.AddComponent(l);
         l.Enabled = false;
         return root;
+    }
+
+    /// <summary>The fighter's model at its battle size, feet on the arena floor.</summary>
+    private static SceneObject Body(SceneObject root, string form, float feet)
+    {
+        var body = new SceneObject(root.Scene, "Body", root.Transform);
+        body.Transform.LocalPosition = new Vector3(0, feet, 0);
+        body.Transform.LocalScale = new Vector3(BodyScale);
+        TamletModels.Build(root.Scene, form, body.Transform);
+        return body;
     }
 
     /// <summary>The ultimate's carrier: a ring of projectiles high over the floor that rain down for a few seconds.</summary>
