@@ -11,7 +11,7 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// The pause panel: a dimmed screen (so no click reaches the world) with a card of the world's
-/// actions (resume, save, main menu, new world, the last one confirmed first), the view distance,
+/// actions (resume, save, main menu, new world, the last one confirmed first; the tutorial's replay), the view distance,
 /// the mouse settings, the sound volume and mute and the on-screen controls switch (kept with the
 /// settings, not the saved game).
 /// </summary>
@@ -29,6 +29,11 @@ internal static class PausePanel
         UiBuild.Panel(card, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
         var c = card.Transform;
         UiBuild.Label(c, "Title", "Paused", 44, UiAnchor.Top, new Vector2(0, 28), new Vector2(Wide, 60));
+        UiBuild.Button(c, "Replay tutorial", "Replay tutorial", UiAnchor.TopRight, new Vector2(-24, 36), new Vector2(168, 40), () =>
+        {
+            manager.Owner.Scene.FindComponent<Creatures.QuibBallsCount>()?.StartCor();
+            manager.PauseButton();
+        });
 
         var left = new Vector2(-(Wide - Half) / 2, 0);
         var right = -left;
