@@ -32,7 +32,7 @@ internal static class CreatureHud
         "Welcome to the islands! Choose your first tamlet: it walks beside you and fights for you.",
     ];
 
-    public sealed record Parts(QuibBallsCount counters, SceneObject noEnergy, SceneObject noCompanion);
+    public sealed record Parts(QuibBallsCount counters, SceneObject noEnergy, SceneObject noCompanion, AnimationController energyPulse);
 
     public static Parts Build(Scene scene)
     {
@@ -44,13 +44,18 @@ internal static class CreatureHud
         counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(-96, 24), "/ " + QuibBallsCount.MaxEnergy);
         counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(-96, 84), "");
         canvas.Owner.AddComponent(new HideWhileHeld { targets = [Pill(counters.text_enrgy), Pill(counters.text_balls)] });
+        // Low energy pulses the counter as it does the touch attack button.
+        var energyPill = Pill(counters.text_enrgy);
+        var energyPulse = energyPill.AddComponent<AnimationController>();
+        energyPill.AddComponent<ScalePulse>();
+        Toast.Build(canvas);
         for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(canvas, counters, i);
         var noEnergy = Notice(canvas, "No energy", "No energy left",
             "Each battle costs one energy. One point comes back every 3 minutes, also while the game is closed.");
         var noCompanion = Notice(canvas, "No companion", "No tamlet beside you",
             "Summon one first: open your tamlets with {Roster|the roster button} and press Summon ({Summon|the summon button}).");
         eventObj.SetActive(true);
-        return new Parts(counters, noEnergy, noCompanion);
+        return new Parts(counters, noEnergy, noCompanion, energyPulse);
     }
 
     private static SceneObject Pill(Text value) => value.Owner.Transform.Parent!.Owner;
