@@ -1,4 +1,5 @@
 using Tamlets.Engine.Audio;
+using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
@@ -21,9 +22,11 @@ internal sealed class GameSession : IDisposable
     {
         this.preferences = preferences;
         Settings = settings;
+        AppExit.Reset();
         Rig = new InputRig();
         Rig.Bindings.Load(settings);
         LinkSettings.Load(settings);
+        Engine.Storage.Settings.Load(settings);
         Sounds.Load(settings);
         Prefs.Store = preferences;
         EngineInput.Rig = Rig;
@@ -62,6 +65,8 @@ internal sealed class GameSession : IDisposable
         LinkSettings.Reset();
         SaveMessages.Clear();
         Sounds.Reset();
+        Engine.Storage.Settings.Reset();
+        AppExit.Reset();
         preferences.Dispose();
         Settings.Dispose();
     }

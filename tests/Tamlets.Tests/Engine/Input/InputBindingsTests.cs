@@ -33,7 +33,7 @@ public class InputBindingsTests
         var lines = new InputBindings().Describe();
         Assert.Equal(
             ["Move", "Look", "Jump", "Ball shot", "Area attack", "Shield (hold)", "Ultimate", "Challenge the tamlet you aim at",
-             "Throw a ball", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Choose from the hotbar", "Help", "Screenshot", "Camera view", "Fullscreen",
+             "Throw a ball to call your tamlet back", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Choose from the hotbar", "Help", "Screenshot", "Camera view", "Fullscreen",
              "Dig (left mouse)", "Place (right mouse)"],
             lines.Select(l => l.description));
         Assert.Contains(("Jump", "Jump", "Space / pad A"), lines);
