@@ -26,7 +26,7 @@ public sealed class InputBindings
         new("Fire4", "Ultimate", InputContext.Battle, [Key.D4], true, "LB+RB"),
         new("PotionHP", "Health potion", InputContext.Battle, [Key.D5], true, "D-pad left"),
         new("PotionAim", "Aim potion", InputContext.Battle, [Key.D6], true, "D-pad down"),
-        new("PotionCrit", "Critical potion", InputContext.Battle, [Key.D7], true, "B"),
+        new("PotionCrit", "Critical potion", InputContext.Battle, [Key.D7], true, "R3"),
         new("AttackRay", "Challenge the tamlet you aim at", InputContext.World, [Key.F], true, "Y"),
         new("Quibball", "Throw a ball", InputContext.World, [Key.G], true, "B"),
         new("Submit1", "Skip", InputContext.Battle, [Key.Enter], true, "Start"),

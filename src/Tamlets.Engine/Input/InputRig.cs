@@ -165,7 +165,7 @@ public sealed partial class InputRig : IFrameInput
         "Fire4" => pad.IsPadDown(PadButton.RightBumper) && pad.IsPadDown(PadButton.LeftBumper),
         "PotionHP" => pad.IsPadDown(PadButton.DpadLeft),
         "PotionAim" => pad.IsPadDown(PadButton.DpadDown),
-        "PotionCrit" => pad.IsPadDown(PadButton.B),
+        "PotionCrit" => pad.IsPadDown(PadButton.RightStick),
         "AttackRay" => pad.IsPadDown(PadButton.Y),
         "Quibball" => pad.IsPadDown(PadButton.B),
         "Submit1" => pad.IsPadDown(PadButton.Start),

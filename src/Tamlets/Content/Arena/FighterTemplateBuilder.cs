@@ -20,9 +20,11 @@ internal static class FighterTemplateBuilder
     /// <summary>
     /// Every fighter is hit, and shoots, at the same height over the floor with the same volumes,
     /// whatever its model's size: a tall starter would otherwise take more of the enemy's balls and
-    /// a small one dodge them, and the choice of starter would decide the first battle.
+    /// a small one dodge them, and the choice of starter would decide the first battle. The two
+    /// sides shoot at heights more than a ball apart, so their balls pass instead of meeting head on.
     /// </summary>
     public const float HitHeight = 1.2f, PlayerHitRadius = 1.25f, EnemyHitRadius = 1.7f, ShieldMargin = 0.65f;
+    public const float PlayerShotHeight = 1.6f, EnemyShotHeight = 0.8f;
 
     public static Dictionary<string, FighterTemplates> Build(Scene scene, Transform parent)
     {
@@ -127,7 +129,7 @@ internal static class FighterTemplateBuilder
         var body = Body(root, form, feet);
         var hitAt = new Vector3(0, feet + HitHeight, 0);
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = PlayerHitRadius, Center = hitAt });
-        var launch = LaunchPoint(root, hitAt.Y, height * 0.45f + 0.5f);
+        var launch = LaunchPoint(root, feet + PlayerShotHeight, height * 0.45f + 0.5f);
         var f = new fighty
         {
             heroy = body,
@@ -154,7 +156,7 @@ internal static class FighterTemplateBuilder
         // A wider volume for the capture ball alone: a thrown ball need only come close.
         var zone = new SceneObject(scene, "Catch zone", root.Transform) { Tag = "Enemy" };
         zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(3f, height), Center = new Vector3(0, feet + height * 0.5f, 0) });
-        var launch = LaunchPoint(root, hitAt.Y, height * 0.6f + 0.6f);
+        var launch = LaunchPoint(root, feet + EnemyShotHeight, height * 0.6f + 0.6f);
         var l = new lookAt
         {
             anim_telo = body,
