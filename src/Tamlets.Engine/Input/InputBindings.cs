@@ -38,6 +38,7 @@ public sealed class InputBindings
         new("Blocks", "Blocks", InputContext.World, [Key.E], true, null),
         new("Hotbar", "Choose from the hotbar", InputContext.World,
             [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9], false, null, "1-9, wheel"),
+        new("CloseTip", "Close the tip", InputContext.Always, [Key.T], true, null),
         new("Help", "Help", InputContext.Always, [Key.F1], true, null),
         new("Screenshot", "Screenshot", InputContext.Always, [Key.F2], true, null),
         new("CameraView", "Camera view", InputContext.Always, [Key.F5], true, null),

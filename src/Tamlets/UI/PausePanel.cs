@@ -9,9 +9,9 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// The pause panel: a dimmed screen (so no click reaches the world) with a card of the world's
-/// actions (resume, save, main menu, new world, the last one confirmed first), the settings screen,
-/// the list of controls, the on-screen controls switch (kept with the settings, not the saved game)
-/// and saving and quitting to the desktop.
+/// actions (resume, save, main menu, new world, the last one confirmed first; the tutorial's replay),
+/// the settings screen, the list of controls, the on-screen controls switch (kept with the settings,
+/// not the saved game) and saving and quitting to the desktop.
 /// </summary>
 internal static class PausePanel
 {
@@ -27,6 +27,11 @@ internal static class PausePanel
         UiBuild.Panel(card, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
         var c = card.Transform;
         UiBuild.Label(c, "Title", "Paused", 44, UiAnchor.Top, new Vector2(0, 28), new Vector2(Wide, 60));
+        UiBuild.Button(c, "Replay tutorial", "Replay tutorial", UiAnchor.TopRight, new Vector2(-24, 36), new Vector2(168, 40), () =>
+        {
+            manager.Owner.Scene.FindComponent<Creatures.QuibBallsCount>()?.StartCor();
+            manager.PauseButton();
+        });
 
         var left = new Vector2(-(Wide - Half) / 2, 0);
         var right = -left;
