@@ -3,6 +3,7 @@ using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.UI;
+using Tamlets.World;
 
 namespace Tamlets.Desktop;
 
@@ -25,6 +26,7 @@ internal sealed class GameSession : IDisposable
         Rig.Bindings.Load(settings);
         LinkSettings.Load(settings);
         Sounds.Load(settings);
+        DaySettings.Load(settings);
         Prefs.Store = preferences;
         EngineInput.Rig = Rig;
     }
@@ -62,6 +64,7 @@ internal sealed class GameSession : IDisposable
         LinkSettings.Reset();
         SaveMessages.Clear();
         Sounds.Reset();
+        DaySettings.Reset();
         preferences.Dispose();
         Settings.Dispose();
     }

@@ -31,13 +31,16 @@ public static class SetAside
     /// "found, so did. The old text is kept under ..." (found and did without a full stop).
     /// One store step: the copy and the delete are durable together. Returns the side key.
     /// </summary>
-    public static string Keep(string key, string found, string did)
+    public static string Keep(string key, string found, string did) => Keep(Prefs.Store, key, found, did);
+
+    /// <summary>As <see cref="Keep(string, string, string)"/>, in another store than the saved game's (the settings).</summary>
+    public static string Keep(IPreferenceStore store, string key, string found, string did)
     {
-        string side = FreeSideKey(Prefs.Store, key);
-        Prefs.InTransaction(() =>
+        string side = FreeSideKey(store, key);
+        store.InTransaction(() =>
         {
-            Prefs.SetString(side, Prefs.Store.GetText(key) ?? "");
-            Prefs.DeleteKey(key);
+            store.SetString(side, store.GetText(key) ?? "");
+            store.DeleteKey(key);
         });
         SaveMessages.Post(Message(found, did, side));
         return side;
