@@ -4,6 +4,7 @@ using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.UI;
+using Tamlets.World;
 
 namespace Tamlets.Desktop;
 
@@ -28,6 +29,7 @@ internal sealed class GameSession : IDisposable
         LinkSettings.Load(settings);
         Engine.Storage.Settings.Load(settings);
         Sounds.Load(settings);
+        DaySettings.Load(settings);
         Prefs.Store = preferences;
         EngineInput.Rig = Rig;
     }
@@ -67,6 +69,7 @@ internal sealed class GameSession : IDisposable
         Sounds.Reset();
         Engine.Storage.Settings.Reset();
         AppExit.Reset();
+        DaySettings.Reset();
         preferences.Dispose();
         Settings.Dispose();
     }
