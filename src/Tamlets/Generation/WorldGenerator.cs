@@ -79,6 +79,7 @@ public sealed partial class WorldGenerator : Component
         build_sc = player?.GetComponent<Builder>();
         ch = 0;
         map = GetComponent<Map>() ?? throw new InvalidOperationException("The world generator needs the world map on its object.");
+        WorldSeed.Plant();
         terrainGenerator = new TerrainGenerator(map);
 
         controls?.SetActive(false);
