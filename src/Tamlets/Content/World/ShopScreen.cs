@@ -59,7 +59,7 @@ public static class ShopScreen
         if (offer?.Transform.Find("Card") is not { } card || card.Owner.GetComponent<UiRect>() is not { } rect) return;
         const float row = 66;
         rect.Size += new Vector2(0, row);
-        UiBuild.Button(card, "Revive for a clip", "Watch a clip to revive", UiAnchor.Bottom, new Vector2(0, -22 - row),
+        UiBuild.Button(card, "Revive for a clip", "Bonus: revive", UiAnchor.Bottom, new Vector2(0, -22 - row),
             new Vector2(rect.Size.X - 48, 52), () =>
             {
                 offer.SetActive(false);
@@ -101,16 +101,16 @@ public static class ShopScreen
         Potion(card, 4, "Metkost", "Aim potion", "Your shots hit more often", aim, bag);
         Potion(card, 5, "Crit", "Critical potion", "More critical hits", crit, bag);
 
-        UiBuild.Button(card, "Watch for coins", $"Watch a clip: +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
+        UiBuild.Button(card, "Watch for coins", $"Bonus: +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
             new Vector2(300, 54), bag.OnRewardedCoinsButton, primary: true).LabelSize = 20;
-        UiBuild.Button(card, "Watch for energy", "Watch a clip: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
+        UiBuild.Button(card, "Watch for energy", "Bonus: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
             new Vector2(300, 54), bag.Rewarded_For_energy).LabelSize = 20;
         if (LinkSettings.CanRate)
             UiBuild.Button(card, "Rate shop", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
 
         bag.panel_rewardedMoneti = Offer(canvas.Transform, bag);
         bag.panel_net_monetok_canvas = Notice(canvas.Transform, "No coins canvas", "Not enough coins",
-            $"Win battles for coins, or watch a clip in the shop for {Bag.REWARD_COINS}.");
+            $"Win battles for coins, or take the shop's bonus of {Bag.REWARD_COINS}.");
     }
 
     private static Vector2 TilePosition(int i) => new(32 + (i % 3) * 296, 96 + (i / 3) * 196);
@@ -141,7 +141,7 @@ public static class ShopScreen
     {
         var (popup, card) = Popup(parent, "Coins offer", new Vector2(560, 240));
         UiBuild.Label(card, "Title", "Free coins", 30, UiAnchor.Top, new Vector2(0, 22), new Vector2(500, 40));
-        UiBuild.Label(card, "Body", $"Watch a short clip to the end and get {Bag.REWARD_COINS} coins.", 20, UiAnchor.Top,
+        UiBuild.Label(card, "Body", $"Wait a few seconds for a bonus of {Bag.REWARD_COINS} coins.", 20, UiAnchor.Top,
             new Vector2(0, 72), new Vector2(500, 60), TextAlign.Center, UiTheme.TextDim).Wrap = true;
         UiBuild.Button(card, "Not now", "Not now", UiAnchor.BottomLeft, new Vector2(24, -22), new Vector2(220, 52), () => popup.SetActive(false));
         UiBuild.Button(card, "Watch", "Watch", UiAnchor.BottomRight, new Vector2(-24, -22), new Vector2(220, 52), () =>
