@@ -61,6 +61,7 @@ public sealed partial class Bag
         if (PlayerAI.glimbo_player is { } companion && SceneObject.IsAlive(companion) && companion.Tag == name)
             companion.GetComponent<GlimboPlayer>()?.Evolve_This_Glimbo();
         OnButton_1(now_button_bag);
+        if (level == TamletKinds.EvolveLevel) StartRoutine(EvolutionMoment(name));
     }
 
     /// <summary>The price text for a slot's tamlet; left as it was at the highest level and for no slot.</summary>

@@ -57,6 +57,11 @@ public static partial class RosterScreen
         Actions(s, bag, focus);
 
         bag.panel_go_shop = Notice(s, focus, "No eggs", "Not enough eggs", "Win battles to earn eggs, or buy them in the shop.");
+        bag.panel_evolved = Notice(s, focus, "Evolved", "", "");
+        var words = bag.panel_evolved.GetComponentsInChildren<Text>(includeInactive: true);
+        bag.text_evolved_title = words.First(t => t.Owner.Name == "Title");
+        bag.text_evolved_title.Color = UiTheme.Accent;
+        bag.text_evolved_body = words.First(t => t.Owner.Name == "Body");
         bag.panel_rewarded_to_heal_bag = ReviveOffer(s, focus, bag, where: 1);
         bag.panel_net_monetok_bag = Notice(s, focus, "No coins", "Not enough coins",
             $"A revive costs {Bag.REVIVE_PRICE} coins. Win battles to earn more.");
