@@ -47,7 +47,7 @@ public sealed class LiveText : Component
 }
 
 /// <summary>A short line that rises and fades over its parent after it is shown, as "+5 eggs" confirms a purchase.</summary>
-public sealed class Toast : Component
+public sealed class RisingLine : Component
 {
     public const float Seconds = 1.2f, Rise = 36f;
     private float left;

@@ -136,7 +136,7 @@ public static class ShopScreen
         var have = UiBuild.Label(t, "Owned", "", 17, UiAnchor.TopLeft, new Vector2(110, 102), new Vector2(160, 24), TextAlign.Left, UiTheme.Accent);
         have.Owner.AddComponent(new LiveText { read = () => "You have " + owned() });
         var toast = UiBuild.Label(t, "Bought", "", 24, UiAnchor.Bottom, new Vector2(0, -70), new Vector2(252, 30), TextAlign.Center, UiTheme.Good);
-        var rise = toast.Owner.AddComponent<Toast>();
+        var rise = toast.Owner.AddComponent<RisingLine>();
         toast.Owner.SetActive(false);
         var button = UiBuild.Button(t, name, $"{price} coins", UiAnchor.Bottom, new Vector2(0, -14), new Vector2(252, 50), () =>
         {
