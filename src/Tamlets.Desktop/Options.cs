@@ -17,6 +17,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
     public (int width, int height)? Window { get; init; }
 
@@ -32,6 +33,7 @@ public sealed record Options
           --screenshot FILE     write a PNG of the last frame to FILE
           --window WxH          open the window at this size in pixels (e.g. 1920x1080)
           --stats               print one JSON line of frame timings and counters at exit
+          --version             print the version and exit
           --help                show this text
         """;
 
@@ -68,6 +70,7 @@ public sealed record Options
                 "--headless" => Flag(name, inline, o with { Headless = true }),
                 "--stats" => Flag(name, inline, o with { Stats = true }),
                 "--help" or "-h" => Flag(name, inline, o with { Help = true }),
+                "--version" => Flag(name, inline, o with { Version = true }),
                 _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
             };
         }
