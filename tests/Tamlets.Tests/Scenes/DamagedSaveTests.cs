@@ -85,10 +85,10 @@ public sealed class DamagedSaveTests : IDisposable
         switch (instead)
         {
             case "no edits":
-                Assert.Empty(world.Builder.names_blocks);
+                Assert.Equal(0, world.Builder.edits.Count);
                 break;
             case "edits at the centre" or "edits on the land there":
-                Assert.Single(world.Builder.names_blocks);
+                Assert.Equal(1, world.Builder.edits.Count);
                 var saved = JsonRecords.Read<MyBlocks>(store.GetString("Blocks"));
                 Assert.True(WorldBounds.Holds(saved.player_pos), $"stored {saved.player_pos}");
                 var at = world.Player.Transform.Position;
@@ -134,7 +134,7 @@ public sealed class DamagedSaveTests : IDisposable
         world.RunUntilLoaded();
 
         Assert.Equal("99999999999", reopened.GetString("Rate.damaged"));
-        Assert.Single(world.Builder.names_blocks);
+        Assert.Equal(1, world.Builder.edits.Count);
         Assert.Equal("Olen", new Serial().Get_nameTamlet_inv_count(0));
         Assert.Equal("50", reopened.GetString("Coins"));
         Assert.Equal(0.37f, reopened.GetFloat("First"));
