@@ -50,6 +50,42 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>
+    /// A copy in memory of what the file in dataDir holds, for a game that cannot write there:
+    /// the values that read and every row. Nothing in the folder is changed; a missing or
+    /// unreadable file gives an empty store.
+    /// </summary>
+    public static MemoryPreferenceStore ReadCopy(string dataDir, string fileName)
+    {
+        var copy = new MemoryPreferenceStore();
+        string path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDir, fileName));
+        try
+        {
+            var values = ReadExisting(path, out bool empty, out _, out string? damage);
+            if (damage != null || empty) return copy;
+            foreach (var (key, value) in values)
+            {
+                if (value is int i) copy.SetInt(key, i);
+                else if (value is float f) copy.SetFloat(key, f);
+                else copy.SetString(key, (string)value);
+            }
+            using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+            connection.Open();
+            if (Columns(connection, "rows").Count == 0) return copy;
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT tbl, id, value FROM rows";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                if (reader.GetValue(0) is string table && reader.GetValue(1) is long id && reader.GetValue(2) is string text)
+                    copy.SetRow(table, id, text);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // What could be read stays; the game plays on from there.
+        }
+        return copy;
+    }
+
+    /// <summary>
     /// A row that holds no value of its kind costs only its own key: its text moves to a free side
     /// key (see <see cref="SetAside"/>), the key goes, and report hears of each, all in one commit.
     /// </summary>

@@ -142,6 +142,15 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         return rows;
     }
 
+    /// <summary>Tests only: lets the file grow to this many pages at most, as a full disk would; 0 lifts the limit.</summary>
+    internal long PageLimit
+    {
+        set => writer.PageLimit = value;
+    }
+
+    /// <summary>How many changes wait for the writer.</summary>
+    internal int PendingChanges => writer.Pending().Count;
+
     /// <summary>Waits until what is queued is in the file, or the timeout passes; true when it is.</summary>
     public bool Flush(TimeSpan? timeout = null) => writer.Flush(timeout ?? TimeSpan.FromSeconds(30));
 

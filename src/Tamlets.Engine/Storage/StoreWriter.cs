@@ -26,6 +26,17 @@ internal sealed class StoreWriter : IDisposable
     private readonly Action<long> committed;
     private long enqueued, done;
     private bool stopping;
+    private long pageLimit, appliedPageLimit;
+
+    /// <summary>Tests only: the largest number of pages the file may grow to, as a full disk would stop it; 0 for no limit.</summary>
+    internal long PageLimit
+    {
+        set
+        {
+            Interlocked.Exchange(ref pageLimit, value);
+            lock (gate) Monitor.PulseAll(gate);
+        }
+    }
 
     /// <summary>The reason the last commit failed; null while commits succeed.</summary>
     public volatile string? Failure;
@@ -121,6 +132,7 @@ internal sealed class StoreWriter : IDisposable
             }
             lock (gate)
             {
+                Coalesce();
                 if (!stopping) Monitor.Wait(gate, retryMs);
             }
             retryMs = Math.Min(retryMs * 2, RetryMaxMs);
@@ -131,6 +143,12 @@ internal sealed class StoreWriter : IDisposable
     {
         try
         {
+            long limit = Interlocked.Read(ref pageLimit);
+            if (limit != appliedPageLimit)
+            {
+                Execute($"PRAGMA max_page_count = {(limit > 0 ? limit : uint.MaxValue - 1)}");
+                appliedPageLimit = limit;
+            }
             using (var transaction = connection.BeginTransaction())
             {
                 foreach (var (_, ops) in batches)
@@ -155,6 +173,40 @@ internal sealed class StoreWriter : IDisposable
             }
             return false;
         }
+    }
+
+    /// <summary>
+    /// While commits fail, the queued batches become one, without the changes a later one in it
+    /// replaces: they are committed together anyway, and a game that autosaves the same values
+    /// every second for an hour of a full disk then holds one copy of each, not thousands.
+    /// </summary>
+    private void Coalesce()
+    {
+        if (queue.Count == 0) return;
+        var all = queue.SelectMany(b => b.ops).ToList();
+        long last = queue.Last().seq;
+        var keep = new List<StoreOp>(all.Count);
+        var keys = new HashSet<string>();
+        var rows = new HashSet<(string, long)>();
+        var clearedTables = new HashSet<string>();
+        bool clearedAll = false;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var op = all[i];
+            bool needed = !clearedAll && op.Kind switch
+            {
+                StoreOpKind.Set or StoreOpKind.Delete => keys.Add(op.Key),
+                StoreOpKind.SetRow or StoreOpKind.DeleteRow => !clearedTables.Contains(op.Key) && rows.Add((op.Key, op.Id)),
+                StoreOpKind.DeleteRows => clearedTables.Add(op.Key),
+                _ => true,
+            };
+            if (!needed) continue;
+            keep.Add(op);
+            if (op.Kind == StoreOpKind.DeleteAll) clearedAll = true;
+        }
+        keep.Reverse();
+        queue.Clear();
+        queue.Enqueue((last, keep));
     }
 
     /// <summary>

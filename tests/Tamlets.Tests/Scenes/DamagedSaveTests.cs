@@ -71,7 +71,8 @@ public sealed class DamagedSaveTests : IDisposable
         var store = SavedGame();
         Put(key, bad);
         string badText = Text(store, key)!;
-        var before = store.Keys.Where(k => k != key).ToDictionary(k => k, k => Text(store, k));
+        // "Blocks" of the old layout is carried over to rows of edits on the way in; it is checked by its edit below.
+        var before = store.Keys.Where(k => k != key && k != Builder.BlocksKey).ToDictionary(k => k, k => Text(store, k));
 
         var world = new WorldPlay(store, worldSize: key == "StartSize" ? null : 1);
         if (key == "StartSize") Assert.Equal(3, world.Generator.world_size);
@@ -80,6 +81,7 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.Equal(badText, store.GetString(key + ".damaged"));
         Assert.All(before, kv => Assert.Equal(kv.Value, Text(store, kv.Key)));
+        if (key != Builder.BlocksKey) Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
         AssertStandsOnLand(world);
 
         switch (instead)

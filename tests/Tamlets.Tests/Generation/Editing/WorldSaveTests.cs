@@ -266,7 +266,7 @@ public class WorldAutosaveTests
             w.Builder.Save_butt();
             Assert.Equal(JsonRecords.Write(w.Builder.mb), Prefs.GetString(Builder.BlocksKey));
         }
-        Assert.Equal(5, SavedEdits().Length);
+        Assert.Equal(3, SavedEdits().Length); // the two read, and the one cell dug, filled and dug again
     }
 
     [Fact]
