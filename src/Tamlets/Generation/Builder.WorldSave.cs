@@ -189,7 +189,7 @@ public sealed partial class Builder
         else edits.ClearDirty();
     }
 
-    /// <summary>Rows that do not read as an edit: their text is kept under a side key of "Blocks", the rows go, the rest stays.</summary>
+    /// <summary>Rows that do not read as an edit: their text is kept under a side key named after the table ("edits.damaged"), the rows go, the rest stays.</summary>
     private static void SetAsideRows(List<(long Id, string Value)> bad)
     {
         string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
