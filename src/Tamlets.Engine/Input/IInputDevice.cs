@@ -21,4 +21,6 @@ public interface IInputDevice
     float GetPadAxis(PadAxis axis);
     /// <summary>Fingers on a touch screen this frame; 0 on a device without one.</summary>
     int TouchCount => 0;
+    /// <summary>The characters typed since the last frame, in order (as the keyboard layout gives them); read once a frame.</summary>
+    string TypedText => "";
 }
