@@ -1,4 +1,5 @@
 using Tamlets.Engine.Audio;
+using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
@@ -22,9 +23,11 @@ internal sealed class GameSession : IDisposable
     {
         this.preferences = preferences;
         Settings = settings;
+        AppExit.Reset();
         Rig = new InputRig();
         Rig.Bindings.Load(settings);
         LinkSettings.Load(settings);
+        Engine.Storage.Settings.Load(settings);
         Sounds.Load(settings);
         DaySettings.Load(settings);
         Prefs.Store = preferences;
@@ -64,6 +67,8 @@ internal sealed class GameSession : IDisposable
         LinkSettings.Reset();
         SaveMessages.Clear();
         Sounds.Reset();
+        Engine.Storage.Settings.Reset();
+        AppExit.Reset();
         DaySettings.Reset();
         preferences.Dispose();
         Settings.Dispose();

@@ -30,6 +30,7 @@ public sealed class MenuGL : Component
     /// <summary>The new game's world seed; empty draws the seeds.</summary>
     public TextField? seed;
     public SceneObject panel_privacy = null!;
+    public SettingsScreen settings = null!;
     public string privacy_ssilka = "";
 
     public bool value_is_change;
