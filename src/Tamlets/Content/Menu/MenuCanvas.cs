@@ -86,7 +86,7 @@ internal static class MenuCanvas
     /// <summary>Six skin buttons, the world size and the start: the steps of a new game.</summary>
     private static SceneObject ChooserPanel(Transform canvas, MenuGL menu, PersChoose chooser)
     {
-        var panel = UiBuild.Node(canvas, "New game panel", UiAnchor.TopLeft, new Vector2(Left, 208), new Vector2(580, 500));
+        var panel = UiBuild.Node(canvas, "New game panel", UiAnchor.TopLeft, new Vector2(Left, 210), new Vector2(580, 470));
         UiBuild.Panel(panel, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
         var p = panel.Transform;
         UiBuild.Label(p, "Heading", "Choose your look", 28, UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 40));
@@ -94,8 +94,8 @@ internal static class MenuCanvas
 
         // Before the size row: the size list opens downward over this row and must draw over it.
         SeedRow(p, menu);
-        UiBuild.Label(p, "Size label", "World size", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 306), new Vector2(180, 46), TextAlign.Left);
-        var size = UiBuild.Node(p, "World size", UiAnchor.TopLeft, new Vector2(226, 306), new Vector2(220, 46)).AddComponent<Dropdown>();
+        UiBuild.Label(p, "Size label", "World size", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 274), new Vector2(180, 46), TextAlign.Left);
+        var size = UiBuild.Node(p, "World size", UiAnchor.TopLeft, new Vector2(226, 274), new Vector2(220, 46)).AddComponent<Dropdown>();
         size.Options = worldSizes.ToList();
         size.OnChanged += _ => menu.ChangeWorldSize();
         menu.size_world = size;
@@ -115,8 +115,8 @@ internal static class MenuCanvas
     /// <summary>The world seed: empty draws a new world; a number or a word gives the same islands every time.</summary>
     private static void SeedRow(Transform p, MenuGL menu)
     {
-        UiBuild.Label(p, "Seed label", "World seed", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 366), new Vector2(180, 46), TextAlign.Left);
-        var field = UiBuild.Node(p, "World seed", UiAnchor.TopLeft, new Vector2(226, 366), new Vector2(314, 46)).AddComponent<TextField>();
+        UiBuild.Label(p, "Seed label", "World seed", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 330), new Vector2(180, 46), TextAlign.Left);
+        var field = UiBuild.Node(p, "World seed", UiAnchor.TopLeft, new Vector2(226, 330), new Vector2(314, 46)).AddComponent<TextField>();
         field.Placeholder = "empty: a new world";
         field.MaxLength = WorldSeed.MaxLength;
         field.Accepts = WorldSeed.IsSeedChar;
@@ -138,16 +138,16 @@ internal static class MenuCanvas
         for (int i = 0; i < buttons.Length; i++)
         {
             int skin = i;
-            var at = new Vector2(-176 + i % 3 * 176, 76 + i / 3 * 112);
-            var b = UiBuild.Button(panel, Skins.Name(i), "", UiAnchor.Top, at, new Vector2(160, 100), () =>
+            var at = new Vector2(-176 + i % 3 * 176, 70 + i / 3 * 100);
+            var b = UiBuild.Button(panel, Skins.Name(i), "", UiAnchor.Top, at, new Vector2(160, 90), () =>
             {
                 chooser.SkinChoose(skin);
                 Highlight(skin);
             });
-            var face = UiBuild.Node(b.Transform, "Face", UiAnchor.Top, new Vector2(0, 12), new Vector2(48, 48)).AddComponent<Image>();
+            var face = UiBuild.Node(b.Transform, "Face", UiAnchor.Top, new Vector2(0, 8), new Vector2(48, 48)).AddComponent<Image>();
             face.Texture = Skins.Texture(i);
             face.Uv = Skins.FaceUv;
-            UiBuild.Label(b.Transform, "Name", Skins.Name(i), 18, UiAnchor.Bottom, new Vector2(0, -8), new Vector2(150, 24));
+            UiBuild.Label(b.Transform, "Name", Skins.Name(i), 18, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(150, 24));
             buttons[i] = b;
         }
         Highlight(Math.Clamp(Engine.Storage.Prefs.GetInt("Pers"), 0, Skins.Count - 1));
