@@ -30,7 +30,7 @@ public sealed record Options
           --scene NAME          start in this scene
           --headless            run without a window
           --frames N            quit after N frames
-          --fixed-dt S          step S seconds per frame
+          --fixed-dt S          step S seconds per frame (up to 1)
           --input-script FILE   play timed input events from FILE
           --screenshot FILE     write a PNG of the last frame to FILE
           --window WxH          open the window at this size in pixels (e.g. 1920x1080)
@@ -91,11 +91,14 @@ public sealed record Options
             ? n
             : throw new OptionsException($"{name} needs a whole number of at least 1, not {Quote(value)}");
 
+    /// <summary>The longest step a frame may take: longer ones would only skip physics and routines past their moments.</summary>
+    public const float MaxFixedDt = 1;
+
     private static float PositiveSeconds(string name, string value) =>
         float.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float s)
-        && s > 0 && float.IsFinite(s)
+        && s > 0 && s <= MaxFixedDt
             ? s
-            : throw new OptionsException($"{name} needs a positive number of seconds, not {Quote(value)}");
+            : throw new OptionsException($"{name} needs a positive number of seconds up to {MaxFixedDt}, not {Quote(value)}");
 
     private static (int, int) WindowSize(string name, string value)
     {

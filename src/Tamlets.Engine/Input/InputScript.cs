@@ -39,6 +39,7 @@ public sealed class InputScript
         for (int n = 1; n <= lines.Length; n++)
         {
             string line = lines[n - 1];
+            if (line.Length > MaxLineChars) throw new InputScriptException(n, $"the line is longer than {MaxLineChars} characters");
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -51,8 +52,21 @@ public sealed class InputScript
         return new InputScript(events);
     }
 
-    /// <summary>Reads a script file. File errors are thrown as they come (not found, no access).</summary>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>The most a script file may hold, and the longest line: a script is typed, not streamed.</summary>
+    public const int MaxChars = 1 << 20, MaxLineChars = 1000;
+
+    /// <summary>
+    /// Reads a script file of at most <see cref="MaxChars"/> characters, so a huge or endless file
+    /// (/dev/zero) is refused after reading no more than that. File errors are thrown as they come.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        using var reader = new StreamReader(path);
+        var buffer = new char[MaxChars + 1];
+        int read = reader.ReadBlock(buffer, 0, buffer.Length);
+        if (read > MaxChars) throw new InputScriptException($"the file is longer than {MaxChars} characters");
+        return Parse(new string(buffer, 0, read));
+    }
 
     private static InputScriptEvent ParseLine(int n, string[] w)
     {

@@ -139,7 +139,7 @@ public sealed partial class WorldGenerator : Component
         lighting.AmbientSky = Color.White;
         lighting.AmbientGround = lighting.AmbientEquator = Color.Black;
         if (pbc == null) return;
-        if (first_game) pbc.StartRoutine(pbc.instruction());
+        if (first_game) pbc.StartCor();
         else pbc.DeleteAllInstr();
     }
 

@@ -19,7 +19,7 @@ public static class WorldScene
 {
     public const string Name = "models";
 
-    /// <summary>Sky colour behind the islands; the chunk fog fades toward it.</summary>
+    /// <summary>Sky colour behind the islands at noon; the chunk fog fades toward it. The day's clock changes it with the time.</summary>
     public static readonly Color Sky = Color.FromHex(0x8CC4EE);
 
     /// <summary>How far the camera sees, in cells.</summary>
@@ -42,6 +42,8 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
+        var eye = player.GetComponentInChildren<Camera>()!;
+        world.AddComponent(new DayClock { eye = eye, sky = DaySky.Add(eye) });
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
