@@ -7,13 +7,16 @@ namespace Tamlets.UI;
 
 /// <summary>
 /// A button that says why it cannot be pressed: while <see cref="refusal"/> gives a reason it is greyed
-/// and shows the reason instead of its label.
+/// and shows the reason instead of its label. With <see cref="stillClickable"/> it only looks greyed,
+/// so a click can still lead on (to the shop, say) and keys and the pad still reach it.
 /// </summary>
 public sealed class GuardedButton : Component
 {
     public Func<string?> refusal = () => null;
     public string label = "";
+    public bool stillClickable;
     private Button? button;
+    private (Color face, Color hover, Color pressed, Color text) colors;
 
     protected override void OnEnabled() => Refresh();
 
@@ -21,11 +24,24 @@ public sealed class GuardedButton : Component
 
     public void Refresh()
     {
-        button ??= GetComponent<Button>();
-        if (button == null) return;
+        if (button == null)
+        {
+            button = GetComponent<Button>();
+            if (button == null) return;
+            colors = (button.Color, button.HoverColor, button.PressedColor, button.LabelColor);
+        }
         string? reason = refusal();
-        button.Interactable = reason == null;
         button.Label = reason ?? label;
+        if (!stillClickable)
+        {
+            button.Interactable = reason == null;
+            return;
+        }
+        bool grey = reason != null;
+        button.Color = grey ? UiTheme.Disabled : colors.face;
+        button.HoverColor = grey ? UiTheme.Disabled : colors.hover;
+        button.PressedColor = grey ? UiTheme.Disabled : colors.pressed;
+        button.LabelColor = grey ? UiTheme.DisabledText : colors.text;
     }
 }
 

@@ -11,15 +11,15 @@ namespace Tamlets.Tests.UI;
 public sealed class ButtonGuardsTests
 {
     [Theory]
-    //          button       energy eggs level  pressable  reads
-    [InlineData("Energy",    5,     0,   1,     false,     "Energy is full")]
-    [InlineData("Energy",    4,     0,   1,     true,      "coins")]
-    [InlineData("Level up",  2,     0,   1,     false,     "Need 4 more eggs")]
-    [InlineData("Level up",  2,     3,   1,     false,     "Need 1 more egg")]
-    [InlineData("Level up",  2,     5,   3,     false,     "Need 3 more eggs")]
-    [InlineData("Level up",  2,     4,   1,     true,      "Level up")]
-    [InlineData("Level up",  2,     10,  6,     true,      "Level up")]
-    public void Guarded_buttons_grey_out_with_their_reason(string button, int energy, int eggs, int level, bool pressable, string reads)
+    //          button       energy eggs level  greyed  reads
+    [InlineData("Energy",    5,     0,   1,     true,   "Energy is full")]
+    [InlineData("Energy",    4,     0,   1,     false,  "coins")]
+    [InlineData("Level up",  2,     0,   1,     true,   "Need 4 more eggs")]
+    [InlineData("Level up",  2,     3,   1,     true,   "Need 1 more egg")]
+    [InlineData("Level up",  2,     5,   3,     true,   "Need 3 more eggs")]
+    [InlineData("Level up",  2,     4,   1,     false,  "Level up")]
+    [InlineData("Level up",  2,     10,  6,     false,  "Level up")]
+    public void Guarded_buttons_grey_out_with_their_reason(string button, int energy, int eggs, int level, bool greyed, string reads)
     {
         using var world = new RosterWorld(_ => RosterWorld.Gain("Utka"));
         ShopScreen.Build(Scene.Current!, world.Bag);
@@ -33,7 +33,9 @@ public sealed class ButtonGuardsTests
         world.Frame();
 
         var b = Scene.Current!.FindComponents<Button>(includeInactive: true).First(x => x.Owner.Name == button);
-        Assert.Equal(pressable, b.Interactable);
+        // Full energy cannot be bought at all; a short level-up still leads to the shop's notice.
+        Assert.Equal(greyed, !b.Interactable || b.Color == UiTheme.Disabled);
+        Assert.Equal(button == "Energy" && greyed, !b.Interactable);
         Assert.Contains(reads, b.Label);
         QuibBallsCount.count_of_energy = 0;
     }

@@ -104,19 +104,25 @@ internal static class BattleHud
         s.Damage.vector_text = (Vector4[])PopupPlaces.Clone();
     }
 
-    private static SceneObject Mark(Transform hud, string name, string text, float size, Color color)
+    /// <summary>
+    /// A pop-up mark on a dark pill of its own size: bare coloured text was lost against the arena's
+    /// rim and sky, which sit behind the enemy where the marks pop up.
+    /// </summary>
+    private static SceneObject Mark(Transform hud, string name, string text, float size, float width, Color color)
     {
-        var label = UiBuild.Label(hud, name, text, size, UiAnchor.Top, Vector2.Zero, new Vector2(260, size * 1.4f), color: color);
-        label.Owner.SetActive(false);
-        return label.Owner;
+        var node = UiBuild.Node(hud, name, UiAnchor.Top, Vector2.Zero, new Vector2(width, size * 1.3f));
+        UiBuild.Panel(node, UiTheme.Surface, radius: size * 0.4f, border: 2).BorderColor = color.WithAlpha(0.7f);
+        UiBuild.Label(node.Transform, "Text", text, size, UiAnchor.Center, Vector2.Zero, new Vector2(width, size * 1.3f), color: color);
+        node.SetActive(false);
+        return node;
     }
 
     private static void BuildPopups(BattleScreens s, Transform hud)
     {
-        s.Damage.min_10 = Mark(hud, "Damage", "-10", 54, Color.FromHex(0xFF5A4E));
-        s.Damage.min_ULT = Mark(hud, "Ultimate damage", "40!", 64, Color.FromHex(0xB98CFF));
-        s.Damage.crit = Mark(hud, "Critical", "CRITICAL!", 40, Color.FromHex(0xFFD24A));
-        s.Damage.miss = Mark(hud, "Miss", "MISS", 44, Color.FromHex(0xC9D1DC));
+        s.Damage.min_10 = Mark(hud, "Damage", "-10", 50, 130, Color.FromHex(0xFF6A5E));
+        s.Damage.min_ULT = Mark(hud, "Ultimate damage", "40!", 58, 150, Color.FromHex(0xC9A4FF));
+        s.Damage.crit = Mark(hud, "Critical", "CRITICAL!", 36, 250, Color.FromHex(0xFFD24A));
+        s.Damage.miss = Mark(hud, "Miss", "MISS", 40, 150, Color.FromHex(0xE3E8EF));
     }
 
     /// <summary>The four actions as clickable buttons that also print their key; a click taps the named button for a frame.</summary>

@@ -191,7 +191,8 @@ public static partial class RosterScreen
 
         var up = UiBuild.Button(p, "Level up", "Level up", UiAnchor.Top, new Vector2(0, 206), new Vector2(300, 58), bag.On_UP_Button_0, primary: true);
         bag.button_UP = up.Owner;
-        up.Owner.AddComponent(new GuardedButton { label = "Level up", refusal = bag.LevelUpRefusal });
+        // Greyed with the eggs still needed, yet a click still leads on to the shop.
+        up.Owner.AddComponent(new GuardedButton { label = "Level up", refusal = bag.LevelUpRefusal, stillClickable = true });
         bag.Select = UiBuild.Button(p, "Choose", "Choose as companion", UiAnchor.Top, new Vector2(0, 282), new Vector2(300, 54), bag.Select_Button);
         bag.summon_button = SummonButton(p, bag);
         focus.Add(up);
