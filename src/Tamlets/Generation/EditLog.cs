@@ -19,24 +19,34 @@ public sealed class EditLog
     /// <summary>Offset that makes x and z non-negative in a row's id.</summary>
     private const int CoordOffset = 16384;
 
-    /// <summary>One edit kept: Shadow marks a removal kept only under a later placement of its cell.</summary>
+    /// <summary>One edit kept (20 bytes): Shadow marks a removal kept only under a later placement of its cell.</summary>
     public struct Edit
     {
         public Vector3i Cell;
-        public string Block;
-        public bool Placed;
-        public int Facing;
         public int Seq;
-        public bool Shadow;
-        public bool Dead;
+        /// <summary>The block's index in <see cref="names"/>.</summary>
+        internal short Name;
+        public sbyte Facing;
+        private byte flags;
+
+        public bool Placed { readonly get => (flags & 1) != 0; set => flags = (byte)(value ? flags | 1 : flags & ~1); }
+        public bool Shadow { readonly get => (flags & 2) != 0; set => flags = (byte)(value ? flags | 2 : flags & ~2); }
+        public bool Dead { readonly get => (flags & 4) != 0; set => flags = (byte)(value ? flags | 4 : flags & ~4); }
     }
+
+    /// <summary>The block names the edits use, each once; an edit holds its index.</summary>
+    private readonly List<string> names = new();
+    private readonly Dictionary<string, short> nameIndex = new();
+
+    /// <summary>The name of the block an edit placed or removed.</summary>
+    public string NameOf(in Edit e) => names[e.Name];
 
     private readonly List<Edit> edits = new();
     /// <summary>Per cell id: the number of its last edit and of the removal kept under it (0 for none).</summary>
     private readonly Dictionary<long, (int last, int shadow)> cells = new();
     /// <summary>The cell ids of each chunk column, so a column just made gets its own edits back.</summary>
     private readonly Dictionary<(int, int), List<long>> columns = new();
-    private readonly HashSet<long> dirty = new();
+    private HashSet<long> dirty = new();
     private int nextSeq = 1, dead;
 
     /// <summary>Changes whenever dead edits are dropped and the slots move.</summary>
@@ -98,38 +108,43 @@ public sealed class EditLog
 
     /// <summary>The kept edits in the order made, as the old record's entries (a kept removal as a removal).</summary>
     public IEnumerable<ArrayEntry> Entries() =>
-        edits.Where(e => !e.Dead).Select(e => new ArrayEntry { name_block = e.Block, block_pos = e.Cell, set_destroy = e.Placed, direction = e.Facing });
+        edits.Where(e => !e.Dead).Select(e => new ArrayEntry { name_block = names[e.Name], block_pos = e.Cell, set_destroy = e.Placed, direction = e.Facing });
 
     /// <summary>The stored row of a cell: "seq placed facing keptRemovalSeq block".</summary>
     public string Row(long id)
     {
         var (last, shadow) = cells[id];
         var e = edits[SlotOf(last)];
-        return string.Create(CultureInfo.InvariantCulture, $"{e.Seq} {(e.Placed ? 1 : 0)} {e.Facing} {shadow} {e.Block}");
+        return string.Create(CultureInfo.InvariantCulture, $"{e.Seq} {(e.Placed ? 1 : 0)} {e.Facing} {shadow} {names[e.Name]}");
     }
 
-    public void ClearDirty() => dirty.Clear();
+    public void ClearDirty() => dirty = dirty.Count > 1024 ? new() : Clear(dirty);
 
-    /// <summary>
-    /// Builds the log from stored rows (any order). Rows that do not read as a cell's edit are left
-    /// out and named in bad. Names are shared through intern, so one string serves every cell of a block.
-    /// </summary>
-    public static EditLog FromRows(IReadOnlyList<(long Id, string Value)> rows, Func<string, string> intern, List<(long Id, string Value)> bad)
+    private static HashSet<long> Clear(HashSet<long> set)
     {
+        set.Clear();
+        return set;
+    }
+
+    /// <summary>Builds the log from stored rows (any order). Rows that do not read as a cell's edit are left out and named in bad.</summary>
+    public static EditLog FromRows(IReadOnlyList<(long Id, string Value)> rows, List<(long Id, string Value)> bad)
+    {
+        var log = new EditLog();
         var read = new List<(Edit edit, int shadow)>(rows.Count);
         foreach (var (id, value) in rows)
         {
-            if (TryParse(id, value, intern) is { } parsed) read.Add(parsed);
+            if (log.TryParse(id, value) is { } parsed) read.Add(parsed);
             else bad.Add((id, value));
         }
-        var ordered = new List<Edit>(read.Count * 2);
+        var ordered = new List<Edit>(read.Count + read.Count / 8);
         foreach (var (edit, shadow) in read)
         {
             ordered.Add(edit);
-            if (shadow != 0) ordered.Add(new Edit { Cell = edit.Cell, Block = "", Seq = shadow, Shadow = true });
+            if (shadow != 0) ordered.Add(new Edit { Cell = edit.Cell, Seq = shadow, Shadow = true });
         }
+        read = null;
         ordered.Sort((a, b) => a.Seq.CompareTo(b.Seq));
-        var log = new EditLog();
+        log.edits.Capacity = ordered.Count;
         foreach (var e in ordered)
         {
             if (log.edits.Count > 0 && log.edits[^1].Seq == e.Seq) continue; // a repeated number cannot order two edits: the first stays
@@ -147,28 +162,50 @@ public sealed class EditLog
         return log;
     }
 
-    /// <summary>Builds the log from the old record's entries, oldest first, every cell dirty so each gets its row.</summary>
-    public static EditLog FromEntries(IEnumerable<ArrayEntry> entries, Func<string, string> intern, EditLog? before = null)
+    /// <summary>Adds the old record's entries, oldest first, as edits made after those in the log; every cell they touch is dirty, so each gets its row.</summary>
+    public static EditLog FromEntries(IEnumerable<ArrayEntry> entries, EditLog? before = null)
     {
         var log = before ?? new EditLog();
         foreach (var e in entries)
-            log.Add(intern(e.name_block), new Vector3i((int)e.block_pos.X, (int)e.block_pos.Y, (int)e.block_pos.Z), e.set_destroy, e.direction);
+            log.Add(e.name_block, new Vector3i((int)e.block_pos.X, (int)e.block_pos.Y, (int)e.block_pos.Z), e.set_destroy, e.direction);
         return log;
     }
 
-    private static (Edit, int)? TryParse(long id, string value, Func<string, string> intern)
+    /// <summary>A row "seq placed facing keptRemovalSeq block", read without splitting it into strings.</summary>
+    private (Edit, int)? TryParse(long id, string value)
     {
-        var parts = value.Split(' ', 5);
-        if (parts.Length != 5 ||
-            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int seq) || seq <= 0 ||
-            parts[1] is not ("0" or "1") ||
-            !int.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int facing) ||
-            !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int shadow) || shadow >= seq ||
-            (parts[1] == "0" && shadow != 0))
+        var text = value.AsSpan();
+        if (!NextInt(ref text, out int seq) || seq <= 0 || !NextInt(ref text, out int placed) || placed is not (0 or 1) ||
+            !NextInt(ref text, out int facing) || !NextInt(ref text, out int shadow) || shadow < 0 || shadow >= seq ||
+            (placed == 0 && shadow != 0) || text.Length == 0)
             return null;
         var cell = CellOf(id);
         if (Id(cell) != id || !WorldBounds.Holds(cell) || cell.y >= WorldBounds.Ceiling) return null;
-        return (new Edit { Cell = cell, Block = intern(parts[4]), Placed = parts[1] == "1", Facing = facing, Seq = seq }, shadow);
+        if (NameIdOf(text) is not { } name) return null;
+        return (new Edit { Cell = cell, Name = name, Placed = placed == 1, Facing = FacingCode(facing), Seq = seq }, shadow);
+    }
+
+    /// <summary>Reads a whole number and the space after it off the front of text.</summary>
+    private static bool NextInt(ref ReadOnlySpan<char> text, out int value)
+    {
+        int space = text.IndexOf(' ');
+        value = 0;
+        if (space <= 0 || !int.TryParse(text[..space], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return false;
+        text = text[(space + 1)..];
+        return true;
+    }
+
+    /// <summary>The facing codes the game writes; any other reads as Z_PLUS, as 1 does, so it is kept as 1.</summary>
+    private static sbyte FacingCode(int code) => code is -2 or -1 or 2 ? (sbyte)code : (sbyte)1;
+
+    private short? NameIdOf(ReadOnlySpan<char> name)
+    {
+        var lookup = nameIndex.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(name, out short found)) return found;
+        if (names.Count >= short.MaxValue) return null;
+        string text = name.ToString();
+        names.Add(text);
+        return nameIndex[text] = (short)(names.Count - 1);
     }
 
     /// <summary>A kept removal whose cell lost its row (set aside) has nothing to lie under: it goes.</summary>
@@ -185,7 +222,7 @@ public sealed class EditLog
 
     private int Append(string block, Vector3i cell, bool placed, int facing, int seq)
     {
-        edits.Add(new Edit { Cell = cell, Block = block, Placed = placed, Facing = facing, Seq = seq });
+        edits.Add(new Edit { Cell = cell, Name = NameIdOf(block) ?? 0, Placed = placed, Facing = FacingCode(facing), Seq = seq });
         return seq;
     }
 

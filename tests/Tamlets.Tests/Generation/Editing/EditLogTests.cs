@@ -96,9 +96,9 @@ public class EditLogTests
         var expected = Cells(whole.Map);
 
         var compact = Ground();
-        var built = EditLog.FromEntries(log, n => n);
+        var built = EditLog.FromEntries(log);
         foreach (long id in built.Dirty) Prefs.Store.SetRow(EditLog.Table, id, built.Row(id));
-        compact.Builder.edits = EditLog.FromRows(Prefs.Store.ReadRows(EditLog.Table), n => n, []);
+        compact.Builder.edits = EditLog.FromRows(Prefs.Store.ReadRows(EditLog.Table), []);
         Assert.InRange(compact.Builder.edits.Count, 1, 2 * Side * Side * (High - Low));
         compact.Builder.Replay(window, window);
 
@@ -112,13 +112,13 @@ public class EditLogTests
             Placed("Stone", 1, 60, 1), Removed("Stone", 1, 60, 1), Placed("Glass", 1, 60, 1), Placed("Moss", 1, 60, 1),
             Placed("Stone", 2, 60, 2), Placed("Glass", 2, 60, 2),
             Removed("Stone", 3, 60, 3), Placed("Glass", 3, 60, 3), Removed("Glass", 3, 60, 3),
-        ], n => n);
+        ]);
 
         Assert.Equal(new[] { ("Stone", false, 1f), ("Moss", true, 1f), ("Glass", true, 2f), ("Glass", false, 3f) },
             log.Entries().Select(e => (e.name_block, e.set_destroy, e.block_pos.X)));
         Assert.Equal(3, log.Cells);
 
-        var read = EditLog.FromRows(log.Dirty.Select(id => (id, log.Row(id))).ToList(), n => n, []);
+        var read = EditLog.FromRows(log.Dirty.Select(id => (id, log.Row(id))).ToList(), []);
         Assert.Equal(log.Entries().Select(e => (e.set_destroy, e.block_pos)), read.Entries().Select(e => (e.set_destroy, e.block_pos)));
         read.Add("Stone", new Vector3i(1, 60, 1), false, 1);
         Assert.Equal(3, read.Count);
