@@ -234,7 +234,7 @@ public sealed partial class Builder
     /// this many set and relit (tens of microseconds each, more inside a large build): a few
     /// milliseconds, counted rather than timed so a replay takes the same frames on every machine.
     /// </summary>
-    private const int SliceChecks = 16384, SliceRelights = 24;
+    private const int SliceChecks = 65536, SliceRelights = 24;
 
     /// <summary>
     /// Walks the kept edits in the order made, yielding once a slice's work is done. An edit that
@@ -291,7 +291,21 @@ public sealed partial class Builder
     }
 
     private BlockData BlockOf(in EditLog.Edit e) =>
-        e.Placed && !e.Shadow ? new BlockData(bs?.GetBlock(edits.NameOf(e))) { direction = DirectionDEserialize(e.Facing) } : default;
+        e.Placed && !e.Shadow ? new BlockData(BlockNamed(e.Name)) { direction = DirectionDEserialize(e.Facing) } : default;
+
+    /// <summary>The block set's block for each of the log's names, found once rather than by name for every cell.</summary>
+    private Block?[] namedBlocks = [];
+    private EditLog? namedFor;
+
+    private Block? BlockNamed(int index)
+    {
+        if (namedFor != edits || index >= namedBlocks.Length)
+        {
+            namedBlocks = edits.Names.Select(n => bs?.GetBlock(n)).ToArray();
+            namedFor = edits;
+        }
+        return namedBlocks[index];
+    }
 
     /// <summary>
     /// Puts a column just generated, before its light is computed, into the state its edits leave
@@ -370,7 +384,7 @@ public sealed partial class Builder
         public static LoadedEdits Read(IPreferenceStore store, ArrayEntry[] carried)
         {
             var bad = new List<(long Id, string Value)>();
-            var log = EditLog.FromRows(store.ReadRows(EditLog.Table), bad);
+            var log = EditLog.FromRows(row => store.ReadRows(EditLog.Table, row), bad);
             if (carried.Length > 0) EditLog.FromEntries(carried, log);
             return new LoadedEdits(log, bad, carried.Length > 0);
         }

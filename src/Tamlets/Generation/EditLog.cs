@@ -41,12 +41,15 @@ public sealed class EditLog
     /// <summary>The name of the block an edit placed or removed.</summary>
     public string NameOf(in Edit e) => names[e.Name];
 
+    /// <summary>The block names in the order of their index.</summary>
+    public IReadOnlyList<string> Names => names;
+
     private readonly List<Edit> edits = new();
-    /// <summary>Per cell id: the number of its last edit and of the removal kept under it (0 for none).</summary>
-    private readonly Dictionary<long, (int last, int shadow)> cells = new();
+    /// <summary>Per cell id: the slot of its last edit and of the removal kept under it (-1 for none).</summary>
+    private readonly Dictionary<long, (int last, int shadow)> cells = new(CellIds.Instance);
     /// <summary>The cell ids of each chunk column, so a column just made gets its own edits back.</summary>
     private readonly Dictionary<(int, int), List<long>> columns = new();
-    private HashSet<long> dirty = new();
+    private HashSet<long> dirty = new(CellIds.Instance);
     private int nextSeq = 1, dead;
 
     /// <summary>Changes whenever dead edits are dropped and the slots move.</summary>
@@ -73,24 +76,23 @@ public sealed class EditLog
         int seq = nextSeq++;
         if (cells.TryGetValue(id, out var was))
         {
-            int slot = SlotOf(was.last);
             int shadow = was.shadow;
-            if (placed && !edits[slot].Placed)
+            if (placed && !edits[was.last].Placed)
             {
                 // The removal stays where it was made, now only under the placement.
-                edits[slot] = edits[slot] with { Shadow = true };
+                edits[was.last] = edits[was.last] with { Shadow = true };
                 shadow = was.last;
             }
             else
             {
                 Kill(was.last);
-                if (!placed && shadow != 0) Kill(shadow);
+                if (!placed && shadow >= 0) Kill(shadow);
             }
-            cells[id] = (Append(block, cell, placed, facing, seq), placed ? shadow : 0);
+            cells[id] = (Append(block, cell, placed, facing, seq), placed ? shadow : -1);
         }
         else
         {
-            cells[id] = (Append(block, cell, placed, facing, seq), 0);
+            cells[id] = (Append(block, cell, placed, facing, seq), -1);
             ColumnOf(cell).Add(id);
         }
         dirty.Add(id);
@@ -98,7 +100,7 @@ public sealed class EditLog
     }
 
     /// <summary>The last edit of the cell, or null when it was never edited.</summary>
-    public Edit? Last(Vector3i cell) => cells.TryGetValue(Id(cell), out var c) ? edits[SlotOf(c.last)] : null;
+    public Edit? Last(Vector3i cell) => cells.TryGetValue(Id(cell), out var c) ? edits[c.last] : null;
 
     /// <summary>True when the edit of that slot is still the one its cell replays to.</summary>
     internal bool IsCurrent(int slot) => !edits[slot].Dead;
@@ -114,11 +116,12 @@ public sealed class EditLog
     public string Row(long id)
     {
         var (last, shadow) = cells[id];
-        var e = edits[SlotOf(last)];
-        return string.Create(CultureInfo.InvariantCulture, $"{e.Seq} {(e.Placed ? 1 : 0)} {e.Facing} {shadow} {names[e.Name]}");
+        var e = edits[last];
+        int shadowSeq = shadow >= 0 ? edits[shadow].Seq : 0;
+        return string.Create(CultureInfo.InvariantCulture, $"{e.Seq} {(e.Placed ? 1 : 0)} {e.Facing} {shadowSeq} {names[e.Name]}");
     }
 
-    public void ClearDirty() => dirty = dirty.Count > 1024 ? new() : Clear(dirty);
+    public void ClearDirty() => dirty = dirty.Count > 1024 ? new(CellIds.Instance) : Clear(dirty);
 
     private static HashSet<long> Clear(HashSet<long> set)
     {
@@ -126,36 +129,46 @@ public sealed class EditLog
         return set;
     }
 
-    /// <summary>Builds the log from stored rows (any order). Rows that do not read as a cell's edit are left out and named in bad.</summary>
-    public static EditLog FromRows(IReadOnlyList<(long Id, string Value)> rows, List<(long Id, string Value)> bad)
+    public static EditLog FromRows(IEnumerable<(long Id, string Value)> rows, List<(long Id, string Value)> bad) =>
+        FromRows(add => { foreach (var (id, value) in rows) add(id, value); }, bad);
+
+    /// <summary>
+    /// Builds the log from stored rows, in any order, as readRows hands them over one by one (so
+    /// their texts are never all held at once). Rows that do not read as a cell's edit are left
+    /// out and named in bad.
+    /// </summary>
+    public static EditLog FromRows(Action<Action<long, string>> readRows, List<(long Id, string Value)> bad)
     {
         var log = new EditLog();
-        var read = new List<(Edit edit, int shadow)>(rows.Count);
-        foreach (var (id, value) in rows)
+        var read = new List<(Edit edit, int shadow)>();
+        readRows((id, value) =>
         {
             if (log.TryParse(id, value) is { } parsed) read.Add(parsed);
             else bad.Add((id, value));
-        }
+        });
         var ordered = new List<Edit>(read.Count + read.Count / 8);
         foreach (var (edit, shadow) in read)
         {
             ordered.Add(edit);
             if (shadow != 0) ordered.Add(new Edit { Cell = edit.Cell, Seq = shadow, Shadow = true });
         }
+        int cellCount = read.Count;
         read = null;
         ordered.Sort((a, b) => a.Seq.CompareTo(b.Seq));
         log.edits.Capacity = ordered.Count;
+        log.cells.EnsureCapacity(cellCount);
         foreach (var e in ordered)
         {
             if (log.edits.Count > 0 && log.edits[^1].Seq == e.Seq) continue; // a repeated number cannot order two edits: the first stays
+            int slot = log.edits.Count;
             log.edits.Add(e);
             long id = Id(e.Cell);
             if (!e.Shadow)
             {
-                log.cells[id] = (e.Seq, log.cells.TryGetValue(id, out var c) ? c.shadow : 0);
+                log.cells[id] = (slot, log.cells.TryGetValue(id, out var c) ? c.shadow : -1);
                 log.ColumnOf(e.Cell).Add(id);
             }
-            else log.cells[id] = (log.cells.TryGetValue(id, out var c) ? c.last : 0, e.Seq);
+            else log.cells[id] = (log.cells.TryGetValue(id, out var c) ? c.last : -1, slot);
         }
         log.nextSeq = ordered.Count > 0 ? ordered[^1].Seq + 1 : 1;
         log.DropOrphans();
@@ -213,47 +226,38 @@ public sealed class EditLog
     {
         foreach (var (id, c) in cells.ToList())
         {
-            if (c.last != 0) continue;
+            if (c.last >= 0) continue;
             Kill(c.shadow);
             cells.Remove(id);
         }
         if (dead > 0) Compact();
     }
 
+    /// <summary>Adds an edit at the end; returns its slot.</summary>
     private int Append(string block, Vector3i cell, bool placed, int facing, int seq)
     {
         edits.Add(new Edit { Cell = cell, Name = NameIdOf(block) ?? 0, Placed = placed, Facing = FacingCode(facing), Seq = seq });
-        return seq;
+        return edits.Count - 1;
     }
 
-    private void Kill(int seq)
+    private void Kill(int slot)
     {
-        int slot = SlotOf(seq);
-        var e = edits[slot];
-        e.Dead = true;
-        edits[slot] = e;
+        edits[slot] = edits[slot] with { Dead = true };
         dead++;
     }
 
-    private int SlotOf(int seq)
-    {
-        int lo = 0, hi = edits.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            int s = edits[mid].Seq;
-            if (s == seq) return mid;
-            if (s < seq) lo = mid + 1;
-            else hi = mid - 1;
-        }
-        throw new InvalidOperationException($"No kept edit has the number {seq}.");
-    }
-
+    /// <summary>Drops the dead edits; the slots move, so each cell's are found again.</summary>
     private void Compact()
     {
         edits.RemoveAll(e => e.Dead);
         dead = 0;
         Version++;
+        for (int k = 0; k < edits.Count; k++)
+        {
+            long id = Id(edits[k].Cell);
+            var c = cells[id];
+            cells[id] = edits[k].Shadow ? (c.last, k) : (k, c.shadow);
+        }
     }
 
     /// <summary>The first slot whose edit was made after the edit numbered seq.</summary>
@@ -274,5 +278,16 @@ public sealed class EditLog
         var key = (cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS);
         if (!columns.TryGetValue(key, out var list)) columns[key] = list = new();
         return list;
+    }
+
+    /// <summary>
+    /// Hashes a cell id by mixing all its bits: the default hash of a long folds its halves
+    /// together, and x, z and y side by side fold into a few thousand values for a large build.
+    /// </summary>
+    private sealed class CellIds : IEqualityComparer<long>
+    {
+        public static readonly CellIds Instance = new();
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long id) => (int)(((ulong)id * 0x9E3779B97F4A7C15UL) >> 32);
     }
 }

@@ -124,6 +124,28 @@ public class EditLogTests
         Assert.Equal(3, read.Count);
     }
 
+    [Fact]
+    public void Dropping_the_overwritten_edits_of_a_long_session_keeps_every_cell_as_it_was()
+    {
+        var log = new EditLog();
+        var last = new Dictionary<Vector3i, (string, bool)>();
+        var random = new Random(5);
+        for (int i = 0; i < 300_000; i++)
+        {
+            var cell = new Vector3i(random.Next(40), 60, random.Next(3));
+            string name = Blocks[random.Next(Blocks.Length)];
+            bool placed = random.Next(2) == 0;
+            log.Add(name, cell, placed, 1);
+            last[cell] = (name, placed);
+        }
+
+        Assert.True(log.Version > 0, "the overwritten edits should have been dropped");
+        Assert.Equal(last.Count, log.Cells);
+        Assert.All(last, kv => Assert.Equal(kv.Value, log.Last(kv.Key) is { } e ? (log.NameOf(e), e.Placed) : default));
+        var read = EditLog.FromRows(log.Dirty.Select(id => (id, log.Row(id))).ToList(), []);
+        Assert.Equal(log.Entries().Select(e => (e.block_pos, e.set_destroy)), read.Entries().Select(e => (e.block_pos, e.set_destroy)));
+    }
+
     [Theory]
     [InlineData(-8192, 0, 8192)]
     [InlineData(8192, 1023, -8192)]
@@ -225,6 +247,6 @@ public class EditLogTests
         }
         public void DeleteRow(string table, long id) => inner.DeleteRow(table, id);
         public void DeleteRows(string table) => inner.DeleteRows(table);
-        public List<(long Id, string Value)> ReadRows(string table) => inner.ReadRows(table);
+        public void ReadRows(string table, Action<long, string> row) => inner.ReadRows(table, row);
     }
 }
