@@ -1,9 +1,11 @@
 using Microsoft.Data.Sqlite;
 using Tamlets.Engine.Audio;
+using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.UI;
+using Tamlets.World;
 
 namespace Tamlets.Desktop;
 
@@ -24,10 +26,13 @@ internal sealed class GameSession : IDisposable
         this.preferences = preferences;
         this.folderLock = folderLock;
         Settings = settings;
+        AppExit.Reset();
         Rig = new InputRig();
         Rig.Bindings.Load(settings);
         LinkSettings.Load(settings);
+        Engine.Storage.Settings.Load(settings);
         Sounds.Load(settings);
+        DaySettings.Load(settings);
         Prefs.Store = preferences;
         EngineInput.Rig = Rig;
     }
@@ -87,6 +92,9 @@ internal sealed class GameSession : IDisposable
         EngineInput.Rig = new InputRig();
         LinkSettings.Reset();
         Sounds.Reset();
+        Engine.Storage.Settings.Reset();
+        AppExit.Reset();
+        DaySettings.Reset();
         (preferences as IDisposable)?.Dispose();
         (Settings as IDisposable)?.Dispose();
         folderLock?.Dispose();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tamlets.Desktop;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.Tests.Engine.Storage;
 
@@ -22,14 +23,17 @@ public sealed class ProgramTests : IDisposable
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
-    [InlineData(new[] { "--fixed-dt", "fast" }, "--fixed-dt needs a positive number of seconds, not \"fast\"")]
+    [InlineData(new[] { "--fixed-dt", "fast" }, "--fixed-dt needs a positive number of seconds up to 1, not \"fast\"")]
     [InlineData(new[] { "--fixed-dt", "-0.5" }, "--fixed-dt needs a positive number")]
     [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt needs a positive number")]
+    [InlineData(new[] { "--fixed-dt", "1e9" }, "--fixed-dt needs a positive number of seconds up to 1, not \"1e9\"")]
+    [InlineData(new[] { "--fixed-dt", "1.01" }, "--fixed-dt needs a positive number of seconds up to 1")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
     [InlineData(new[] { "--window", "1920" }, "--window needs WIDTHxHEIGHT of at least 480x270, not \"1920\"")]
     [InlineData(new[] { "--window", "100x100" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-1920x1080" }, "--window needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--seed", "  " }, "--seed needs a number or a word of 1 to 32 characters, not \"  \"")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene \"Nowhere\"; the scenes are: Menu, models, Showcase")]
     public void Bad_arguments_print_one_line_and_exit_2(string[] args, string expected)
@@ -82,6 +86,23 @@ public sealed class ProgramTests : IDisposable
             Assert.Contains(message, error.ToString());
         }
         Assert.Equal(0, SaveMessages.Count);
+    }
+
+    [Theory]
+    [InlineData("endless")]
+    [InlineData("huge")]
+    [InlineData("one long line")]
+    public void An_input_script_too_long_to_be_one_is_refused_after_reading_a_bounded_part(string kind)
+    {
+        string path = kind == "endless" ? "/dev/zero" : data.File("script.txt");
+        if (kind == "huge") File.WriteAllText(path, string.Concat(Enumerable.Repeat("0 tap Jump\n", InputScript.MaxChars / 11 + 1)));
+        if (kind == "one long line") File.WriteAllText(path, "0 tap " + new string('J', InputScript.MaxLineChars));
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", data.Path, "--input-script", path]);
+        Assert.Equal(Program.ExitBadInput, exit);
+        string line = Assert.Single(Lines(error));
+        Assert.Contains(path, line);
+        Assert.Contains(kind == "one long line" ? "line 1: the line is longer than" : "the file is longer than", line);
+        Assert.True(line.Length < 200, line);
     }
 
     [Fact]
@@ -141,9 +162,9 @@ public sealed class ProgramTests : IDisposable
     public void Options_read_every_value()
     {
         var o = Options.Parse(["--data-dir", "d", "--scene", "S", "--headless", "--frames", "12", "--fixed-dt=0.25",
-            "--input-script", "in.txt", "--stats", "--window=1920x1080"]);
+            "--input-script", "in.txt", "--stats", "--window=1920x1080", "--seed", " 007 "]);
         Assert.Equal(new Options { DataDir = "d", Scene = "S", Headless = true, Frames = 12, FixedDt = 0.25f, InputScript = "in.txt", Stats = true,
-            Window = (1920, 1080) }, o);
+            Window = (1920, 1080), Seed = "7" }, o);
     }
 
     [Fact]
