@@ -12,7 +12,7 @@ namespace Tamlets.Content;
 /// The page of tamlets met, over the roster screen: the fourteen forms, the base forms above their
 /// evolved forms. One not yet seen is a dark silhouette; a seen one shows its picture, name,
 /// element and where it was first met; a caught one is marked so. Opened by a button above
-/// the preview, filled afresh each time it opens.
+/// the roster, filled afresh each time it opens.
 /// </summary>
 public sealed class MetPage : Component
 {
@@ -31,8 +31,9 @@ public sealed class MetPage : Component
     {
         var screen = bag.Canvas_anim!.Transform.Find("Screen") ?? throw new InvalidOperationException("The roster screen has no \"Screen\".");
         var focus = screen.Owner.GetComponent<PadFocus>()!;
-        // The button before the page, so the open page covers it.
-        var opener = UiBuild.Button(screen, "Tamlets met button", "Tamlets met", UiAnchor.Top, new Vector2(0, 96), new Vector2(260, 42), () => { });
+        // The button before the page, so the open page covers it. Above the first slot's column, so
+        // the keys and the pad reach it by going up from the roster and never on the way across to its actions.
+        var opener = UiBuild.Button(screen, "Tamlets met button", "Tamlets met", UiAnchor.Top, new Vector2(-492, 96), new Vector2(200, 42), () => { });
         opener.LabelSize = 20;
         focus.Add(opener);
         var root = UiBuild.Fill(screen, "Tamlets met");
