@@ -27,11 +27,12 @@ internal static class PausePanel
         UiBuild.Panel(card, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
         var c = card.Transform;
         UiBuild.Label(c, "Title", "Paused", 44, UiAnchor.Top, new Vector2(0, 28), new Vector2(Wide, 60));
-        UiBuild.Button(c, "Replay tutorial", "Replay tutorial", UiAnchor.TopRight, new Vector2(-24, 36), new Vector2(168, 40), () =>
+        var replay = UiBuild.Button(c, "Replay tutorial", "Replay tips", UiAnchor.TopRight, new Vector2(-24, 38), new Vector2(156, 40), () =>
         {
             manager.Owner.Scene.FindComponent<Creatures.QuibBallsCount>()?.StartCor();
             manager.PauseButton();
         });
+        replay.LabelSize = 18;
 
         var left = new Vector2(-(Wide - Half) / 2, 0);
         var right = -left;
