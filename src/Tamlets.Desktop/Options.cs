@@ -18,6 +18,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
     public (int width, int height)? Window { get; init; }
     /// <summary>The world seed of new worlds in this run, canonical; also seeds the world scene's random source.</summary>
@@ -36,6 +37,7 @@ public sealed record Options
           --window WxH          open the window at this size in pixels (e.g. 1920x1080)
           --seed TEXT           world seed (a number or a word) of new worlds, and of the wild tamlets
           --stats               print one JSON line of frame timings and counters at exit
+          --version             print the version and exit
           --help                show this text
         """;
 
@@ -73,6 +75,7 @@ public sealed record Options
                 "--headless" => Flag(name, inline, o with { Headless = true }),
                 "--stats" => Flag(name, inline, o with { Stats = true }),
                 "--help" or "-h" => Flag(name, inline, o with { Help = true }),
+                "--version" => Flag(name, inline, o with { Version = true }),
                 _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
             };
         }

@@ -17,7 +17,7 @@ internal static class PausePanel
 {
     public const float MinFar = 30, MaxFar = 200;
     public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
-    private const float CardWidth = 600, CardHeight = 520, Wide = 520, Half = 254;
+    private const float CardWidth = 600, CardHeight = 556, Wide = 520, Half = 254;
 
     public static SceneObject Build(Transform canvas, GUIManager manager, Builder builder, HelpOverlay help)
     {
@@ -66,7 +66,21 @@ internal static class PausePanel
             builder.Save_butt();
             AppExit.Request();
         });
+        WorldSeedLine(c);
         return panel;
+    }
+
+    /// <summary>The world's seed to share, filled each time the panel opens: the typed one, or the code of drawn seeds.</summary>
+    private static void WorldSeedLine(Transform card)
+    {
+        var line = UiBuild.Label(card, "World seed", "", 18, UiAnchor.Top, new Vector2(0, 500), new Vector2(Wide, 30), TextAlign.Center, UiTheme.TextDim);
+        line.Owner.AddComponent(new ShowWhenOpened(() => line.Value = WorldSeed.ShareText() is { Length: > 0 } seed ? "World seed: " + seed : ""));
+    }
+
+    /// <summary>Runs an update each time its object is shown.</summary>
+    private sealed class ShowWhenOpened(Action update) : Component
+    {
+        protected override void OnEnabled() => update();
     }
 
     /// <summary>"New world" first asks: the current world is lost for good.</summary>

@@ -24,8 +24,8 @@ internal static class CreatureHud
     [
         "Summon your tamlet: open your tamlets with {Roster|the roster button}, pick it and press Summon ({Summon|the summon button}).",
         "Aim at a wild tamlet and press {AttackRay} to challenge it; each battle costs one energy. {Quibball} throws a ball that calls your tamlet back.",
-        "Battle! {Fire2} shoots a ball, {Fire1} casts an area attack and holding {Fire3} raises a shield.",
-        "An evolved tamlet also has an ultimate attack: {Fire4}. Watch its health and keep shooting.",
+        "Battle! Keep circling with A or D: its area attack lands where you stood. Shoot balls with {Fire2}; hold {Fire3} only while its ball flies at you.",
+        "Low on health? {PotionHP} drinks the health potion; {PotionAim} and {PotionCrit} the aim and critical ones. An evolved tamlet also has an ultimate: {Fire4}.",
         "It is beaten! Throw capture balls at it until one catches it for your roster.",
         "Eggs raise levels: open your tamlets with {Roster|the roster button} and level one up. At level 5 it evolves.",
         "Coins buy eggs, balls, potions and energy: have a look in the shop.",
