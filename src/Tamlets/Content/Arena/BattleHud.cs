@@ -74,6 +74,7 @@ internal static class BattleHud
         UiBuild.Panel(mine, UiTheme.Surface);
         var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
         s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
+        mine.AddComponent(new ColourSafeSwap { bar = s.PlayerBar, normal = HpColor, safe = ColourSafeSwap.SafeOwn, words = "You" });
         var ult = UiBuild.Node(mine.Transform, "Ultimate charge", UiAnchor.Top, new Vector2(0, 85), new Vector2(310, 24));
         s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(310, 14), UltColor);
         s.UltBar.ShowLabel = false;
@@ -82,7 +83,8 @@ internal static class BattleHud
         var theirs = UiBuild.Node(hud, "Enemy panel", UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 70));
         UiBuild.Panel(theirs, UiTheme.Surface);
         var enemyLevel = UiBuild.Label(theirs.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
-        Bar(theirs.Transform, "BarEnemy", "BarEnemy", UiAnchor.Top, new Vector2(0, 46), new Vector2(350, 22), EnemyHp);
+        var enemyBar = Bar(theirs.Transform, "BarEnemy", "BarEnemy", UiAnchor.Top, new Vector2(0, 46), new Vector2(350, 22), EnemyHp);
+        theirs.AddComponent(new ColourSafeSwap { bar = enemyBar, normal = EnemyHp, safe = ColourSafeSwap.SafeOther, words = "Foe", stripes = true });
 
         s.Damage = s.Hud.AddComponent<DamageCanvas>();
         s.Damage.text_level = level;

@@ -60,6 +60,12 @@ public static class TamletTemplateBuilder
         UiBuild.Panel(node, new Color(0.08f, 0.1f, 0.16f, 0.78f), radius: 10, border: 2).BorderColor = evolved ? markerColor : UiTheme.Border;
         var text = UiBuild.Label(node.Transform, "Text", "Lvl 1", 19, UiAnchor.Center, Vector2.Zero, new Vector2(84, 30),
             color: evolved ? markerColor : UiTheme.Text);
+        if (evolved)
+        {
+            // Gold alone marks an evolved one; with the colour-blind-safe marks on, a word says it too.
+            var mark = UiBuild.Label(node.Transform, "Evolved mark", "EVO", 15, UiAnchor.Top, new Vector2(0, -20), new Vector2(84, 20), color: markerColor);
+            canvasObj.AddComponent(new ColourSafeSwap { mark = mark.Owner });
+        }
         return (node, text);
     }
 }
