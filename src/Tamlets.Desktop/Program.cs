@@ -40,6 +40,11 @@ public static class Program
                 output.WriteLine(options.Help ? Options.Usage : "Tamlets " + Version);
                 return ExitOk;
             }
+            if (options.Icon != null)
+            {
+                IconFile.Write(options.Icon);
+                return ExitOk;
+            }
             string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
             log = RunLog.Open(dataDir, error, args);
             error = log.Writer;
