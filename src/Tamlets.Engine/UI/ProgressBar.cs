@@ -21,7 +21,7 @@ public sealed class ProgressBar : Widget
     public Color TrackColor { get; set; } = UiTheme.Track;
     public float CornerRadius { get; set; } = 8f;
     public bool ShowLabel { get; set; }
-    /// <summary>Words before the percentage ("Foe 42 %"), so the bar is told apart by more than its colour.</summary>
+    /// <summary>Words on the bar, before the percentage ("Foe 42 %") or alone at its left, so the bar is told apart by more than its colour.</summary>
     public string Prefix { get; set; } = "";
     /// <summary>Dark diagonal stripes over the fill: a pattern beside the colour.</summary>
     public bool Striped { get; set; }
@@ -51,7 +51,11 @@ public sealed class ProgressBar : Widget
             painter.FillRect(fill with { Height = fill.Height / 2 }, Color.White.WithAlpha(0.18f), MathF.Min(radius, fill.Width / 2));
             if (Striped) Stripes(painter, fill, s);
         }
-        if (!ShowLabel) return;
+        if (!ShowLabel)
+        {
+            if (Prefix.Length > 0) TextPainter.Draw(painter, Prefix, new Rect(r.X + 8 * s, r.Y, r.Width - 16 * s, r.Height), LabelSize * s, UiTheme.Text, TextAlign.Left, true);
+            return;
+        }
         int percent = (int)MathF.Round(fraction * 100);
         if (percent != labelPercent || !ReferenceEquals(Prefix, labelPrefix))
             (labelPercent, labelPrefix, label) = (percent, Prefix, Prefix.Length > 0 ? $"{Prefix} {percent} %" : percent + " %");
