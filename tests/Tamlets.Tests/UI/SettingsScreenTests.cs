@@ -144,4 +144,18 @@ public class SettingsScreenTests
             Settings.Reset();
         }
     }
+
+    [Fact]
+    public void The_menu_opens_the_settings_and_quits()
+    {
+        using var m = new MenuFixture();
+        AppExit.Reset();
+        m.Click("Settings");
+        Assert.NotNull(SettingsScreen.Open);
+        m.Click("Settings back");
+        Assert.Null(SettingsScreen.Open);
+        m.Click("Quit");
+        Assert.True(AppExit.Requested);
+        AppExit.Reset();
+    }
 }
