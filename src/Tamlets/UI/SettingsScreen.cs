@@ -267,7 +267,7 @@ public sealed class SettingsScreen : Component
     {
         waiting = (action, pad, GameTime.FrameCount);
         string what = Input.Rig.Bindings.Describe().First(d => d.action == action).description;
-        Say(pad ? $"Press a pad button for {what}, or Back to cancel." : $"Press a key for {what}, or Escape to cancel.");
+        Say(pad ? $"Press a pad button for {what}, or Back to cancel." : $"Press a key (or the middle mouse button) for {what}, or Escape to cancel.");
         // The press that chose the binding must not also press the focused button again.
         focus.Enabled = false;
         Refresh();
