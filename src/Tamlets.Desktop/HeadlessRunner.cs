@@ -17,11 +17,13 @@ internal static class HeadlessRunner
         Screen.Focused = true;
         Scenes.LoadNow(scene);
         var work = new Stopwatch();
+        using var pilot = options.Soak ? new SoakPilot(session.Rig) : null;
         FrameCrash.Guard(loop, () =>
         {
             while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
             {
                 float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
+                pilot?.BeforeFrame();
                 work.Restart();
                 loop.Frame(dt);
                 double ms = work.Elapsed.TotalMilliseconds;

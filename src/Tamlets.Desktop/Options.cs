@@ -16,6 +16,8 @@ public sealed record Options
     /// <summary>Where the PNG of the last frame goes.</summary>
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
+    /// <summary>The game plays itself: battles, captures and waits, for long runs (headless only).</summary>
+    public bool Soak { get; init; }
     public bool Help { get; init; }
     /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
     public (int width, int height)? Window { get; init; }
@@ -32,6 +34,7 @@ public sealed record Options
           --screenshot FILE     write a PNG of the last frame to FILE
           --window WxH          open the window at this size in pixels (e.g. 1920x1080)
           --stats               print one JSON line of frame timings and counters at exit
+          --soak                play by itself (walk, challenge, fight, capture), headless only
           --help                show this text
         """;
 
@@ -67,11 +70,14 @@ public sealed record Options
                 "--window" => o with { Window = WindowSize(name, Value()) },
                 "--headless" => Flag(name, inline, o with { Headless = true }),
                 "--stats" => Flag(name, inline, o with { Stats = true }),
+                "--soak" => Flag(name, inline, o with { Soak = true }),
                 "--help" or "-h" => Flag(name, inline, o with { Help = true }),
                 _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
             };
         }
         if (o.Headless && o.Screenshot != null) throw new OptionsException("--screenshot needs a window; it cannot go with --headless");
+        if (o.Soak && !o.Headless) throw new OptionsException("--soak runs headless only; add --headless");
+        if (o.Soak && o.InputScript != null) throw new OptionsException("--soak plays its own input; it cannot go with --input-script");
         return o;
     }
 
