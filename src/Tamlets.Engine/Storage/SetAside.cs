@@ -29,33 +29,101 @@ public static class SetAside
     /// <summary>
     /// Moves the value of key, whatever its kind, to a free side key as text and posts
     /// "found, so did. The old text is kept under ..." (found and did without a full stop).
-    /// One store step: the copy and the delete are durable together. Returns the side key.
+    /// One store step: the copy and the delete are durable together. Returns the side key. The store
+    /// is the saved game's unless another (the settings) is given; so for the readers below.
     /// </summary>
-    public static string Keep(string key, string found, string did)
+    public static string Keep(string key, string found, string did, IPreferenceStore? store = null) =>
+        Replace(key, found, did, _ => { }, store);
+
+    /// <summary>
+    /// As <see cref="Keep"/>, and in the same store step write puts the value the game uses instead
+    /// (a level clamped into its range, a record without its unknown entries) under the key.
+    /// </summary>
+    public static string Replace(string key, string found, string did, Action<IPreferenceStore> write, IPreferenceStore? store = null)
     {
-        string side = FreeSideKey(Prefs.Store, key);
-        Prefs.InTransaction(() =>
+        store ??= Prefs.Store;
+        string side = FreeSideKey(store, key);
+        store.InTransaction(() =>
         {
-            Prefs.SetString(side, Prefs.Store.GetText(key) ?? "");
-            Prefs.DeleteKey(key);
+            store.SetString(side, store.GetText(key) ?? "");
+            store.DeleteKey(key);
+            write(store);
         });
         SaveMessages.Post(Message(found, did, side));
         return side;
     }
 
+    /// <summary>
+    /// Several keys that are damaged together (a time kept as hour and minute): each goes to its
+    /// free side key, all in one store step, and one message names them all.
+    /// </summary>
+    public static void KeepAll(IReadOnlyList<string> keys, string found, string did)
+    {
+        var sides = new List<string>();
+        Prefs.InTransaction(() =>
+        {
+            foreach (string key in keys)
+            {
+                string side = FreeSideKey(Prefs.Store, key);
+                Prefs.SetString(side, Prefs.Store.GetText(key) ?? "");
+                Prefs.DeleteKey(key);
+                sides.Add(side);
+            }
+        });
+        SaveMessages.Post(sides.Count == 1 ? Message(found, did, sides[0])
+            : $"{found}, so {did}. The old texts are kept under {string.Join(" and ", sides.Select(k => $"\"{k}\""))}.");
+    }
+
     public static string Message(string found, string did, string side) =>
         $"{found}, so {did}. The old text is kept under \"{side}\".";
 
-    /// <summary>An integer key within min..max; one of another kind or out of range is set aside.</summary>
-    public static int? ReadInt(string key, string what, int min, int max, string did)
+    /// <summary>
+    /// A stored whole number (read by the caller, which knows its kind) within min..max as it is; one
+    /// outside is set aside, and the nearest value within is used and stored in its place, as text or
+    /// as an integer like the value itself.
+    /// </summary>
+    public static int Clamp(string key, int value, int min, int max, string what, bool asText, IPreferenceStore? store = null)
     {
-        if (!Prefs.HasKey(key)) return null;
-        string text = Prefs.Store.GetText(key) ?? "";
-        if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2))
-            return Damaged(key, $"The saved {what} is not a whole number ({Quote(text)})", did);
-        int value = Prefs.GetInt(key);
+        if (value >= min && value <= max) return value;
+        int used = Math.Clamp(value, min, max);
+        string text = used.ToString(CultureInfo.InvariantCulture);
+        Replace(key, $"The saved {what} {value} is outside {min} to {max}", $"the game goes on with {text}",
+            s => { if (asText) s.SetString(key, text); else s.SetInt(key, used); }, store);
+        return used;
+    }
+
+    /// <summary>
+    /// A float key within min..max as it is, null when missing; NaN or another kind is set aside and
+    /// reads as null (the caller's default), a finite value outside is set aside and the nearest within used and stored.
+    /// </summary>
+    public static float? ReadFloatClamped(string key, string what, float min, float max, string defaultDid, IPreferenceStore? store = null)
+    {
+        store ??= Prefs.Store;
+        if (!store.HasKey(key)) return null;
+        float value = store.GetFloat(key, float.NaN);
+        if (value >= min && value <= max) return value;
+        if (float.IsNaN(value) || !store.GetFloat(key, 1).Equals(store.GetFloat(key, 2)))
+        {
+            Keep(key, $"The saved {what} ({Quote(store.GetText(key) ?? "")}) is not a number", defaultDid, store);
+            return null;
+        }
+        float used = Math.Clamp(value, min, max);
+        Replace(key, $"The saved {what} {Show(value)} is outside {Show(min)} to {Show(max)}", $"the game goes on with {Show(used)}",
+            s => s.SetFloat(key, used), store);
+        return used;
+    }
+
+    /// <summary>An integer key within min..max; one of another kind or out of range is set aside.</summary>
+    public static int? ReadInt(string key, string what, int min, int max, string did, IPreferenceStore? store = null)
+    {
+        store ??= Prefs.Store;
+        if (!store.HasKey(key)) return null;
+        string text = store.GetText(key) ?? "";
+        if (store.GetInt(key, 1) != store.GetInt(key, 2))
+            return Damaged(store, key, $"The saved {what} is not a whole number ({Quote(text)})", did);
+        int value = store.GetInt(key);
         if (value < min || value > max)
-            return Damaged(key, $"The saved {what} {value} is outside {min} to {max}", did);
+            return Damaged(store, key, $"The saved {what} {value} is outside {min} to {max}", did);
         return value;
     }
 
@@ -65,20 +133,21 @@ public static class SetAside
         if (!Prefs.HasKey(key)) return null;
         string text = Prefs.Store.GetText(key) ?? "";
         if (!int.TryParse(Prefs.GetString(key, "\0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            return Damaged(key, $"The saved {what} is not a whole number ({Quote(text)})", did);
+            return Damaged(Prefs.Store, key, $"The saved {what} is not a whole number ({Quote(text)})", did);
         if (value < min || value > max)
-            return Damaged(key, $"The saved {what} {value} is outside {min} to {max}", did);
+            return Damaged(Prefs.Store, key, $"The saved {what} {value} is outside {min} to {max}", did);
         return value;
     }
 
     /// <summary>A finite float key within min..max; one of another kind, not finite or out of range is set aside.</summary>
-    public static float? ReadFloat(string key, string what, float min, float max, string did)
+    public static float? ReadFloat(string key, string what, float min, float max, string did, IPreferenceStore? store = null)
     {
-        if (!Prefs.HasKey(key)) return null;
-        string text = Prefs.Store.GetText(key) ?? "";
-        float value = Prefs.GetFloat(key, float.NaN);
+        store ??= Prefs.Store;
+        if (!store.HasKey(key)) return null;
+        string text = store.GetText(key) ?? "";
+        float value = store.GetFloat(key, float.NaN);
         if (!float.IsFinite(value) || value < min || value > max)
-            return Damaged(key, $"The saved {what} ({Quote(text)}) is not a number from {Show(min)} to {Show(max)}", did);
+            return Damaged(store, key, $"The saved {what} ({Quote(text)}) is not a number from {Show(min)} to {Show(max)}", did);
         return value;
     }
 
@@ -97,9 +166,9 @@ public static class SetAside
         return null;
     }
 
-    private static int? Damaged(string key, string found, string did)
+    private static int? Damaged(IPreferenceStore store, string key, string found, string did)
     {
-        Keep(key, found, did);
+        Keep(key, found, did, store);
         return null;
     }
 

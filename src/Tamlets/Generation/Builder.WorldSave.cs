@@ -159,6 +159,7 @@ public sealed partial class Builder
     private IEnumerator blocks_LOADING()
     {
         yield return Wait.Until(() => WorldGenerator.load_blocks);
+        LeaveOutUnknownBlocks();
         Replay(LoadWindow, LoadWindow);
         // New seeds make new terrain: the saved height means nothing there.
         var land = placeOnLand || WorldSeed.Drawn ? VoidRescue.NearestLand(map, (int)player_save_pos.X, (int)player_save_pos.Z) : null;
@@ -188,6 +189,34 @@ public sealed partial class Builder
             if (replayCells.Add((cell.x, cell.y, cell.z))) replayEdits.Add(i);
         }
         for (int k = replayEdits.Count - 1; k >= 0; k--) ReplayEdit(replayEdits[k]);
+    }
+
+    /// <summary>
+    /// Placements of a block the block set does not have were never written by this game: before the
+    /// first replay (the player has made no edit yet) they are taken out of the log, the stored text
+    /// is kept aside and the log stored without them, so the rest of the world comes back as it was.
+    /// </summary>
+    private void LeaveOutUnknownBlocks()
+    {
+        if (bs == null) return;
+        var unknown = new List<string>();
+        for (int i = names_blocks.Count - 1; i >= 0; i--)
+        {
+            if (!set_destr[i] || bs.GetBlock(names_blocks[i]) != null) continue;
+            if (!unknown.Contains(names_blocks[i])) unknown.Add(names_blocks[i]);
+            names_blocks.RemoveAt(i);
+            blocks_coord.RemoveAt(i);
+            set_destr.RemoveAt(i);
+            blocks_dir.RemoveAt(i);
+        }
+        if (unknown.Count == 0) return;
+        mb.ob = LogEntries();
+        entriesText.Clear();
+        entriesWritten = 0;
+        RefreshSnapshots();
+        string names = string.Join(", ", unknown.Select(SetAside.Quote));
+        SetAside.Replace(BlocksKey, $"The saved world places blocks this game does not have ({names})", "those edits are left out",
+            _ => Prefs.SetString(BlocksKey, RecordText()));
     }
 
     private void ReplayEdit(int i)

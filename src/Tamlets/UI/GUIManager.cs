@@ -37,9 +37,19 @@ public sealed class GUIManager : Component
     public static bool IsPause => GameTime.TimeScale <= 0;
     public static bool IsPlaying => GameTime.TimeScale > 0;
 
+    /// <summary>The stored view distance, 0 when none is; one outside the slider's range is set aside and the nearest used.</summary>
+    private static int ReadFar()
+    {
+        const string key = "PlayerFar";
+        if (!Prefs.HasKey(key)) return 0;
+        if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2))
+            return Engine.Storage.SetAside.ReadInt(key, "view distance", (int)PausePanel.MinFar, (int)PausePanel.MaxFar, $"it is {DefaultFar}") ?? 0;
+        return Engine.Storage.SetAside.Clamp(key, Prefs.GetInt(key), (int)PausePanel.MinFar, (int)PausePanel.MaxFar, "view distance", asText: false);
+    }
+
     protected override void OnFirstFrame()
     {
-        int far = Prefs.GetInt("PlayerFar");
+        int far = ReadFar();
         if (far != 0)
         {
             slider.Value = far;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
@@ -122,13 +123,24 @@ public sealed class Hotbar : Component
     private void Save() =>
         Prefs.SetString(HotbarKey, string.Join('\n', slots.Select(b => b?.Name ?? "").Prepend(Selected.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
-    /// <summary>Reads the saved slots; names the block set no longer has leave their slot empty.</summary>
+    /// <summary>
+    /// Reads the saved slots; names the block set no longer has leave their slot empty. A text that is
+    /// no hotbar (not the chosen slot and nine names, one a line) is set aside and the hotbar starts empty.
+    /// </summary>
     private void Load(BlockSet? blocks)
     {
-        var lines = Prefs.GetString(HotbarKey).Split('\n');
-        if (blocks == null || lines.Length != Slots + 1) return;
+        if (blocks == null || !Prefs.HasKey(HotbarKey)) return;
+        string text = Prefs.GetString(HotbarKey, "\0");
+        var lines = text.Split('\n');
+        if (text.Length == 0) return;
+        if (lines.Length != Slots + 1 || !int.TryParse(lines[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int selected)
+            || selected is < -1 or >= Slots)
+        {
+            SetAside.Keep(HotbarKey, "The saved hotbar could not be read", "it starts empty");
+            return;
+        }
         for (int i = 0; i < Slots; i++) slots[i] = lines[i + 1].Length > 0 ? blocks.GetBlock(lines[i + 1]) : null;
-        if (int.TryParse(lines[0], out int selected) && selected is >= 0 and < Slots && slots[selected] != null)
+        if (selected >= 0 && slots[selected] != null)
         {
             Selected = selected;
             seen = slots[selected];
