@@ -1,8 +1,10 @@
 using Tamlets.Engine.Audio;
+using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using EngineInput = Tamlets.Engine.Input.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.UI;
+using Tamlets.World;
 
 namespace Tamlets.Desktop;
 
@@ -21,10 +23,13 @@ internal sealed class GameSession : IDisposable
     {
         this.preferences = preferences;
         Settings = settings;
+        AppExit.Reset();
         Rig = new InputRig();
         Rig.Bindings.Load(settings);
         LinkSettings.Load(settings);
+        Engine.Storage.Settings.Load(settings);
         Sounds.Load(settings);
+        DaySettings.Load(settings);
         Prefs.Store = preferences;
         EngineInput.Rig = Rig;
     }
@@ -62,6 +67,9 @@ internal sealed class GameSession : IDisposable
         LinkSettings.Reset();
         SaveMessages.Clear();
         Sounds.Reset();
+        Engine.Storage.Settings.Reset();
+        AppExit.Reset();
+        DaySettings.Reset();
         preferences.Dispose();
         Settings.Dispose();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamlets.Generation;
 
 namespace Tamlets.Desktop;
 
@@ -21,6 +22,8 @@ public sealed record Options
     public bool Help { get; init; }
     /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
     public (int width, int height)? Window { get; init; }
+    /// <summary>The world seed of new worlds in this run, canonical; also seeds the world scene's random source.</summary>
+    public string? Seed { get; init; }
 
     public const string Usage =
         """
@@ -33,6 +36,7 @@ public sealed record Options
           --input-script FILE   play timed input events from FILE
           --screenshot FILE     write a PNG of the last frame to FILE
           --window WxH          open the window at this size in pixels (e.g. 1920x1080)
+          --seed TEXT           world seed (a number or a word) of new worlds, and of the wild tamlets
           --stats               print one JSON line of frame timings and counters at exit
           --soak                play by itself (walk, challenge, fight, capture), headless only
           --help                show this text
@@ -68,6 +72,7 @@ public sealed record Options
                 "--frames" => o with { Frames = PositiveInt(name, Value()) },
                 "--fixed-dt" => o with { FixedDt = PositiveSeconds(name, Value()) },
                 "--window" => o with { Window = WindowSize(name, Value()) },
+                "--seed" => o with { Seed = WorldSeedText(name, Value()) },
                 "--headless" => Flag(name, inline, o with { Headless = true }),
                 "--stats" => Flag(name, inline, o with { Stats = true }),
                 "--soak" => Flag(name, inline, o with { Soak = true }),
@@ -110,6 +115,10 @@ public sealed record Options
             return (w, h);
         throw new OptionsException($"{name} needs WIDTHxHEIGHT of at least {MinWidth}x{MinHeight}, not {Quote(value)}");
     }
+
+    private static string WorldSeedText(string name, string value) =>
+        WorldSeed.Canonical(value)
+        ?? throw new OptionsException($"{name} needs a number or a word of 1 to {WorldSeed.MaxLength} characters, not {Quote(value)}");
 
     /// <summary>The smallest window the game lays out in.</summary>
     public const int MinWidth = 480, MinHeight = 270;

@@ -5,6 +5,7 @@ using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
+using Tamlets.Generation;
 
 namespace Tamlets.Desktop;
 
@@ -99,6 +100,7 @@ public static class Program
         using (var stop = new StopSignal())
         {
             if (script != null) session.Rig.Play(script);
+            WorldSeed.RunSeed = options.Seed;
             try
             {
                 if (options.Headless) HeadlessRunner.Run(options, session, scene, stats, stop);
@@ -107,6 +109,7 @@ public static class Program
             finally
             {
                 Scenes.Reset();
+                WorldSeed.RunSeed = WorldSeed.Next = null;
             }
         }
         if (options.Stats) output.WriteLine(stats.ToJson(wall.Elapsed.TotalSeconds, Counters.All));

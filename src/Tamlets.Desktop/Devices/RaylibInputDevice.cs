@@ -25,6 +25,8 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool GamepadConnected => Raylib.IsGamepadAvailable(Pad);
 
+    public string PadName => GamepadConnected ? Raylib.GetGamepadName_(Pad) : "";
+
     public bool IsPadDown(PadButton button)
     {
         var b = KeyMap.ToRaylib(button);

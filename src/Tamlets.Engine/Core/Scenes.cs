@@ -29,6 +29,9 @@ public static class Scenes
         requested = index;
     }
 
+    /// <summary>True from a requested load until it happens at the end of the frame: the current scene is on its way out.</summary>
+    public static bool LoadPending => requested != null;
+
     /// <summary>Replaces the current scene right away with the named one.</summary>
     public static Scene LoadNow(string name) => OpenBuilt(Require(name));
 

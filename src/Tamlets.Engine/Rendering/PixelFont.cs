@@ -7,8 +7,8 @@ namespace Tamlets.Engine.Rendering;
 /// figures 7 font pixels tall with two rows below the line for g, j, p, q and y, letters of 1 to 5
 /// pixels wide with one pixel between them. Every letter is its own shape at any size (G has its
 /// crossbar, Y its stem). A line of text of size s is s pixels tall, 10 font pixels; characters
-/// outside printable ASCII show as "?". Both painters measure with it, so layouts agree headless
-/// and in a window.
+/// outside printable ASCII show as "?", save the middle dot that parts labels. Both painters
+/// measure with it, so layouts agree headless and in a window.
 /// </summary>
 public static class PixelFont
 {
@@ -16,7 +16,7 @@ public static class PixelFont
     public const int LineUnits = 10;
     /// <summary>The blank rows above a glyph in its line.</summary>
     public const int TopGap = 1;
-    private const int First = 32, Count = 95, CellWidth = 6, CellHeight = 10, Columns = 16;
+    private const int First = 32, Count = 95, MiddleDot = '\u00b7', CellWidth = 6, CellHeight = 10, Columns = 16;
 
     private static readonly Lazy<Texture2D> atlas = new(Paint);
 
@@ -118,6 +118,7 @@ public static class PixelFont
         [1, 1, 1, 1, 1, 1, 1, 1, 1],  // |
         [3, 1, 2, 2, 4, 2, 2, 1],  // }
         [5, 0, 0, 2, 21, 8, 0, 0],  // ~
+        [1, 0, 0, 0, 1, 0, 0, 0],  // middle dot, after the ASCII glyphs
     ];
 
     /// <summary>White glyphs on clear pixels, 16 to a row of cells, point-sampled so they stay crisp.</summary>
@@ -164,16 +165,16 @@ public static class PixelFont
         return new Vector2(widest * unit, lines * size);
     }
 
-    private static int Index(char c) => c >= First && c < First + Count ? c - First : '?' - First;
+    private static int Index(char c) => c >= First && c < First + Count ? c - First : c == MiddleDot ? Count : '?' - First;
 
     private static Texture2D Paint()
     {
-        int rows = (Count + Columns - 1) / Columns;
+        int rows = (Count + 1 + Columns - 1) / Columns;
         var texture = new Texture2D(Columns * CellWidth, rows * CellHeight, "Font") { Filter = TextureFilter.Point };
         var ink = new Color32(255, 255, 255, 255);
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i <= Count; i++)
         {
-            char c = (char)(First + i);
+            char c = i == Count ? (char)MiddleDot : (char)(First + i);
             int x0 = i % Columns * CellWidth, y0 = i / Columns * CellHeight;
             for (int y = 0; y < Height(c); y++)
                 for (int x = 0; x < Width(c); x++)

@@ -29,19 +29,23 @@ public static class SetAside
     /// <summary>
     /// Moves the value of key, whatever its kind, to a free side key as text and posts
     /// "found, so did. The old text is kept under ..." (found and did without a full stop).
-    /// One store step: the copy and the delete are durable together. Returns the side key. The store
-    /// is the saved game's unless another (the settings) is given; so for the readers below.
+    /// One store step: the copy and the delete are durable together. Returns the side key.
     /// </summary>
-    public static string Keep(string key, string found, string did, IPreferenceStore? store = null) =>
-        Replace(key, found, did, _ => { }, store);
+    public static string Keep(string key, string found, string did) => Keep(Prefs.Store, key, found, did);
+
+    /// <summary>As <see cref="Keep(string, string, string)"/>, in another store (the settings).</summary>
+    public static string Keep(IPreferenceStore store, string key, string found, string did) => Replace(store, key, found, did, _ => { });
 
     /// <summary>
-    /// As <see cref="Keep"/>, and in the same store step write puts the value the game uses instead
-    /// (a level clamped into its range, a record without its unknown entries) under the key.
+    /// As <see cref="Keep(string, string, string)"/>, and in the same store step write puts the value
+    /// the game uses instead (a level clamped into its range, a record without its unknown entries).
     /// </summary>
-    public static string Replace(string key, string found, string did, Action<IPreferenceStore> write, IPreferenceStore? store = null)
+    public static string Replace(string key, string found, string did, Action<IPreferenceStore> write) =>
+        Replace(Prefs.Store, key, found, did, write);
+
+    /// <summary>As <see cref="Replace(string, string, string, Action{IPreferenceStore})"/>, in another store (the settings).</summary>
+    public static string Replace(IPreferenceStore store, string key, string found, string did, Action<IPreferenceStore> write)
     {
-        store ??= Prefs.Store;
         string side = FreeSideKey(store, key);
         store.InTransaction(() =>
         {
@@ -82,41 +86,47 @@ public static class SetAside
     /// outside is set aside, and the nearest value within is used and stored in its place, as text or
     /// as an integer like the value itself.
     /// </summary>
-    public static int Clamp(string key, int value, int min, int max, string what, bool asText, IPreferenceStore? store = null)
+    public static int Clamp(string key, int value, int min, int max, string what, bool asText) =>
+        Clamp(Prefs.Store, key, value, min, max, what, asText);
+
+    /// <summary>As <see cref="Clamp(string, int, int, int, string, bool)"/>, in another store (the settings).</summary>
+    public static int Clamp(IPreferenceStore store, string key, int value, int min, int max, string what, bool asText)
     {
         if (value >= min && value <= max) return value;
         int used = Math.Clamp(value, min, max);
         string text = used.ToString(CultureInfo.InvariantCulture);
-        Replace(key, $"The saved {what} {value} is outside {min} to {max}", $"the game goes on with {text}",
-            s => { if (asText) s.SetString(key, text); else s.SetInt(key, used); }, store);
+        Replace(store, key, $"The saved {what} {value} is outside {min} to {max}", $"the game goes on with {text}",
+            s => { if (asText) s.SetString(key, text); else s.SetInt(key, used); });
         return used;
     }
 
     /// <summary>
-    /// A float key within min..max as it is, null when missing; NaN or another kind is set aside and
-    /// reads as null (the caller's default), a finite value outside is set aside and the nearest within used and stored.
+    /// A float key within min..max as it is, null when missing. NaN or another kind is set aside and
+    /// reads as null (the caller's default, which did names); a finite value outside is set aside and
+    /// the nearest value within used and stored.
     /// </summary>
-    public static float? ReadFloatClamped(string key, string what, float min, float max, string defaultDid, IPreferenceStore? store = null)
+    public static float? ReadFloatClamped(IPreferenceStore store, string key, string what, float min, float max, string did)
     {
-        store ??= Prefs.Store;
         if (!store.HasKey(key)) return null;
         float value = store.GetFloat(key, float.NaN);
         if (value >= min && value <= max) return value;
         if (float.IsNaN(value) || !store.GetFloat(key, 1).Equals(store.GetFloat(key, 2)))
         {
-            Keep(key, $"The saved {what} ({Quote(store.GetText(key) ?? "")}) is not a number", defaultDid, store);
+            Keep(store, key, $"The saved {what} ({Quote(store.GetText(key) ?? "")}) is not a number", did);
             return null;
         }
         float used = Math.Clamp(value, min, max);
-        Replace(key, $"The saved {what} {Show(value)} is outside {Show(min)} to {Show(max)}", $"the game goes on with {Show(used)}",
-            s => s.SetFloat(key, used), store);
+        Replace(store, key, $"The saved {what} {Show(value)} is outside {Show(min)} to {Show(max)}", $"the game goes on with {Show(used)}",
+            s => s.SetFloat(key, used));
         return used;
     }
 
     /// <summary>An integer key within min..max; one of another kind or out of range is set aside.</summary>
-    public static int? ReadInt(string key, string what, int min, int max, string did, IPreferenceStore? store = null)
+    public static int? ReadInt(string key, string what, int min, int max, string did) => ReadInt(Prefs.Store, key, what, min, max, did);
+
+    /// <summary>As <see cref="ReadInt(string, string, int, int, string)"/>, in another store (the settings).</summary>
+    public static int? ReadInt(IPreferenceStore store, string key, string what, int min, int max, string did)
     {
-        store ??= Prefs.Store;
         if (!store.HasKey(key)) return null;
         string text = store.GetText(key) ?? "";
         if (store.GetInt(key, 1) != store.GetInt(key, 2))
@@ -133,16 +143,18 @@ public static class SetAside
         if (!Prefs.HasKey(key)) return null;
         string text = Prefs.Store.GetText(key) ?? "";
         if (!int.TryParse(Prefs.GetString(key, "\0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            return Damaged(Prefs.Store, key, $"The saved {what} is not a whole number ({Quote(text)})", did);
+            return Damaged(key, $"The saved {what} is not a whole number ({Quote(text)})", did);
         if (value < min || value > max)
-            return Damaged(Prefs.Store, key, $"The saved {what} {value} is outside {min} to {max}", did);
+            return Damaged(key, $"The saved {what} {value} is outside {min} to {max}", did);
         return value;
     }
 
     /// <summary>A finite float key within min..max; one of another kind, not finite or out of range is set aside.</summary>
-    public static float? ReadFloat(string key, string what, float min, float max, string did, IPreferenceStore? store = null)
+    public static float? ReadFloat(string key, string what, float min, float max, string did) => ReadFloat(Prefs.Store, key, what, min, max, did);
+
+    /// <summary>As <see cref="ReadFloat(string, string, float, float, string)"/>, in another store (the settings).</summary>
+    public static float? ReadFloat(IPreferenceStore store, string key, string what, float min, float max, string did)
     {
-        store ??= Prefs.Store;
         if (!store.HasKey(key)) return null;
         string text = store.GetText(key) ?? "";
         float value = store.GetFloat(key, float.NaN);
@@ -166,9 +178,11 @@ public static class SetAside
         return null;
     }
 
+    private static int? Damaged(string key, string found, string did) => Damaged(Prefs.Store, key, found, did);
+
     private static int? Damaged(IPreferenceStore store, string key, string found, string did)
     {
-        Keep(key, found, did, store);
+        Keep(store, key, found, did);
         return null;
     }
 

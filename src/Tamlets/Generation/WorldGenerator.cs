@@ -79,6 +79,7 @@ public sealed partial class WorldGenerator : Component
         build_sc = player?.GetComponent<Builder>();
         ch = 0;
         map = GetComponent<Map>() ?? throw new InvalidOperationException("The world generator needs the world map on its object.");
+        WorldSeed.Plant();
         terrainGenerator = new TerrainGenerator(map);
 
         controls?.SetActive(false);
@@ -138,7 +139,7 @@ public sealed partial class WorldGenerator : Component
         lighting.AmbientSky = Color.White;
         lighting.AmbientGround = lighting.AmbientEquator = Color.Black;
         if (pbc == null) return;
-        if (first_game) pbc.StartRoutine(pbc.instruction());
+        if (first_game) pbc.StartCor();
         else pbc.DeleteAllInstr();
     }
 

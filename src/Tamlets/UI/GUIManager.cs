@@ -21,7 +21,6 @@ public sealed class GUIManager : Component
     public SceneObject panel_pause = null!;
     /// <summary>The on-screen touch controls, hidden while paused.</summary>
     public SceneObject touch_controls = null!;
-    public Slider slider = null!;
     public Camera player_cam = null!;
 
     /// <summary>The scene's GUIManager, found on first use and cached.</summary>
@@ -37,36 +36,46 @@ public sealed class GUIManager : Component
     public static bool IsPause => GameTime.TimeScale <= 0;
     public static bool IsPlaying => GameTime.TimeScale > 0;
 
-    /// <summary>The stored view distance, 0 when none is; one outside the slider's range is set aside and the nearest used.</summary>
+    /// <summary>The stored view distance, 0 when none is chosen; one outside the slider's range is set aside and the nearest used.</summary>
     private static int ReadFar()
     {
         const string key = "PlayerFar";
-        if (!Prefs.HasKey(key)) return 0;
+        if (!Prefs.HasKey(key) || Prefs.GetInt(key, 1) == 0) return 0;
         if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2))
             return Engine.Storage.SetAside.ReadInt(key, "view distance", (int)PausePanel.MinFar, (int)PausePanel.MaxFar, $"it is {DefaultFar}") ?? 0;
         return Engine.Storage.SetAside.Clamp(key, Prefs.GetInt(key), (int)PausePanel.MinFar, (int)PausePanel.MaxFar, "view distance", asText: false);
     }
 
+    /// <summary>
+    /// The player's view distance, kept in the saved game as "PlayerFar" (0 or missing: not chosen
+    /// yet, the default); setting it moves the world camera's far clip at once.
+    /// </summary>
+    public static float ViewDistance
+    {
+        get
+        {
+            int far = Prefs.GetInt("PlayerFar");
+            return far != 0 ? Math.Clamp(far, PausePanel.MinFar, PausePanel.MaxFar) : DefaultFar;
+        }
+        set
+        {
+            int far = (int)Math.Clamp(value, PausePanel.MinFar, PausePanel.MaxFar);
+            Prefs.SetInt("PlayerFar", far);
+            if (guimanager is { player_cam: { } cam }) cam.FarClip = far;
+        }
+    }
+
     protected override void OnFirstFrame()
     {
-        int far = ReadFar();
-        if (far != 0)
-        {
-            slider.Value = far;
-            player_cam.FarClip = slider.Value;
-        }
-        else
-        {
-            Prefs.SetInt("PlayerFar", DefaultFar);
-            slider.Value = DefaultFar;
-        }
+        if (ReadFar() == 0) Prefs.SetInt("PlayerFar", DefaultFar);
+        player_cam.FarClip = ViewDistance;
         Owner.SendMessage("OnResume");
         Screen.CursorVisible = false;
     }
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) TogglePause();
+        if (Input.GetKeyDown(Key.Escape) && !SettingsScreen.TookEscape) TogglePause();
         if (!Screen.CursorVisible) Screen.CursorLocked = true;
     }
 
@@ -79,13 +88,6 @@ public sealed class GUIManager : Component
     public void PauseButton() => TogglePause();
 
     public void On_Save_Restart() => TogglePause();
-
-    /// <summary>Bound to the view-distance slider.</summary>
-    public void OnValue_Change()
-    {
-        player_cam.FarClip = slider.Value;
-        Prefs.SetInt("PlayerFar", (int)slider.Value);
-    }
 
     public void OnPause()
     {

@@ -16,7 +16,8 @@ namespace Tamlets.UI;
 /// picker) keeps its slot if it has one, else takes a free slot or the one chosen longest ago.
 /// A right click with no block chosen says how to choose one. <see cref="HotbarStrip"/> draws it on a
 /// canvas of its own, under the screens that open over the world. The slots are kept under "Hotbar"
-/// when they change, the chosen one also when the game pauses or goes to the background.
+/// when they change, the chosen one also when the game pauses or goes to the background. A first
+/// game starts with the common blocks.
 /// </summary>
 public sealed class Hotbar : Component
 {
@@ -123,21 +124,29 @@ public sealed class Hotbar : Component
     private void Save() =>
         Prefs.SetString(HotbarKey, string.Join('\n', slots.Select(b => b?.Name ?? "").Prepend(Selected.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
+    /// <summary>A first game's bar: every block is free, so it starts with the common ones, the first chosen.</summary>
+    public static readonly IReadOnlyList<string> StartBlocks =
+    [
+        Content.WorldBlocks.Grass, Content.WorldBlocks.Dirt, Content.WorldBlocks.Stone, Content.WorldBlocks.Cobblestone,
+        Content.WorldBlocks.Planks, Content.WorldBlocks.Wood, Content.WorldBlocks.Bricks, Content.WorldBlocks.Glass, Content.WorldBlocks.Lamp,
+    ];
+
     /// <summary>
-    /// Reads the saved slots; names the block set no longer has leave their slot empty. A text that is
-    /// no hotbar (not the chosen slot and nine names, one a line) is set aside and the hotbar starts empty.
+    /// Reads the saved slots; names the block set no longer has leave their slot empty. None saved
+    /// gives the start blocks; a text that is no hotbar (not the chosen slot and nine names, one a
+    /// line) is set aside and the start blocks are used.
     /// </summary>
     private void Load(BlockSet? blocks)
     {
-        if (blocks == null || !Prefs.HasKey(HotbarKey)) return;
-        string text = Prefs.GetString(HotbarKey, "\0");
-        var lines = text.Split('\n');
-        if (text.Length == 0) return;
+        if (blocks == null) return;
+        string[] start = [.. StartBlocks.Prepend("0")];
+        var lines = Prefs.HasKey(HotbarKey) ? Prefs.GetString(HotbarKey, "\0").Split('\n') : start;
         if (lines.Length != Slots + 1 || !int.TryParse(lines[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int selected)
             || selected is < -1 or >= Slots)
         {
-            SetAside.Keep(HotbarKey, "The saved hotbar could not be read", "it starts empty");
-            return;
+            SetAside.Keep(HotbarKey, "The saved hotbar could not be read", "it starts with the usual blocks");
+            lines = start;
+            selected = 0;
         }
         for (int i = 0; i < Slots; i++) slots[i] = lines[i + 1].Length > 0 ? blocks.GetBlock(lines[i + 1]) : null;
         if (selected >= 0 && slots[selected] != null)

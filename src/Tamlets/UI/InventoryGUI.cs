@@ -40,7 +40,7 @@ public sealed class InventoryGUI : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.E) && GUIManager.IsPlaying)
+        if (Input.GetButtonDown("Blocks") && GUIManager.IsPlaying)
         {
             show = !show;
             Screen.CursorVisible = show;

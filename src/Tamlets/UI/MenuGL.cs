@@ -28,6 +28,7 @@ public sealed class MenuGL : Component
     public Material mat_pers = null!;
     public Dropdown size_world = null!;
     public SceneObject panel_privacy = null!;
+    public SettingsScreen settings = null!;
     public string privacy_ssilka = "";
 
     public bool value_is_change;

@@ -33,6 +33,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData(new[] { "--window", "1920" }, "--window needs WIDTHxHEIGHT of at least 480x270, not \"1920\"")]
     [InlineData(new[] { "--window", "100x100" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-1920x1080" }, "--window needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--seed", "  " }, "--seed needs a number or a word of 1 to 32 characters, not \"  \"")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene \"Nowhere\"; the scenes are: Menu, models, Showcase")]
     public void Bad_arguments_print_one_line_and_exit_2(string[] args, string expected)
@@ -116,9 +117,9 @@ public sealed class ProgramTests : IDisposable
     public void Options_read_every_value()
     {
         var o = Options.Parse(["--data-dir", "d", "--scene", "S", "--headless", "--frames", "12", "--fixed-dt=0.25",
-            "--input-script", "in.txt", "--stats", "--window=1920x1080"]);
+            "--input-script", "in.txt", "--stats", "--window=1920x1080", "--seed", " 007 "]);
         Assert.Equal(new Options { DataDir = "d", Scene = "S", Headless = true, Frames = 12, FixedDt = 0.25f, InputScript = "in.txt", Stats = true,
-            Window = (1920, 1080) }, o);
+            Window = (1920, 1080), Seed = "7" }, o);
     }
 
     [Fact]

@@ -78,6 +78,7 @@ public static class ArenaScene
         camera.SkyColor = Color.FromHex(0x2B3F73);
         camera.FarClip = 260;
         camera.FieldOfView = 60;
+        obj.AddComponent(new Character.FieldOfViewSetting { Offset = -5 });
         var ball = CaptureBall(scene, obj);
         var shake = new cameraShake
         {

@@ -4,6 +4,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
+using Tamlets.Content.WorldCreatures;
 using Tamlets.UI;
 
 namespace Tamlets.Content.Arena;
@@ -48,6 +49,7 @@ internal static class BattleHud
         BuildPopups(s, hud.Transform);
         BuildActions(s, hud.Transform);
         BuildPotions(s, hud.Transform);
+        BuildHint(hud.Transform);
         s.SkipPrompt = UiBuild.Label(hud.Transform, "Skip prompt", "", 20, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(600, 32)).Owner;
         s.SkipPrompt.AddComponent(new KeyPromptLabel { button = "Submit1", format = "Press {0} to skip the intro" });
         s.SkipPrompt.SetActive(false);
@@ -67,22 +69,34 @@ internal static class BattleHud
         return bar;
     }
 
+    /// <summary>
+    /// A side's panel: the tamlet's name, element and level on the left, its health as "62 / 100" in
+    /// large type on the right, the bar below; the player's also holds the ultimate charge.
+    /// </summary>
+    private static (Text title, ProgressBar bar) SidePanel(Transform hud, string name, string tag, Vector2 anchor, Vector2 at, float height, Color fill)
+    {
+        const float width = 420;
+        var panel = UiBuild.Node(hud, name, anchor, at, new Vector2(width, height));
+        UiBuild.Panel(panel, UiTheme.Surface);
+        var title = UiBuild.Label(panel.Transform, "Level", "Level: 1", 20, UiAnchor.TopLeft, new Vector2(18, 12), new Vector2(270, 28), TextAlign.Left);
+        var value = UiBuild.Label(panel.Transform, "Health", "", 26, UiAnchor.TopRight, new Vector2(-18, 10), new Vector2(130, 32), TextAlign.Right);
+        var bar = Bar(panel.Transform, tag, tag, UiAnchor.Top, new Vector2(0, 48), new Vector2(width - 36, 22), fill);
+        bar.ShowLabel = false;
+        bar.ValueText = value;
+        return (title, bar);
+    }
+
     private static void BuildBars(BattleScreens s, Transform hud)
     {
         // Top left, beside the enemy's panel: the world's counters are hidden while the battle holds the screen.
-        var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(340, 110));
-        UiBuild.Panel(mine, UiTheme.Surface);
-        var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
-        s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
-        var ult = UiBuild.Node(mine.Transform, "Ultimate charge", UiAnchor.Top, new Vector2(0, 85), new Vector2(310, 24));
-        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(310, 14), UltColor);
+        var (level, mine) = SidePanel(hud, "Player panel", "BarPlayer", UiAnchor.TopLeft, new Vector2(24, 24), 112, HpColor);
+        s.PlayerBar = mine;
+        var ult = UiBuild.Node(mine.Owner.Transform.Parent!, "Ultimate charge", UiAnchor.Top, new Vector2(0, 82), new Vector2(384, 16));
+        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(384, 12), UltColor);
         s.UltBar.ShowLabel = false;
         s.UltBar.Fraction = 0;
 
-        var theirs = UiBuild.Node(hud, "Enemy panel", UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 70));
-        UiBuild.Panel(theirs, UiTheme.Surface);
-        var enemyLevel = UiBuild.Label(theirs.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
-        Bar(theirs.Transform, "BarEnemy", "BarEnemy", UiAnchor.Top, new Vector2(0, 46), new Vector2(350, 22), EnemyHp);
+        var (enemyLevel, _) = SidePanel(hud, "Enemy panel", "BarEnemy", UiAnchor.TopRight, new Vector2(-24, 24), 84, EnemyHp);
 
         s.Damage = s.Hud.AddComponent<DamageCanvas>();
         s.Damage.text_level = level;
@@ -138,22 +152,43 @@ internal static class BattleHud
         rig.SetVirtualButton(button, false);
     }
 
+    /// <summary>What wins a battle, with the keys bound now: it reads in a glance above the action buttons.</summary>
+    public const string BattleHint =
+        "Keep circling with A or D  \u00b7  {Fire2} shoots  \u00b7  hold {Fire3} only against its balls  \u00b7  {PotionHP} drinks health when low";
+
+    private static void BuildHint(Transform hud)
+    {
+        var node = UiBuild.Node(hud, "Battle hint", UiAnchor.Bottom, new Vector2(0, -196), new Vector2(980, 36));
+        UiBuild.Panel(node, UiTheme.Surface, radius: 18);
+        var text = UiBuild.Label(node.Transform, "Text", "", 18, UiAnchor.Center, Vector2.Zero, new Vector2(960, 30));
+        node.AddComponent(new KeyHint { text = text, template = BattleHint });
+    }
+
+    /// <summary>
+    /// The potion panel at the right, open from the start: each potion's count in a badge beside
+    /// its button, which names the potion and its key. "Potions" folds it away.
+    /// </summary>
     private static void BuildPotions(BattleScreens s, Transform hud)
     {
-        var panel = UiBuild.Node(hud, "Potions", UiAnchor.Right, new Vector2(-100, 0), new Vector2(170, 250));
+        var panel = UiBuild.Node(hud, "Potions", UiAnchor.Right, new Vector2(-24, 10), new Vector2(250, 232));
         UiBuild.Panel(panel, UiTheme.Surface);
-        (string name, string label, int slot)[] kinds = [("HP", "Health", 1), ("Metkost", "Aim", 0), ("Crit", "Critical", 2)];
+        UiBuild.Label(panel.Transform, "Title", "Potions", 18, UiAnchor.Top, new Vector2(0, 16), new Vector2(220, 24), color: UiTheme.TextDim);
+        (string name, string label, string button, int slot)[] kinds =
+            [("HP", "Health", "PotionHP", 1), ("Metkost", "Aim", "PotionAim", 0), ("Crit", "Critical", "PotionCrit", 2)];
         for (int i = 0; i < kinds.Length; i++)
         {
-            var (name, label, slot) = kinds[i];
-            var b = UiBuild.Button(panel.Transform, name, label, UiAnchor.Top, new Vector2(-18, 45 + i * 78), new Vector2(110, 60), () => { });
+            var (name, label, button, slot) = kinds[i];
+            float y = 50 + i * 60;
+            var badge = UiBuild.Node(panel.Transform, name + " badge", UiAnchor.TopLeft, new Vector2(16, y + 4), new Vector2(44, 44));
+            UiBuild.Panel(badge, UiTheme.SurfaceRaised, radius: 22, border: 2).BorderColor = UiTheme.Border;
+            s.PotionTexts[slot] = UiBuild.Label(badge.Transform, name + " count", "0", 22, UiAnchor.Center, Vector2.Zero, new Vector2(44, 40));
+            var b = UiBuild.Button(panel.Transform, name, label, UiAnchor.TopLeft, new Vector2(68, y), new Vector2(166, 52), () => { });
+            b.Owner.AddComponent(new KeyPromptLabel { button = button, text = label });
             s.PotionButtons[slot] = b;
-            s.PotionTexts[slot] = UiBuild.Label(panel.Transform, name + " count", "0", 24, UiAnchor.Top, new Vector2(60, 45 + i * 78), new Vector2(40, 40));
         }
-        panel.SetActive(false);
-        var rest = (Rest)hud.Owner.AddComponent(new Rest { panel_bust = panel });
+        var rest = (Rest)hud.Owner.AddComponent(new Rest { panel_bust = panel, open_close = true });
         s.Rest = rest;
-        UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-100, -160), new Vector2(150, 50), rest.OnBust_ButtonOpen);
+        UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-24, -150), new Vector2(150, 46), rest.OnBust_ButtonOpen);
     }
 
     private static SceneObject Screen(Scene scene, Transform root, string name, int order)

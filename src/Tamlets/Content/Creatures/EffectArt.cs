@@ -1,9 +1,7 @@
+using Tamlets.Creatures;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Content.Creatures;
-
-/// <summary>The element a species fights in.</summary>
-public enum TamletElement { Water, Fire, Ice, Leaves, Stone }
 
 /// <summary>The shape painted on an element's particles.</summary>
 internal enum Mote { Soft, Spark, Drop, Flake, Leaf, Pebble }
@@ -30,16 +28,6 @@ internal static class EffectArt
 
     private static readonly Dictionary<TamletElement, Texture2D> surfaces = new();
     private static readonly Dictionary<Mote, Texture2D> motes = new();
-
-    /// <summary>Water for Kaplya and Utka, fire for Dragon, ice for IceDragon, leaves for Olen and Puck, stone for Cherepaha.</summary>
-    public static TamletElement ElementOf(string baseName) => baseName switch
-    {
-        "Kaplya" or "Utka" => TamletElement.Water,
-        "Dragon" => TamletElement.Fire,
-        "IceDragon" => TamletElement.Ice,
-        "Olen" or "Puck" => TamletElement.Leaves,
-        _ => TamletElement.Stone,
-    };
 
     public static ElementLook Look(TamletElement e) => looks[e];
 

@@ -55,7 +55,7 @@ public static class TamletEffects
     }
 
     /// <summary>The element of a species form: water for Kaplya and Utka, fire for Dragon, ice for IceDragon, leaves for Olen and Puck, stone for Cherepaha.</summary>
-    public static TamletElement Element(string species) => EffectArt.ElementOf(Split(species).BaseName);
+    public static TamletElement Element(string species) => TamletKinds.ElementOf(Split(species).BaseName);
 
     /// <summary>Radius of the ball's glowing core, for the battle's collider.</summary>
     public static float BallRadius(string species) => Split(species).Evolved ? 0.3f : 0.22f;

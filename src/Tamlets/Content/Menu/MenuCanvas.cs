@@ -8,7 +8,7 @@ namespace Tamlets.Content;
 
 /// <summary>
 /// The menu's widgets, wired to <see cref="MenuGL"/> and <see cref="PersChoose"/>: the title, the
-/// main buttons down the left, the skin chooser with the world size (shown by "New game"), the
+/// main buttons down the left (with the settings and quit), the skin chooser with the world size (shown by "New game"), the
 /// privacy notice, and a hint to spin the figure on the right. Link buttons exist only when
 /// their address is configured.
 /// </summary>
@@ -46,8 +46,9 @@ internal static class MenuCanvas
         UiBuild.Label(hint.Transform, "Spin hint text", "Drag to turn", 20, UiAnchor.Center, Vector2.Zero, new Vector2(200, 42),
             TextAlign.Center, UiTheme.Text);
         menu.choose_pers = ChooserPanel(canvas, menu, chooser);
-        // Last, so the notice covers everything else while it is open.
+        // Last, so these cover everything else while they are open.
         menu.panel_privacy = PrivacyPanel(canvas, menu);
+        menu.settings = SettingsScreen.Build(canvas);
         return menu;
     }
 
@@ -69,8 +70,16 @@ internal static class MenuCanvas
         menu.sart = start.Owner;
         menu.load = UiBuild.Button(canvas, "Continue", "Continue", UiAnchor.TopLeft, at + new Vector2(0, 84), size, menu.LoadGame);
         menu.load.LabelSize = 26;
+        float y = 168;
         if (LinkSettings.CanRate)
-            menu.ratee = UiBuild.Button(canvas, "Rate", "Rate Tamlets", UiAnchor.TopLeft, at + new Vector2(0, 168), size, menu.Rate).Owner;
+        {
+            menu.ratee = UiBuild.Button(canvas, "Rate", "Rate Tamlets", UiAnchor.TopLeft, at + new Vector2(0, y), size, menu.Rate).Owner;
+            y += 84;
+        }
+        var settings = UiBuild.Button(canvas, "Settings", "Settings", UiAnchor.TopLeft, at + new Vector2(0, y), size, () => menu.settings.Show());
+        settings.LabelSize = 26;
+        var quit = UiBuild.Button(canvas, "Quit", "Quit", UiAnchor.TopLeft, at + new Vector2(0, y + 84), size, AppExit.Request);
+        quit.LabelSize = 26;
     }
 
     /// <summary>Six skin buttons, the world size and the start: the steps of a new game.</summary>

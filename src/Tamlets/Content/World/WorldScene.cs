@@ -19,7 +19,7 @@ public static class WorldScene
 {
     public const string Name = "models";
 
-    /// <summary>Sky colour behind the islands; the chunk fog fades toward it.</summary>
+    /// <summary>Sky colour behind the islands at noon; the chunk fog fades toward it. The day's clock changes it with the time.</summary>
     public static readonly Color Sky = Color.FromHex(0x8CC4EE);
 
     /// <summary>How far the camera sees, in cells.</summary>
@@ -27,6 +27,8 @@ public static class WorldScene
 
     public static void Build(Scene scene)
     {
+        // A --seed run places the same wild tamlets and trees every time it enters the world.
+        if (WorldSeed.RunRandomSeed() is { } seed) Rand.Source = new Random(seed);
         var lighting = scene.Service<Lighting>();
         lighting.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         lighting.SunColor = new Color(1f, 0.97f, 0.9f);
@@ -40,6 +42,8 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
+        var eye = player.GetComponentInChildren<Camera>()!;
+        world.AddComponent(new DayClock { eye = eye, sky = DaySky.Add(eye) });
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
         SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);

@@ -1,4 +1,5 @@
 using Tamlets.Content.Creatures;
+using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 

@@ -42,6 +42,7 @@ public class PixelFontTests
         Assert.Equal(new Vector2(14, 20), PixelFont.Measure("Gi", 20));
         Assert.Equal(new Vector2(10, 40), PixelFont.Measure("G\nG", 20));
         Assert.Equal(PixelFont.Measure("?", 10), PixelFont.Measure("\u00e9", 10)); // outside ASCII: shown as "?"
+        Assert.Equal("./././#/././.", Shape('\u00b7')); // the middle dot that parts labels is its own glyph
         var uv = PixelFont.Uv('A');
         var atlas = PixelFont.Atlas;
         int x = (int)(uv.X * atlas.Width), top = atlas.Height - (int)MathF.Round(uv.YMax * atlas.Height);

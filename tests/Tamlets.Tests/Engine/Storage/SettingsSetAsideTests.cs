@@ -34,7 +34,7 @@ public sealed class SettingsSetAsideTests : IDisposable
     public void One_bad_setting_is_kept_aside_told_and_replaced_and_the_others_stay(string key, string bad, string instead)
     {
         IPreferenceStore settings = new MemoryPreferenceStore();
-        settings.SetInt("Input.AttackRay", (int)Key.T);
+        settings.SetInt("Input.AttackRay", (int)Key.K);
         settings.SetFloat("Input.MouseSensitivity", 2.5f);
         settings.SetInt("Audio.Muted", 1);
         Put(settings, key, bad);
@@ -47,7 +47,7 @@ public sealed class SettingsSetAsideTests : IDisposable
 
         Assert.Equal(badText, settings.GetString(key + SetAside.Suffix));
         Assert.All(others, kv => Assert.Equal(kv.Value, settings.GetText(kv.Key)));
-        Assert.Equal(Key.T, bindings.KeyOf("AttackRay"));
+        Assert.Equal(Key.K, bindings.KeyOf("AttackRay"));
         Assert.True(SaveMessages.TryTake(out string told));
         Assert.Contains($"\"{key}{SetAside.Suffix}\"", told);
         Assert.Equal(0, SaveMessages.Count);
