@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
@@ -17,11 +18,13 @@ internal sealed class GameSession : IDisposable
 {
     public const string SettingsFile = "settings.db";
 
-    private readonly SqlitePreferenceStore preferences;
+    private readonly IPreferenceStore preferences;
+    private readonly DataFolderLock? folderLock;
 
-    private GameSession(SqlitePreferenceStore preferences, SqlitePreferenceStore settings)
+    private GameSession(IPreferenceStore preferences, IPreferenceStore settings, DataFolderLock? folderLock)
     {
         this.preferences = preferences;
+        this.folderLock = folderLock;
         Settings = settings;
         AppExit.Reset();
         Rig = new InputRig();
@@ -35,29 +38,52 @@ internal sealed class GameSession : IDisposable
     }
 
     public InputRig Rig { get; }
-    public SqlitePreferenceStore Settings { get; }
+    public IPreferenceStore Settings { get; }
+
+    /// <summary>False when this run plays without saving: the folder is held by another copy of the game or cannot be written.</summary>
+    public bool Saving => folderLock != null;
 
     /// <summary>
-    /// Opens both stores in dataDir; a damaged file or value is set aside and reported on error and
-    /// on screen (<see cref="SaveMessages"/>).
+    /// Holds dataDir for this run and opens both stores there; a damaged file or value is set aside
+    /// and reported on error and on screen (<see cref="SaveMessages"/>). A folder held by another
+    /// copy of the game, or one that cannot be written, is told in one sentence the same way, and
+    /// the game plays from a copy in memory of what the folder holds, saving nothing and changing
+    /// nothing there.
     /// </summary>
     public static GameSession Open(string dataDir, TextWriter error)
     {
         void Report(string line)
         {
-            error.WriteLine("tamlets: " + line);
+            lock (error) error.WriteLine("tamlets: " + line);
             SaveMessages.Post(line);
         }
-        var preferences = SqlitePreferenceStore.Open(dataDir, Report);
+        var held = DataFolderLock.TryHold(dataDir, out string? problem);
+        if (held == null) return WithoutSaving(dataDir, problem!, Report);
+        SqlitePreferenceStore? preferences = null;
         try
         {
-            return new GameSession(preferences, SqlitePreferenceStore.Open(dataDir, SettingsFile, Report));
+            preferences = SqlitePreferenceStore.Open(dataDir, Report);
+            return new GameSession(preferences, SqlitePreferenceStore.Open(dataDir, SettingsFile, Report), held);
+        }
+        catch (SqliteException e) when (StoreFailure.MayPass(e))
+        {
+            preferences?.Dispose();
+            held.Dispose();
+            return WithoutSaving(dataDir, $"The data folder {dataDir} cannot be written ({StoreFailure.Describe(e)})", Report);
         }
         catch
         {
-            preferences.Dispose();
+            preferences?.Dispose();
+            held.Dispose();
             throw;
         }
+    }
+
+    private static GameSession WithoutSaving(string dataDir, string problem, Action<string> report)
+    {
+        report($"{problem}, so this game is not saved: play on, but nothing you do now is kept.");
+        return new GameSession(SqlitePreferenceStore.ReadCopy(dataDir, SqlitePreferenceStore.FileName),
+            SqlitePreferenceStore.ReadCopy(dataDir, SettingsFile), null);
     }
 
     public void Dispose()
@@ -65,12 +91,13 @@ internal sealed class GameSession : IDisposable
         Prefs.Store = new MemoryPreferenceStore();
         EngineInput.Rig = new InputRig();
         LinkSettings.Reset();
-        SaveMessages.Clear();
         Sounds.Reset();
         Engine.Storage.Settings.Reset();
         AppExit.Reset();
         DaySettings.Reset();
-        preferences.Dispose();
-        Settings.Dispose();
+        (preferences as IDisposable)?.Dispose();
+        (Settings as IDisposable)?.Dispose();
+        folderLock?.Dispose();
+        SaveMessages.Clear();
     }
 }

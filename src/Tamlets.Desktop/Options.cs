@@ -20,6 +20,7 @@ public sealed record Options
     /// <summary>The game plays itself: battles, captures and waits, for long runs (headless only).</summary>
     public bool Soak { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
     public (int width, int height)? Window { get; init; }
     /// <summary>The world seed of new worlds in this run, canonical; also seeds the world scene's random source.</summary>
@@ -39,6 +40,7 @@ public sealed record Options
           --seed TEXT           world seed (a number or a word) of new worlds, and of the wild tamlets
           --stats               print one JSON line of frame timings and counters at exit
           --soak                play by itself (walk, challenge, fight, capture), headless only
+          --version             print the version and exit
           --help                show this text
         """;
 
@@ -77,6 +79,7 @@ public sealed record Options
                 "--stats" => Flag(name, inline, o with { Stats = true }),
                 "--soak" => Flag(name, inline, o with { Soak = true }),
                 "--help" or "-h" => Flag(name, inline, o with { Help = true }),
+                "--version" => Flag(name, inline, o with { Version = true }),
                 _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
             };
         }

@@ -23,4 +23,6 @@ public interface IInputDevice
     string PadName => "";
     /// <summary>Fingers on a touch screen this frame; 0 on a device without one.</summary>
     int TouchCount => 0;
+    /// <summary>The characters typed since the last frame, in order (as the keyboard layout gives them); read once a frame.</summary>
+    string TypedText => "";
 }

@@ -87,6 +87,9 @@ public sealed partial class InputRig : IFrameInput
     /// <summary>Wheel motion of this frame, positive away from the player.</summary>
     public float MouseWheel { get; private set; }
 
+    /// <summary>The characters typed this frame, the device's then the script's: what a text field adds.</summary>
+    public string TypedText { get; private set; } = "";
+
     public void BeginFrame(float realDt) => Begin(realDt, deviceMotion: true);
 
     public void BeginExtraFrame() => Begin(0, deviceMotion: false);
@@ -105,6 +108,8 @@ public sealed partial class InputRig : IFrameInput
         LatchPad(pad);
         LatchPointers(device, pad);
         UpdatePointerPosition(device);
+        TypedText = (takeDeviceMotion ? device?.TypedText ?? "" : "") + scriptTyped;
+        scriptTyped = "";
         UpdateAxes(device, pad, dt);
         ClaimPointers();
     }

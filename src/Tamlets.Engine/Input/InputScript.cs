@@ -12,6 +12,7 @@ namespace Tamlets.Engine.Input;
 /// &lt;time&gt; axis    &lt;axis&gt; &lt;value&gt; held; Horizontal and Vertical take -1..1
 /// &lt;time&gt; look    &lt;dx&gt; &lt;dy&gt;     one frame of "Mouse X" and "Mouse Y"
 /// &lt;time&gt; pointer &lt;x&gt; &lt;y&gt;       moves the pointer (pixels, origin bottom left, y up)
+/// &lt;time&gt; type    &lt;text&gt;         types the text (its words joined by one space) in one frame
 /// </code>
 /// time is in real seconds since the script started playing, never decreasing from line to line.
 /// A control is a button name ("Jump"), mouse0 or mouse1, or key:NAME ("key:E", "key:Escape",
@@ -23,7 +24,7 @@ public sealed class InputScript
     private static readonly Dictionary<string, InputScriptVerb> verbs = new(StringComparer.Ordinal)
     {
         ["press"] = InputScriptVerb.Press, ["release"] = InputScriptVerb.Release, ["tap"] = InputScriptVerb.Tap,
-        ["axis"] = InputScriptVerb.Axis, ["look"] = InputScriptVerb.Look, ["pointer"] = InputScriptVerb.Pointer,
+        ["axis"] = InputScriptVerb.Axis, ["look"] = InputScriptVerb.Look, ["pointer"] = InputScriptVerb.Pointer, ["type"] = InputScriptVerb.Type,
     };
 
     private InputScript(List<InputScriptEvent> events) => Events = events;
@@ -78,6 +79,9 @@ public sealed class InputScript
             case InputScriptVerb.Look or InputScriptVerb.Pointer:
                 Expect(n, w, 4, $"'{w[1]}' takes two numbers");
                 return new(n, time, verb, InputScriptTarget.None, 0, ParseFloat(n, w[2]), ParseFloat(n, w[3]));
+            case InputScriptVerb.Type:
+                if (w.Length < 3) throw new InputScriptException(n, "'type' takes the text to type");
+                return new(n, time, verb, InputScriptTarget.None, 0, 0, 0, string.Join(' ', w[2..]));
             case InputScriptVerb.Axis:
                 if (w.Length < 4) throw new InputScriptException(n, "'axis' takes an axis name and a value");
                 return ParseAxis(n, time, string.Join(' ', w[2..^1]), w[^1]);

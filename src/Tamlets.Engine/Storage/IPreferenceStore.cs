@@ -16,7 +16,18 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteKey(string key);
+    /// <summary>Deletes every value and every row of every table.</summary>
     void DeleteAll();
+
+    // Tables of rows, each row a text under a whole-number id: for saved data too large to rewrite
+    // as one value (the world's edits), so a change writes only the rows it touches.
+    void SetRow(string table, long id, string value);
+    void DeleteRow(string table, long id);
+    void DeleteRows(string table);
+    /// <summary>Every row of the table; may be called from another thread while nothing writes to the store.</summary>
+    List<(long Id, string Value)> ReadRows(string table);
+    /// <summary>True when <see cref="ReadRows"/> reads a file, so a long table is best read off the frame.</summary>
+    bool RowsOnDisk => false;
 
     /// <summary>
     /// Runs <paramref name="work"/> as one step for the store: its sets and deletes are all durable

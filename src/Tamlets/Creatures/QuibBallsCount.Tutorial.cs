@@ -74,7 +74,8 @@ public sealed partial class QuibBallsCount
         yield return (0, TipScreen.World, () => tamlet_active || PlayerAI.Companion != null, untilDone);
         yield return (1, TipScreen.World, () => is_fight_start, untilDone);
         yield return (2, TipScreen.Battle, timed, 3);
-        yield return (3, TipScreen.Battle, timed, 3);
+        // The ultimate is only an evolved companion's: for any other the tip would ask the impossible.
+        yield return (3, TipScreen.Battle, () => !Battle.Select.its_evolve, 3);
         yield return (-1, TipScreen.Battle, () => first_catch, untilDone);
         yield return (4, TipScreen.Capture, timed, 5);
         yield return (-1, TipScreen.World, () => first_eggs, untilDone);

@@ -39,6 +39,7 @@ public sealed class SpigSpawn : Component
     public SceneObject? player;
     public Transform? craft_tr;
     public Battle.Select? sel;
+    /// <summary>Despite its name, the roster's mean level (<see cref="Serial.LevelsMedian"/>), -1 for an empty roster.</summary>
     public int mediana_urovnei;
     public int rand_pos_massiv;
     public Vector3 rand_vc;

@@ -119,7 +119,7 @@ public sealed partial class WorldGenerator : Component
         return variants;
     }
 
-    /// <summary>Closes the loading phase: hides the loading screen, shows the controls, then opens the starter choice or lets the game start.</summary>
+    /// <summary>Closes the loading phase: hides the loading screen, shows the controls, then opens the starter choice or lets the game start; shows no ad, and go is unused.</summary>
     public void Show_ADS(bool go, SceneObject? loading, SceneObject? controls)
     {
         var serial = new Serial();

@@ -87,6 +87,7 @@ public sealed class GUIManager : Component
 
     public void PauseButton() => TogglePause();
 
+    /// <summary>Resumes the game after the pause panel's save; it restarts nothing.</summary>
     public void On_Save_Restart() => TogglePause();
 
     public void OnPause()

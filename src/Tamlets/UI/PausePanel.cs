@@ -17,7 +17,7 @@ internal static class PausePanel
 {
     public const float MinFar = 30, MaxFar = 200;
     public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
-    private const float CardWidth = 600, CardHeight = 520, Wide = 520, Half = 254;
+    private const float CardWidth = 600, CardHeight = 556, Wide = 520, Half = 254;
 
     public static SceneObject Build(Transform canvas, GUIManager manager, Builder builder, HelpOverlay help)
     {
@@ -27,11 +27,12 @@ internal static class PausePanel
         UiBuild.Panel(card, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
         var c = card.Transform;
         UiBuild.Label(c, "Title", "Paused", 44, UiAnchor.Top, new Vector2(0, 28), new Vector2(Wide, 60));
-        UiBuild.Button(c, "Replay tutorial", "Replay tutorial", UiAnchor.TopRight, new Vector2(-24, 36), new Vector2(168, 40), () =>
+        var replay = UiBuild.Button(c, "Replay tutorial", "Replay tips", UiAnchor.TopRight, new Vector2(-24, 38), new Vector2(156, 40), () =>
         {
             manager.Owner.Scene.FindComponent<Creatures.QuibBallsCount>()?.StartCor();
             manager.PauseButton();
         });
+        replay.LabelSize = 18;
 
         var left = new Vector2(-(Wide - Half) / 2, 0);
         var right = -left;
@@ -65,7 +66,21 @@ internal static class PausePanel
             builder.Save_butt();
             AppExit.Request();
         });
+        WorldSeedLine(c);
         return panel;
+    }
+
+    /// <summary>The world's seed to share, filled each time the panel opens: the typed one, or the code of drawn seeds.</summary>
+    private static void WorldSeedLine(Transform card)
+    {
+        var line = UiBuild.Label(card, "World seed", "", 18, UiAnchor.Top, new Vector2(0, 500), new Vector2(Wide, 30), TextAlign.Center, UiTheme.TextDim);
+        line.Owner.AddComponent(new ShowWhenOpened(() => line.Value = WorldSeed.ShareText() is { Length: > 0 } seed ? "World seed: " + seed : ""));
+    }
+
+    /// <summary>Runs an update each time its object is shown.</summary>
+    private sealed class ShowWhenOpened(Action update) : Component
+    {
+        protected override void OnEnabled() => update();
     }
 
     /// <summary>"New world" first asks: the current world is lost for good.</summary>

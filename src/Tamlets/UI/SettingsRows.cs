@@ -2,6 +2,7 @@ using System.Globalization;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
+using Tamlets.World;
 
 namespace Tamlets.UI;
 
@@ -19,9 +20,9 @@ public static class SettingsRows
     public sealed record Row(string Section, string Label, Kind Kind, float Min, float Max, float Step,
         Func<float> Get, Action<float> Set, Func<float, string> Format, IReadOnlyList<string>? Options = null, string? Note = null);
 
-    public const string Controls = "Controls", Mouse = "Mouse", Video = "Video", Audio = "Audio", Access = "Accessibility";
+    public const string Controls = "Controls", Mouse = "Mouse", Video = "Video", Audio = "Audio", World = "World", Access = "Accessibility";
 
-    private static readonly List<string> sections = [Controls, Mouse, Video, Audio, Access];
+    private static readonly List<string> sections = [Controls, Mouse, Video, Audio, World, Access];
     private static readonly List<Row> rows = [];
 
     static SettingsRows() => Standard();
@@ -74,6 +75,12 @@ public static class SettingsRows
         Add(new Row(Audio, "Ambient", Kind.Slider, 0, 100, 5, () => Settings.AmbientVolume.Value * 100,
             v => Settings.AmbientVolume.Value = v / 100, Percent));
         Toggle(Audio, "Mute", () => Sounds.Muted, on => Sounds.Muted = on);
+
+        Toggle(World, "Day and night", () => DaySettings.Cycle, on => DaySettings.Cycle = on, "off: always day");
+        var lengths = DaySettings.Lengths.Select(m => $"{m} minutes").ToList();
+        Add(new Row(World, "Day length", Kind.Choice, 0, lengths.Count - 1, 1, () => DaySettings.Lengths.ToList().IndexOf(DaySettings.Minutes),
+            v => DaySettings.Minutes = DaySettings.Lengths[Math.Clamp((int)v, 0, lengths.Count - 1)], v => lengths[Math.Clamp((int)v, 0, lengths.Count - 1)],
+            lengths, "a whole day of play"));
 
         Toggle(Access, "Colour-blind-safe marks", Settings.ColourSafe, "shapes and labels beside colours");
     }

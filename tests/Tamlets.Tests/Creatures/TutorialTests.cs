@@ -30,6 +30,7 @@ public sealed class TutorialTests : IDisposable
     {
         WorldGenerator.load_blocks = WorldGenerator.firts_tamlet_selected = false;
         StartGame.game_is_start = false;
+        Select.its_evolve = false;
         ScreenHold.Reset();
         GameTime.TimeScale = 1;
     }
@@ -70,10 +71,11 @@ public sealed class TutorialTests : IDisposable
         // The battle's tips wait for the fight itself, after the intro.
         Assert.Empty(Shown(panels));
         StartGame.game_is_start = true;
+        Select.its_evolve = true;
         world.Frames(2);
         Assert.Equal([2], Shown(panels));
         world.RealSeconds(3.5f);
-        Assert.Equal([3], Shown(panels));
+        Assert.Equal([3], Shown(panels)); // the ultimate, for an evolved companion only
         world.RealSeconds(3.5f);
         Assert.Empty(Shown(panels));
         c.first_catch = true;
@@ -92,6 +94,21 @@ public sealed class TutorialTests : IDisposable
         world.Frames(2);
         Assert.Empty(Shown(panels));
         Assert.False(QuibBallsCount.is_instr_is_going);
+    }
+
+    [Fact]
+    public void A_companion_that_has_no_ultimate_is_not_told_to_use_it()
+    {
+        WorldReady(starterChosen: true);
+        PlayerAI.glimbo_player = new SceneObject("Companion");
+        c.StartCor();
+        c.is_fight_start = true;
+        StartGame.game_is_start = true;
+        Select.its_evolve = false;
+        world.Frames(2);
+        Assert.Equal([2], Shown(panels));
+        world.RealSeconds(3.5f);
+        Assert.Empty(Shown(panels));
     }
 
     [Fact]

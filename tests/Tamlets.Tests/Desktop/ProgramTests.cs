@@ -108,6 +108,51 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_a_held_folder_plays_its_save_without_saving_and_changes_nothing()
+    {
+        SaveMessages.Clear();
+        using (var first = GameSession.Open(data.Path, new StringWriter()))
+        {
+            Prefs.SetString("Coins", "120");
+            Prefs.Store.SetRow("edits", 7, "1 1 1 0 Stone");
+            ((SqlitePreferenceStore)Prefs.Store).Flush();
+            // The stores and their journals; the lock is held, and readers' shared-memory index is no part of the save.
+            var files = Directory.GetFiles(data.Path).Where(f => !f.EndsWith("-shm") && !f.EndsWith(DataFolderLock.FileName)).ToDictionary(f => f, File.ReadAllBytes);
+            Assert.Contains(data.File(SqlitePreferenceStore.FileName), files.Keys);
+
+            var error = new StringWriter();
+            using (var second = GameSession.Open(data.Path, error))
+            {
+                string line = Assert.Single(Lines(error.ToString()));
+                Assert.Equal($"tamlets: The data folder {data.Path} is in use by another copy of the game, so this game is not saved: play on, but nothing you do now is kept.", line);
+                Assert.True(SaveMessages.TryTake(out string shown));
+                Assert.Equal(line["tamlets: ".Length..], shown);
+                Assert.False(second.Saving);
+                Assert.Equal("120", Prefs.GetString("Coins"));
+                Assert.Single(Prefs.Store.ReadRows("edits"));
+                Prefs.SetString("Coins", "0");
+                Prefs.Store.SetRow("edits", 8, "2 1 1 0 Stone");
+            }
+            Assert.All(files, f => Assert.True(f.Value.SequenceEqual(File.ReadAllBytes(f.Key)), f.Key));
+        }
+        using var reopened = SqlitePreferenceStore.Open(data.Path, _ => { });
+        Assert.Equal("120", reopened.GetString("Coins"));
+        Assert.Single(reopened.ReadRows("edits"));
+    }
+
+    [Fact]
+    public void A_folder_whose_save_cannot_be_written_at_start_is_told_and_the_game_plays_without_saving()
+    {
+        Directory.CreateDirectory(data.File(SqlitePreferenceStore.FileName)); // the file cannot be opened for writing
+        var (exit, _, error) = Run(["--headless", "--frames", "5", "--data-dir", data.Path]);
+
+        Assert.Equal(Program.ExitOk, exit);
+        string line = Assert.Single(Lines(error));
+        Assert.Equal($"tamlets: The data folder {data.Path} cannot be written (the file cannot be opened for writing), so this game is not saved: play on, but nothing you do now is kept.", line);
+        Assert.False(File.Exists(data.File(GameSession.SettingsFile)));
+    }
+
+    [Fact]
     public void An_input_script_that_is_a_folder_is_told_as_one()
     {
         var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", data.Path, "--input-script", data.Path]);

@@ -79,7 +79,6 @@ public sealed class DamagedSaveTests : IDisposable
         { "Pers", "int:-1", "stored Pers 0" },
         { "Hour", "99", "no clock" },
         { "Trees", "{\"trees\":[" + Tree(8, 60, 8) + "," + Tree(24, 99999999, 8) + "],\"not_trees\":[]}", "one tree" },
-        { "Blocks", Edits[..^1] + ",{\"name_block\":\"Unobtainium\",\"block_pos\":{\"x\":31,\"y\":1,\"z\":30},\"set_destroy\":true,\"direction\":1}]}", "edits known" },
         { "Hotbar", "not a hotbar", "no hotbar" },
         { "PlayerFar", "int:5000", "stored PlayerFar 200" },
         { "PlayerFar", "int:1", "stored PlayerFar 30" },
@@ -113,7 +112,8 @@ public sealed class DamagedSaveTests : IDisposable
             Put("Energy", "2");
         }
         string badText = Text(store, key)!;
-        var before = store.Keys.Where(k => k != key && !(key == "Hour" && k == "Minute")).ToDictionary(k => k, k => Text(store, k));
+        // "Blocks" of the old layout is carried over to rows of edits on the way in; it is checked by its edit below.
+        var before = store.Keys.Where(k => k != key && k != Builder.BlocksKey && !(key == "Hour" && k == "Minute")).ToDictionary(k => k, k => Text(store, k));
 
         var world = new WorldPlay(store, worldSize: key == "StartSize" ? null : 1);
         if (key == "StartSize") Assert.Equal(3, world.Generator.world_size);
@@ -123,15 +123,16 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(badText, store.GetString(key + ".damaged"));
         Assert.All(before, kv => Assert.Equal(kv.Value, Text(store, kv.Key)));
         Assert.Equal(0, SaveMessages.Count);
+        if (key != Builder.BlocksKey) Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
         AssertStandsOnLand(world);
 
         switch (instead)
         {
             case "no edits":
-                Assert.Empty(world.Builder.names_blocks);
+                Assert.Equal(0, world.Builder.edits.Count);
                 break;
             case "edits at the centre" or "edits on the land there":
-                Assert.Single(world.Builder.names_blocks);
+                Assert.Equal(1, world.Builder.edits.Count);
                 var saved = JsonRecords.Read<MyBlocks>(store.GetString("Blocks"));
                 Assert.True(WorldBounds.Holds(saved.player_pos), $"stored {saved.player_pos}");
                 var at = world.Player.Transform.Position;
@@ -159,10 +160,6 @@ public sealed class DamagedSaveTests : IDisposable
                 var trees = JsonRecords.Read<MyTrees>(store.GetString("Trees")).trees;
                 Assert.Equal(new Vector3(8, 60, 8), Assert.Single(trees).coord_tree);
                 break;
-            case "edits known":
-                Assert.Equal(["Stone"], world.Builder.names_blocks);
-                Assert.DoesNotContain("Unobtainium", store.GetString("Blocks"));
-                break;
             case "no hotbar":
                 Assert.NotEqual(bad, store.GetString("Hotbar"));
                 break;
@@ -188,6 +185,25 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_placement_of_a_block_the_game_does_not_have_is_kept_aside_and_its_cell_left_as_the_world_makes_it()
+    {
+        var store = SavedGame();
+        var unknown = new Vector3i(31, 1, 30);
+        store.SetRow(EditLog.Table, EditLog.Id(unknown), "1 1 1 0 Unobtainium");
+        var before = store.Keys.Where(k => k != Builder.BlocksKey).ToDictionary(k => k, k => Text(store, k));
+
+        var world = new WorldPlay(store);
+        Assert.Contains($"\"{EditLog.Table}.damaged\"", ToldOnScreen(world));
+        world.RunUntilLoaded();
+
+        Assert.Equal($"{EditLog.Id(unknown)}=1 1 1 0 Unobtainium", store.GetString(EditLog.Table + ".damaged"));
+        Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
+        Assert.Equal(1, world.Builder.edits.Count);
+        Assert.All(before, kv => Assert.Equal(kv.Value, Text(store, kv.Key)));
+        Assert.Equal(0, SaveMessages.Count);
+    }
+
+    [Fact]
     public void A_bad_rate_flag_in_the_file_leaves_the_world_the_roster_and_the_coins_in_place()
     {
         using var folder = new TempFolder();
@@ -210,7 +226,7 @@ public sealed class DamagedSaveTests : IDisposable
         world.RunUntilLoaded();
 
         Assert.Equal("99999999999", reopened.GetString("Rate.damaged"));
-        Assert.Single(world.Builder.names_blocks);
+        Assert.Equal(1, world.Builder.edits.Count);
         Assert.Equal("Olen", new Serial().Get_nameTamlet_inv_count(0));
         Assert.Equal("50", reopened.GetString("Coins"));
         Assert.Equal(0.37f, reopened.GetFloat("First"));

@@ -89,7 +89,7 @@ public static class ArenaScene
             ball_off_on = screens.BallPrompt,
             ball_rg = ball,
             text_countBalls = screens.BallCount,
-            fight_controls = [touchControls, screens.Actions],
+            fight_controls = [touchControls, screens.Actions, screens.Hint, screens.PotionsToggle],
         };
         obj.AddComponent(shake);
         shake.Enabled = false;

@@ -12,7 +12,7 @@ namespace Tamlets.Content.Arena;
 /// <summary>The references the battle's screens hand to the battle components.</summary>
 internal sealed class BattleScreens
 {
-    public SceneObject Hud = null!, Actions = null!, SkipPrompt = null!;
+    public SceneObject Hud = null!, Actions = null!, SkipPrompt = null!, Hint = null!, Potions = null!, PotionsToggle = null!;
     public DamageCanvas Damage = null!;
     public ProgressBar PlayerBar = null!, UltBar = null!;
     public Button BallButton = null!, AreaButton = null!, UltButton = null!;
@@ -49,7 +49,7 @@ internal static class BattleHud
         BuildPopups(s, hud.Transform);
         BuildActions(s, hud.Transform);
         BuildPotions(s, hud.Transform);
-        BuildHint(hud.Transform);
+        BuildHint(s, hud.Transform);
         s.SkipPrompt = UiBuild.Label(hud.Transform, "Skip prompt", "", 20, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(600, 32)).Owner;
         s.SkipPrompt.AddComponent(new KeyPromptLabel { button = "Submit1", format = "Press {0} to skip the intro" });
         s.SkipPrompt.SetActive(false);
@@ -104,19 +104,25 @@ internal static class BattleHud
         s.Damage.vector_text = (Vector4[])PopupPlaces.Clone();
     }
 
-    private static SceneObject Mark(Transform hud, string name, string text, float size, Color color)
+    /// <summary>
+    /// A pop-up mark on a dark pill of its own size: bare coloured text was lost against the arena's
+    /// rim and sky, which sit behind the enemy where the marks pop up.
+    /// </summary>
+    private static SceneObject Mark(Transform hud, string name, string text, float size, float width, Color color)
     {
-        var label = UiBuild.Label(hud, name, text, size, UiAnchor.Top, Vector2.Zero, new Vector2(260, size * 1.4f), color: color);
-        label.Owner.SetActive(false);
-        return label.Owner;
+        var node = UiBuild.Node(hud, name, UiAnchor.Top, Vector2.Zero, new Vector2(width, size * 1.3f));
+        UiBuild.Panel(node, UiTheme.Surface, radius: size * 0.4f, border: 2).BorderColor = color.WithAlpha(0.7f);
+        UiBuild.Label(node.Transform, "Text", text, size, UiAnchor.Center, Vector2.Zero, new Vector2(width, size * 1.3f), color: color);
+        node.SetActive(false);
+        return node;
     }
 
     private static void BuildPopups(BattleScreens s, Transform hud)
     {
-        s.Damage.min_10 = Mark(hud, "Damage", "-10", 54, Color.FromHex(0xFF5A4E));
-        s.Damage.min_ULT = Mark(hud, "Ultimate damage", "40!", 64, Color.FromHex(0xB98CFF));
-        s.Damage.crit = Mark(hud, "Critical", "CRITICAL!", 40, Color.FromHex(0xFFD24A));
-        s.Damage.miss = Mark(hud, "Miss", "MISS", 44, Color.FromHex(0xC9D1DC));
+        s.Damage.min_10 = Mark(hud, "Damage", "-10", 50, 130, Color.FromHex(0xFF6A5E));
+        s.Damage.min_ULT = Mark(hud, "Ultimate damage", "40!", 58, 150, Color.FromHex(0xC9A4FF));
+        s.Damage.crit = Mark(hud, "Critical", "CRITICAL!", 36, 250, Color.FromHex(0xFFD24A));
+        s.Damage.miss = Mark(hud, "Miss", "MISS", 40, 150, Color.FromHex(0xE3E8EF));
     }
 
     /// <summary>The four actions as clickable buttons that also print their key; a click taps the named button for a frame.</summary>
@@ -156,12 +162,13 @@ internal static class BattleHud
     public const string BattleHint =
         "Keep circling with A or D  \u00b7  {Fire2} shoots  \u00b7  hold {Fire3} only against its balls  \u00b7  {PotionHP} drinks health when low";
 
-    private static void BuildHint(Transform hud)
+    private static void BuildHint(BattleScreens s, Transform hud)
     {
         var node = UiBuild.Node(hud, "Battle hint", UiAnchor.Bottom, new Vector2(0, -196), new Vector2(980, 36));
         UiBuild.Panel(node, UiTheme.Surface, radius: 18);
         var text = UiBuild.Label(node.Transform, "Text", "", 18, UiAnchor.Center, Vector2.Zero, new Vector2(960, 30));
         node.AddComponent(new KeyHint { text = text, template = BattleHint });
+        s.Hint = node;
     }
 
     /// <summary>
@@ -188,7 +195,8 @@ internal static class BattleHud
         }
         var rest = (Rest)hud.Owner.AddComponent(new Rest { panel_bust = panel, open_close = true });
         s.Rest = rest;
-        UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-24, -150), new Vector2(150, 46), rest.OnBust_ButtonOpen);
+        s.Potions = panel;
+        s.PotionsToggle = UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-24, -150), new Vector2(150, 46), rest.OnBust_ButtonOpen).Owner;
     }
 
     private static SceneObject Screen(Scene scene, Transform root, string name, int order)
@@ -241,8 +249,8 @@ internal static class BattleHud
 
         s.RewardedBalls = Screen(scene, root, "Rewarded balls", ScreenOrder + 1);
         UiBuild.Panel(UiBuild.Fill(s.RewardedBalls.Transform, "Dim"), new Color(0, 0, 0, 0.45f), radius: 0);
-        var card = Card(s.RewardedBalls.Transform, "Out of balls", "Watch a short clip for 3 more balls, or let it go.", new Vector2(520, 300));
-        s.WatchForBalls = UiBuild.Button(card.Transform, "Watch", "Watch: +3 balls", UiAnchor.Bottom, new Vector2(-120, -55), new Vector2(220, 56), () => { }, primary: true);
+        var card = Card(s.RewardedBalls.Transform, "Out of balls", "Take a bonus of 3 more balls after a short wait, or let it go.", new Vector2(520, 300));
+        s.WatchForBalls = UiBuild.Button(card.Transform, "Watch", "Bonus: +3 balls", UiAnchor.Bottom, new Vector2(-120, -55), new Vector2(220, 56), () => { }, primary: true);
         s.LeaveNoBalls = UiBuild.Button(card.Transform, "Leave", "Let it go", UiAnchor.Bottom, new Vector2(125, -55), new Vector2(200, 56), () => { });
     }
 
@@ -250,8 +258,8 @@ internal static class BattleHud
     {
         s.GameOver = Screen(scene, root, "Game over", ScreenOrder + 2);
         UiBuild.Panel(UiBuild.Fill(s.GameOver.Transform, "Dim"), new Color(0.1f, 0, 0, 0.55f), radius: 0);
-        var card = Card(s.GameOver.Transform, "Your tamlet fainted", "Watch a short clip to revive it and fight on, or leave: it stays fainted until revived in the bag.", new Vector2(560, 320));
-        s.Revive = UiBuild.Button(card.Transform, "Revive", "Revive (clip)", UiAnchor.Bottom, new Vector2(-125, -55), new Vector2(220, 56), () => { }, primary: true);
+        var card = Card(s.GameOver.Transform, "Your tamlet fainted", "Take a bonus revive after a short wait and fight on, or leave: it stays fainted until you revive it in your tamlets.", new Vector2(560, 320));
+        s.Revive = UiBuild.Button(card.Transform, "Revive", "Bonus revive", UiAnchor.Bottom, new Vector2(-125, -55), new Vector2(220, 56), () => { }, primary: true);
         s.Leave = UiBuild.Button(card.Transform, "Leave", "Leave battle", UiAnchor.Bottom, new Vector2(125, -55), new Vector2(220, 56), () => { });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
+using Tamlets.Generation;
 using Tamlets.UI;
 
 namespace Tamlets.Content;
@@ -85,14 +86,16 @@ internal static class MenuCanvas
     /// <summary>Six skin buttons, the world size and the start: the steps of a new game.</summary>
     private static SceneObject ChooserPanel(Transform canvas, MenuGL menu, PersChoose chooser)
     {
-        var panel = UiBuild.Node(canvas, "New game panel", UiAnchor.TopLeft, new Vector2(Left, 240), new Vector2(580, 440));
+        var panel = UiBuild.Node(canvas, "New game panel", UiAnchor.TopLeft, new Vector2(Left, 210), new Vector2(580, 470));
         UiBuild.Panel(panel, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
         var p = panel.Transform;
         UiBuild.Label(p, "Heading", "Choose your look", 28, UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 40));
         SkinButtons(p, chooser);
 
-        UiBuild.Label(p, "Size label", "World size", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 306), new Vector2(180, 46), TextAlign.Left);
-        var size = UiBuild.Node(p, "World size", UiAnchor.TopLeft, new Vector2(226, 306), new Vector2(220, 46)).AddComponent<Dropdown>();
+        // Before the size row: the size list opens downward over this row and must draw over it.
+        SeedRow(p, menu);
+        UiBuild.Label(p, "Size label", "World size", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 274), new Vector2(180, 46), TextAlign.Left);
+        var size = UiBuild.Node(p, "World size", UiAnchor.TopLeft, new Vector2(226, 274), new Vector2(220, 46)).AddComponent<Dropdown>();
         size.Options = worldSizes.ToList();
         size.OnChanged += _ => menu.ChangeWorldSize();
         menu.size_world = size;
@@ -109,6 +112,18 @@ internal static class MenuCanvas
         return panel;
     }
 
+    /// <summary>The world seed: empty draws a new world; a number or a word gives the same islands every time.</summary>
+    private static void SeedRow(Transform p, MenuGL menu)
+    {
+        UiBuild.Label(p, "Seed label", "World seed", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 330), new Vector2(180, 46), TextAlign.Left);
+        var field = UiBuild.Node(p, "World seed", UiAnchor.TopLeft, new Vector2(226, 330), new Vector2(314, 46)).AddComponent<TextField>();
+        field.Placeholder = "empty: a new world";
+        field.MaxLength = WorldSeed.MaxLength;
+        field.Accepts = WorldSeed.IsSeedChar;
+        field.Text = WorldSeed.RunSeed ?? "";
+        menu.seed = field;
+    }
+
     private static void SkinButtons(Transform panel, PersChoose chooser)
     {
         var buttons = new Button[Skins.Count];
@@ -123,16 +138,16 @@ internal static class MenuCanvas
         for (int i = 0; i < buttons.Length; i++)
         {
             int skin = i;
-            var at = new Vector2(-176 + i % 3 * 176, 76 + i / 3 * 112);
-            var b = UiBuild.Button(panel, Skins.Name(i), "", UiAnchor.Top, at, new Vector2(160, 100), () =>
+            var at = new Vector2(-176 + i % 3 * 176, 70 + i / 3 * 100);
+            var b = UiBuild.Button(panel, Skins.Name(i), "", UiAnchor.Top, at, new Vector2(160, 90), () =>
             {
                 chooser.SkinChoose(skin);
                 Highlight(skin);
             });
-            var face = UiBuild.Node(b.Transform, "Face", UiAnchor.Top, new Vector2(0, 12), new Vector2(48, 48)).AddComponent<Image>();
+            var face = UiBuild.Node(b.Transform, "Face", UiAnchor.Top, new Vector2(0, 8), new Vector2(48, 48)).AddComponent<Image>();
             face.Texture = Skins.Texture(i);
             face.Uv = Skins.FaceUv;
-            UiBuild.Label(b.Transform, "Name", Skins.Name(i), 18, UiAnchor.Bottom, new Vector2(0, -8), new Vector2(150, 24));
+            UiBuild.Label(b.Transform, "Name", Skins.Name(i), 18, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(150, 24));
             buttons[i] = b;
         }
         Highlight(Skins.Chosen());

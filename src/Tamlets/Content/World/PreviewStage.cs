@@ -63,6 +63,15 @@ public static class PreviewStage
         return model;
     }
 
+    /// <summary>An inactive glow around a preview model, on the preview layer: an evolution lights it for a moment.</summary>
+    public static SceneObject AddGlow(Scene scene, SceneObject model, string species)
+    {
+        var glow = TamletEffects.Build(scene, species, TamletEffect.Aura, model.Transform);
+        SetLayer(glow.Transform);
+        glow.SetActive(false);
+        return glow;
+    }
+
     /// <summary>
     /// The scale at which a form fits the frame: no taller than <see cref="FitHeight"/>, and turning
     /// on the turntable, no wider than <see cref="FitWidth"/> (wings and tails sweep a circle).

@@ -24,8 +24,8 @@ internal static class CreatureHud
     [
         "Summon your tamlet: open your tamlets with {Roster|the roster button}, pick it and press Summon ({Summon|the summon button}).",
         "Aim at a wild tamlet and press {AttackRay} to challenge it; each battle costs one energy. {Quibball} throws a ball that calls your tamlet back.",
-        "Battle! {Fire2} shoots a ball, {Fire1} casts an area attack and holding {Fire3} raises a shield.",
-        "An evolved tamlet also has an ultimate attack: {Fire4}. Watch its health and keep shooting.",
+        "Battle! Keep circling with A or D: its area attack lands where you stood. Shoot balls with {Fire2}; hold {Fire3} only while its ball flies at you.",
+        "Low on health? {PotionHP} drinks the health potion; {PotionAim} and {PotionCrit} the aim and critical ones. An evolved tamlet also has an ultimate: {Fire4}.",
         "It is beaten! Throw capture balls at it until one catches it for your roster.",
         "Eggs raise levels: open your tamlets with {Roster|the roster button} and level one up. At level 5 it evolves.",
         "Coins buy eggs, balls, potions and energy: have a look in the shop.",
@@ -75,7 +75,7 @@ internal static class CreatureHud
 
     /// <summary>Where every tip sits, in reference pixels from the top left: below the world's and the battle's top-left
     /// panels, left of the starter's and the roster's previews, clear of the centre and of the bottom row of buttons.</summary>
-    public static readonly Vector2 TipAt = new(24, 150), TipSize = new(320, 224);
+    public static readonly Vector2 TipAt = new(24, 150), TipSize = new(320, 200);
 
     /// <summary>A tip in the left column, with its number, its instruction naming the keys, and a button (and key) that closes it.</summary>
     private static SceneObject TutorialPanel(Transform canvas, QuibBallsCount counters, int number)
@@ -84,7 +84,7 @@ internal static class CreatureHud
         UiBuild.Panel(panel, UiTheme.Surface, radius: 14, border: 2).BorderColor = UiTheme.Accent;
         UiBuild.Label(panel.Transform, "Title", "Tip " + (number == 7 ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
             new Vector2(18, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
-        var text = UiBuild.Label(panel.Transform, "Text", "", 18, UiAnchor.TopLeft, new Vector2(18, 42), TipSize - new Vector2(36, 100), TextAlign.Left);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 18, UiAnchor.TopLeft, new Vector2(18, 38), TipSize - new Vector2(36, 96), TextAlign.Left);
         text.Wrap = true;
         var close = UiBuild.Button(panel.Transform, "Close", "Close", UiAnchor.BottomRight, new Vector2(-14, -12), new Vector2(128, 38), counters.CloseTip);
         panel.AddComponent(new KeyHint { text = text, template = Instructions[number], button = close, buttonTemplate = "Close ({" + QuibBallsCount.CloseTipButton + "})" });
