@@ -93,8 +93,10 @@ public sealed partial class Serial
         }
         if (found.Count == 0) return (record, found);
         var mended = NewRoster();
-        for (int slot = 0; slot < kept.Count; slot++) mended.object1[slot] = kept[slot];
         mended.object1[CounterEntry].level = kept.Count;
+        // A catch whose counter had not advanced yet stays just after the kept slots, for the start to count it.
+        kept.AddRange(record.object1.Skip(filled).Take(Slots - filled).Where(e => e.name.Length > 0));
+        for (int slot = 0; slot < Math.Min(kept.Count, Slots); slot++) mended.object1[slot] = kept[slot];
         return (mended, found);
     }
 
