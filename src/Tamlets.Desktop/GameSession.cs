@@ -52,13 +52,23 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Open(string dataDir, TextWriter error)
     {
+        var held = DataFolderLock.TryHold(dataDir, out string? problem);
+        return Open(new Folder(dataDir, held, problem), error);
+    }
+
+    /// <summary>A data folder, held for this run (the session then owns the hold) or not, with the reason.</summary>
+    public readonly record struct Folder(string Path, DataFolderLock? Held, string? Problem);
+
+    /// <summary>As <see cref="Open(string, TextWriter)"/> on a folder whose hold the program has already tried to take.</summary>
+    public static GameSession Open(Folder folder, TextWriter error)
+    {
         void Report(string line)
         {
             lock (error) error.WriteLine("tamlets: " + line);
             SaveMessages.Post(line);
         }
-        var held = DataFolderLock.TryHold(dataDir, out string? problem);
-        if (held == null) return WithoutSaving(dataDir, problem!, Report);
+        string dataDir = folder.Path;
+        if (folder.Held is not { } held) return WithoutSaving(dataDir, folder.Problem!, Report);
         SqlitePreferenceStore? preferences = null;
         try
         {

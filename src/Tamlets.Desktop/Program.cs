@@ -31,6 +31,7 @@ public static class Program
         output ??= Console.Out;
         error ??= Console.Error;
         RunLog? log = null;
+        DataFolderLock? held = null;
         var consoleError = Console.Error;
         void Unhandled(object? sender, UnhandledExceptionEventArgs e) => log?.Writer.WriteLine("tamlets: a thread stopped on an error: " + e.ExceptionObject);
         try
@@ -42,14 +43,17 @@ public static class Program
                 return ExitOk;
             }
             string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
-            log = RunLog.Open(dataDir, error, args);
+            // The folder is held before anything is written there, its log included: a second copy
+            // of the game on it, or a folder that cannot be written, logs to the error stream alone.
+            held = DataFolderLock.TryHold(dataDir, out string? folderProblem);
+            log = held != null ? RunLog.Open(dataDir, error, args) : RunLog.ErrorOnly(error);
             error = log.Writer;
             // The engine's own messages go to the process's error stream: through the log too.
             Console.SetError(error);
             AppDomain.CurrentDomain.UnhandledException += Unhandled;
             var script = options.InputScript != null ? LoadScript(options.InputScript) : null;
             string scene = ChooseScene(options.Scene, moreScenes);
-            RunGame(options, dataDir, scene, script, output, error);
+            RunGame(options, new GameSession.Folder(dataDir, held, folderProblem), scene, script, output, error);
             return ExitOk;
         }
         catch (OptionsException e)
@@ -85,6 +89,7 @@ public static class Program
             AppDomain.CurrentDomain.UnhandledException -= Unhandled;
             Console.SetError(consoleError);
             log?.Dispose();
+            held?.Dispose();
         }
     }
 
@@ -127,14 +132,15 @@ public static class Program
         return scene;
     }
 
-    private static void RunGame(Options options, string dataDir, string scene, InputScript? script, TextWriter output, TextWriter error)
+    private static void RunGame(Options options, GameSession.Folder folder, string scene, InputScript? script, TextWriter output, TextWriter error)
     {
         // A frame must never wait for a full blocking collection; background ones keep the heap in check.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         Counters.Reset();
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
-        using (var session = GameSession.Open(dataDir, error))
+        string dataDir = folder.Path;
+        using (var session = GameSession.Open(folder, error))
         using (var stop = new StopSignal())
         {
             if (script != null) session.Rig.Play(script);

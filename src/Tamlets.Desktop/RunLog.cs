@@ -28,6 +28,9 @@ internal sealed class RunLog : IDisposable
     public static string PathOf(string dataDir, int run) =>
         Path.Combine(dataDir, run == 0 ? FileName : $"tamlets.{run}.log");
 
+    /// <summary>No file: the error stream alone, for a run that must not write in its data folder.</summary>
+    public static RunLog ErrorOnly(TextWriter error) => new(error, null);
+
     public static RunLog Open(string dataDir, TextWriter error, IReadOnlyList<string> args)
     {
         try

@@ -24,8 +24,11 @@ public interface IPreferenceStore
     void SetRow(string table, long id, string value);
     void DeleteRow(string table, long id);
     void DeleteRows(string table);
-    /// <summary>Every row of the table; may be called from another thread while nothing writes to the store.</summary>
-    List<(long Id, string Value)> ReadRows(string table);
+    /// <summary>
+    /// Hands every row of the table to row, one at a time, so a long table is never held twice;
+    /// may be called from another thread while nothing writes to the store.
+    /// </summary>
+    void ReadRows(string table, Action<long, string> row);
     /// <summary>True when <see cref="ReadRows"/> reads a file, so a long table is best read off the frame.</summary>
     bool RowsOnDisk => false;
 
@@ -47,5 +50,16 @@ public interface IPreferenceStore
         if (GetInt(key, 1) == GetInt(key, 2)) return GetInt(key).ToString(CultureInfo.InvariantCulture);
         float f = GetFloat(key, 1f);
         return f.Equals(GetFloat(key, 2f)) ? f.ToString("R", CultureInfo.InvariantCulture) : "";
+    }
+}
+
+public static class StoreRows
+{
+    /// <summary>Every row of the table as a list (for short tables and tests).</summary>
+    public static List<(long Id, string Value)> ReadRows(this IPreferenceStore store, string table)
+    {
+        var rows = new List<(long Id, string Value)>();
+        store.ReadRows(table, (id, value) => rows.Add((id, value)));
+        return rows;
     }
 }

@@ -38,8 +38,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         undo?.Add(new UndoStep(table, rows));
     }
 
-    public List<(long Id, string Value)> ReadRows(string table) =>
-        tables.TryGetValue(table, out var rows) ? rows.Select(r => (r.Key, r.Value)).ToList() : [];
+    public void ReadRows(string table, Action<long, string> row)
+    {
+        if (!tables.TryGetValue(table, out var rows)) return;
+        foreach (var (id, value) in rows) row(id, value);
+    }
 
     /// <summary>Like the file's transaction: when work throws, every value and row is put back as it was.</summary>
     public void InTransaction(Action work)

@@ -109,11 +109,11 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     public void DeleteRows(string table) => Queue(new StoreOp(StoreOpKind.DeleteRows, table));
 
     /// <summary>
-    /// Every row of table as it stands after what is queued, in id order for the committed rows;
-    /// read through a connection of its own, so another thread may call it while nothing else
-    /// writes that table.
+    /// Every row of table as it stands after what is queued (the committed ones in id order, then
+    /// those still queued), read through a connection of its own, so another thread may call it
+    /// while nothing else writes that table.
     /// </summary>
-    public List<(long Id, string Value)> ReadRows(string table)
+    public void ReadRows(string table, Action<long, string> row)
     {
         Dictionary<long, (string? value, long seq)> pending;
         bool cleared;
@@ -122,7 +122,6 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             pending = pendingRows.TryGetValue(table, out var p) ? new(p) : new();
             cleared = pendingClears.ContainsKey(table) || pendingClears.ContainsKey("");
         }
-        var rows = new List<(long, string)>();
         if (!cleared)
         {
             using var reader = Connect(path, SqliteOpenMode.ReadOnly);
@@ -134,12 +133,11 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             while (result.Read())
             {
                 long id = result.GetInt64(0);
-                if (!pending.ContainsKey(id) && result.GetValue(1) is string value) rows.Add((id, value));
+                if (!pending.ContainsKey(id) && result.GetValue(1) is string value) row(id, value);
             }
         }
         foreach (var (id, (value, _)) in pending)
-            if (value != null) rows.Add((id, value));
-        return rows;
+            if (value != null) row(id, value);
     }
 
     /// <summary>Tests only: lets the file grow to this many pages at most, as a full disk would; 0 lifts the limit.</summary>

@@ -261,27 +261,33 @@ public sealed partial class Builder
     /// </summary>
     internal void Replay(float windowX, float windowZ)
     {
-        var steps = ReplaySteps(windowX, windowZ, int.MaxValue);
+        var steps = ReplaySteps(windowX, windowZ, int.MaxValue, int.MaxValue);
         while (steps.MoveNext()) { }
     }
 
-    /// <summary>The replay as a routine: a few milliseconds of it per frame, so a long log never holds a frame up.</summary>
-    private IEnumerator ReplayInSlices(float windowX, float windowZ) => ReplaySteps(windowX, windowZ, ReplaySliceMs);
-
-    /// <summary>Milliseconds of replay work per frame.</summary>
-    private const double ReplaySliceMs = 3;
+    /// <summary>The replay as a routine: a slice of it per frame, so a long log never holds a frame up.</summary>
+    private IEnumerator ReplayInSlices(float windowX, float windowZ) => ReplaySteps(windowX, windowZ, SliceChecks, SliceRelights);
 
     /// <summary>
-    /// Walks the kept edits in the order made, yielding once a slice's time is spent. An edit that
-    /// a newer one has replaced meanwhile is passed over (the newer one is in the world already),
-    /// and the walk ends at the edits that were there when it began.
+    /// Per frame, at most this many logged cells compared with the world (about 20 ns each) and
+    /// this many set and relit (tens of microseconds each, more inside a large build): a few
+    /// milliseconds, counted rather than timed so a replay takes the same frames on every machine.
     /// </summary>
-    private IEnumerator ReplaySteps(float windowX, float windowZ, double sliceMs)
+    private const int SliceChecks = 65536, SliceRelights = 24;
+
+    /// <summary>
+    /// Walks the kept edits in the order made, yielding once a slice's work is done. An edit that
+    /// a newer one has replaced meanwhile is passed over (the newer one is in the world already),
+    /// and the walk ends at the edits that were there when it began. Cells of columns the
+    /// generator has not built yet are left for the column to take when it is built.
+    /// </summary>
+    private IEnumerator ReplaySteps(float windowX, float windowZ, int checks, int relights)
     {
         var log = edits;
         var slots = log.Slots;
         int end = slots.Count > 0 ? slots[^1].Seq : 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var columns = SceneObject.IsAlive(world_gen) ? world_gen!.GetComponent<WorldGenerator>()?.columnMap : null;
+        int checkedHere = 0, relitHere = 0;
         for (int i = 0, version = log.Version; ; i++)
         {
             if (log != edits) yield break;
@@ -292,14 +298,17 @@ public sealed partial class Builder
             }
             if (i >= slots.Count || slots[i].Seq > end) yield break;
             var e = slots[i];
-            if (!e.Dead && Counts(e, windowX, windowZ)) ReplayEdit(e);
-            if ((i & 255) == 255 && clock.Elapsed.TotalMilliseconds >= sliceMs)
+            if (!e.Dead && Counts(e, windowX, windowZ) && IsBuilt(columns, e.Cell) && ReplayEdit(e)) relitHere++;
+            if (++checkedHere >= checks || relitHere >= relights)
             {
                 yield return null;
-                clock.Restart();
+                checkedHere = relitHere = 0;
             }
         }
     }
+
+    private static bool IsBuilt(ColumnMap? columns, Vector3i cell) =>
+        columns == null || columns.columns.SafeGet(cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS) is { built: true };
 
     /// <summary>Whether a replay from here sets the cell to this edit: see <see cref="Replay"/>.</summary>
     private bool Counts(in EditLog.Edit e, float windowX, float windowZ)
@@ -310,16 +319,32 @@ public sealed partial class Builder
         return e.Shadow ? !inWindow : !e.Placed || inWindow;
     }
 
-    private void ReplayEdit(in EditLog.Edit e)
+    /// <summary>Sets the edit's cell unless it is in that state already; true when it did.</summary>
+    private bool ReplayEdit(in EditLog.Edit e)
     {
         var block = BlockOf(e);
         var now = map.GetBlock(e.Cell);
-        if (now.block == block.block && now.direction == block.direction) return;
+        if (now.block == block.block && now.direction == block.direction) return false;
         map.SetBlockAndRecompute(block, e.Cell);
+        return true;
     }
 
     private BlockData BlockOf(in EditLog.Edit e) =>
-        e.Placed && !e.Shadow ? new BlockData(bs?.GetBlock(e.Block)) { direction = DirectionDEserialize(e.Facing) } : default;
+        e.Placed && !e.Shadow ? new BlockData(BlockNamed(e.Name)) { direction = DirectionDEserialize(e.Facing) } : default;
+
+    /// <summary>The block set's block for each of the log's names, found once rather than by name for every cell.</summary>
+    private Block?[] namedBlocks = [];
+    private EditLog? namedFor;
+
+    private Block? BlockNamed(int index)
+    {
+        if (namedFor != edits || index >= namedBlocks.Length)
+        {
+            namedBlocks = edits.Names.Select(n => bs?.GetBlock(n)).ToArray();
+            namedFor = edits;
+        }
+        return namedBlocks[index];
+    }
 
     /// <summary>
     /// Puts a column just generated, before its light is computed, into the state its edits leave
@@ -397,11 +422,9 @@ public sealed partial class Builder
         /// <summary>Reads the rows and builds the log; the old record's entries, if any, come after them as the newer edits.</summary>
         public static LoadedEdits Read(IPreferenceStore store, ArrayEntry[] carried)
         {
-            var names = new Dictionary<string, string>();
-            string Intern(string name) => names.TryGetValue(name, out var kept) ? kept : names[name] = name;
             var bad = new List<(long Id, string Value)>();
-            var log = EditLog.FromRows(store.ReadRows(EditLog.Table), Intern, bad);
-            if (carried.Length > 0) EditLog.FromEntries(carried, Intern, log);
+            var log = EditLog.FromRows(row => store.ReadRows(EditLog.Table, row), bad);
+            if (carried.Length > 0) EditLog.FromEntries(carried, log);
             return new LoadedEdits(log, bad, carried.Length > 0);
         }
     }

@@ -19,24 +19,37 @@ public sealed class EditLog
     /// <summary>Offset that makes x and z non-negative in a row's id.</summary>
     private const int CoordOffset = 16384;
 
-    /// <summary>One edit kept: Shadow marks a removal kept only under a later placement of its cell.</summary>
+    /// <summary>One edit kept (20 bytes): Shadow marks a removal kept only under a later placement of its cell.</summary>
     public struct Edit
     {
         public Vector3i Cell;
-        public string Block;
-        public bool Placed;
-        public int Facing;
         public int Seq;
-        public bool Shadow;
-        public bool Dead;
+        /// <summary>The block's index in <see cref="names"/>.</summary>
+        internal short Name;
+        public sbyte Facing;
+        private byte flags;
+
+        public bool Placed { readonly get => (flags & 1) != 0; set => flags = (byte)(value ? flags | 1 : flags & ~1); }
+        public bool Shadow { readonly get => (flags & 2) != 0; set => flags = (byte)(value ? flags | 2 : flags & ~2); }
+        public bool Dead { readonly get => (flags & 4) != 0; set => flags = (byte)(value ? flags | 4 : flags & ~4); }
     }
 
+    /// <summary>The block names the edits use, each once; an edit holds its index.</summary>
+    private readonly List<string> names = new();
+    private readonly Dictionary<string, short> nameIndex = new();
+
+    /// <summary>The name of the block an edit placed or removed.</summary>
+    public string NameOf(in Edit e) => names[e.Name];
+
+    /// <summary>The block names in the order of their index.</summary>
+    public IReadOnlyList<string> Names => names;
+
     private readonly List<Edit> edits = new();
-    /// <summary>Per cell id: the number of its last edit and of the removal kept under it (0 for none).</summary>
-    private readonly Dictionary<long, (int last, int shadow)> cells = new();
+    /// <summary>Per cell id: the slot of its last edit and of the removal kept under it (-1 for none).</summary>
+    private readonly Dictionary<long, (int last, int shadow)> cells = new(CellIds.Instance);
     /// <summary>The cell ids of each chunk column, so a column just made gets its own edits back.</summary>
     private readonly Dictionary<(int, int), List<long>> columns = new();
-    private readonly HashSet<long> dirty = new();
+    private HashSet<long> dirty = new(CellIds.Instance);
     private int nextSeq = 1, dead;
 
     /// <summary>Changes whenever dead edits are dropped and the slots move.</summary>
@@ -63,24 +76,23 @@ public sealed class EditLog
         int seq = nextSeq++;
         if (cells.TryGetValue(id, out var was))
         {
-            int slot = SlotOf(was.last);
             int shadow = was.shadow;
-            if (placed && !edits[slot].Placed)
+            if (placed && !edits[was.last].Placed)
             {
                 // The removal stays where it was made, now only under the placement.
-                edits[slot] = edits[slot] with { Shadow = true };
+                edits[was.last] = edits[was.last] with { Shadow = true };
                 shadow = was.last;
             }
             else
             {
                 Kill(was.last);
-                if (!placed && shadow != 0) Kill(shadow);
+                if (!placed && shadow >= 0) Kill(shadow);
             }
-            cells[id] = (Append(block, cell, placed, facing, seq), placed ? shadow : 0);
+            cells[id] = (Append(block, cell, placed, facing, seq), placed ? shadow : -1);
         }
         else
         {
-            cells[id] = (Append(block, cell, placed, facing, seq), 0);
+            cells[id] = (Append(block, cell, placed, facing, seq), -1);
             ColumnOf(cell).Add(id);
         }
         dirty.Add(id);
@@ -88,7 +100,7 @@ public sealed class EditLog
     }
 
     /// <summary>The last edit of the cell, or null when it was never edited.</summary>
-    public Edit? Last(Vector3i cell) => cells.TryGetValue(Id(cell), out var c) ? edits[SlotOf(c.last)] : null;
+    public Edit? Last(Vector3i cell) => cells.TryGetValue(Id(cell), out var c) ? edits[c.last] : null;
 
     /// <summary>True when the edit of that slot is still the one its cell replays to.</summary>
     internal bool IsCurrent(int slot) => !edits[slot].Dead;
@@ -98,77 +110,115 @@ public sealed class EditLog
 
     /// <summary>The kept edits in the order made, as the old record's entries (a kept removal as a removal).</summary>
     public IEnumerable<ArrayEntry> Entries() =>
-        edits.Where(e => !e.Dead).Select(e => new ArrayEntry { name_block = e.Block, block_pos = e.Cell, set_destroy = e.Placed, direction = e.Facing });
+        edits.Where(e => !e.Dead).Select(e => new ArrayEntry { name_block = names[e.Name], block_pos = e.Cell, set_destroy = e.Placed, direction = e.Facing });
 
     /// <summary>The stored row of a cell: "seq placed facing keptRemovalSeq block".</summary>
     public string Row(long id)
     {
         var (last, shadow) = cells[id];
-        var e = edits[SlotOf(last)];
-        return string.Create(CultureInfo.InvariantCulture, $"{e.Seq} {(e.Placed ? 1 : 0)} {e.Facing} {shadow} {e.Block}");
+        var e = edits[last];
+        int shadowSeq = shadow >= 0 ? edits[shadow].Seq : 0;
+        return string.Create(CultureInfo.InvariantCulture, $"{e.Seq} {(e.Placed ? 1 : 0)} {e.Facing} {shadowSeq} {names[e.Name]}");
     }
 
-    public void ClearDirty() => dirty.Clear();
+    public void ClearDirty() => dirty = dirty.Count > 1024 ? new(CellIds.Instance) : Clear(dirty);
+
+    private static HashSet<long> Clear(HashSet<long> set)
+    {
+        set.Clear();
+        return set;
+    }
+
+    public static EditLog FromRows(IEnumerable<(long Id, string Value)> rows, List<(long Id, string Value)> bad) =>
+        FromRows(add => { foreach (var (id, value) in rows) add(id, value); }, bad);
 
     /// <summary>
-    /// Builds the log from stored rows (any order). Rows that do not read as a cell's edit are left
-    /// out and named in bad. Names are shared through intern, so one string serves every cell of a block.
+    /// Builds the log from stored rows, in any order, as readRows hands them over one by one (so
+    /// their texts are never all held at once). Rows that do not read as a cell's edit are left
+    /// out and named in bad.
     /// </summary>
-    public static EditLog FromRows(IReadOnlyList<(long Id, string Value)> rows, Func<string, string> intern, List<(long Id, string Value)> bad)
+    public static EditLog FromRows(Action<Action<long, string>> readRows, List<(long Id, string Value)> bad)
     {
-        var read = new List<(Edit edit, int shadow)>(rows.Count);
-        foreach (var (id, value) in rows)
+        var log = new EditLog();
+        var read = new List<(Edit edit, int shadow)>();
+        readRows((id, value) =>
         {
-            if (TryParse(id, value, intern) is { } parsed) read.Add(parsed);
+            if (log.TryParse(id, value) is { } parsed) read.Add(parsed);
             else bad.Add((id, value));
-        }
-        var ordered = new List<Edit>(read.Count * 2);
+        });
+        var ordered = new List<Edit>(read.Count + read.Count / 8);
         foreach (var (edit, shadow) in read)
         {
             ordered.Add(edit);
-            if (shadow != 0) ordered.Add(new Edit { Cell = edit.Cell, Block = "", Seq = shadow, Shadow = true });
+            if (shadow != 0) ordered.Add(new Edit { Cell = edit.Cell, Seq = shadow, Shadow = true });
         }
+        int cellCount = read.Count;
+        read = null;
         ordered.Sort((a, b) => a.Seq.CompareTo(b.Seq));
-        var log = new EditLog();
+        log.edits.Capacity = ordered.Count;
+        log.cells.EnsureCapacity(cellCount);
         foreach (var e in ordered)
         {
             if (log.edits.Count > 0 && log.edits[^1].Seq == e.Seq) continue; // a repeated number cannot order two edits: the first stays
+            int slot = log.edits.Count;
             log.edits.Add(e);
             long id = Id(e.Cell);
             if (!e.Shadow)
             {
-                log.cells[id] = (e.Seq, log.cells.TryGetValue(id, out var c) ? c.shadow : 0);
+                log.cells[id] = (slot, log.cells.TryGetValue(id, out var c) ? c.shadow : -1);
                 log.ColumnOf(e.Cell).Add(id);
             }
-            else log.cells[id] = (log.cells.TryGetValue(id, out var c) ? c.last : 0, e.Seq);
+            else log.cells[id] = (log.cells.TryGetValue(id, out var c) ? c.last : -1, slot);
         }
         log.nextSeq = ordered.Count > 0 ? ordered[^1].Seq + 1 : 1;
         log.DropOrphans();
         return log;
     }
 
-    /// <summary>Builds the log from the old record's entries, oldest first, every cell dirty so each gets its row.</summary>
-    public static EditLog FromEntries(IEnumerable<ArrayEntry> entries, Func<string, string> intern, EditLog? before = null)
+    /// <summary>Adds the old record's entries, oldest first, as edits made after those in the log; every cell they touch is dirty, so each gets its row.</summary>
+    public static EditLog FromEntries(IEnumerable<ArrayEntry> entries, EditLog? before = null)
     {
         var log = before ?? new EditLog();
         foreach (var e in entries)
-            log.Add(intern(e.name_block), new Vector3i((int)e.block_pos.X, (int)e.block_pos.Y, (int)e.block_pos.Z), e.set_destroy, e.direction);
+            log.Add(e.name_block, new Vector3i((int)e.block_pos.X, (int)e.block_pos.Y, (int)e.block_pos.Z), e.set_destroy, e.direction);
         return log;
     }
 
-    private static (Edit, int)? TryParse(long id, string value, Func<string, string> intern)
+    /// <summary>A row "seq placed facing keptRemovalSeq block", read without splitting it into strings.</summary>
+    private (Edit, int)? TryParse(long id, string value)
     {
-        var parts = value.Split(' ', 5);
-        if (parts.Length != 5 ||
-            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int seq) || seq <= 0 ||
-            parts[1] is not ("0" or "1") ||
-            !int.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int facing) ||
-            !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int shadow) || shadow >= seq ||
-            (parts[1] == "0" && shadow != 0))
+        var text = value.AsSpan();
+        if (!NextInt(ref text, out int seq) || seq <= 0 || !NextInt(ref text, out int placed) || placed is not (0 or 1) ||
+            !NextInt(ref text, out int facing) || !NextInt(ref text, out int shadow) || shadow < 0 || shadow >= seq ||
+            (placed == 0 && shadow != 0) || text.Length == 0)
             return null;
         var cell = CellOf(id);
         if (Id(cell) != id || !WorldBounds.Holds(cell) || cell.y >= WorldBounds.Ceiling) return null;
-        return (new Edit { Cell = cell, Block = intern(parts[4]), Placed = parts[1] == "1", Facing = facing, Seq = seq }, shadow);
+        if (NameIdOf(text) is not { } name) return null;
+        return (new Edit { Cell = cell, Name = name, Placed = placed == 1, Facing = FacingCode(facing), Seq = seq }, shadow);
+    }
+
+    /// <summary>Reads a whole number and the space after it off the front of text.</summary>
+    private static bool NextInt(ref ReadOnlySpan<char> text, out int value)
+    {
+        int space = text.IndexOf(' ');
+        value = 0;
+        if (space <= 0 || !int.TryParse(text[..space], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return false;
+        text = text[(space + 1)..];
+        return true;
+    }
+
+    /// <summary>The facing codes the game writes; any other reads as Z_PLUS, as 1 does, so it is kept as 1.</summary>
+    private static sbyte FacingCode(int code) => code is -2 or -1 or 2 ? (sbyte)code : (sbyte)1;
+
+    private short? NameIdOf(ReadOnlySpan<char> name)
+    {
+        var lookup = nameIndex.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(name, out short found)) return found;
+        if (names.Count >= short.MaxValue) return null;
+        string text = name.ToString();
+        names.Add(text);
+        return nameIndex[text] = (short)(names.Count - 1);
     }
 
     /// <summary>A kept removal whose cell lost its row (set aside) has nothing to lie under: it goes.</summary>
@@ -176,47 +226,38 @@ public sealed class EditLog
     {
         foreach (var (id, c) in cells.ToList())
         {
-            if (c.last != 0) continue;
+            if (c.last >= 0) continue;
             Kill(c.shadow);
             cells.Remove(id);
         }
         if (dead > 0) Compact();
     }
 
+    /// <summary>Adds an edit at the end; returns its slot.</summary>
     private int Append(string block, Vector3i cell, bool placed, int facing, int seq)
     {
-        edits.Add(new Edit { Cell = cell, Block = block, Placed = placed, Facing = facing, Seq = seq });
-        return seq;
+        edits.Add(new Edit { Cell = cell, Name = NameIdOf(block) ?? 0, Placed = placed, Facing = FacingCode(facing), Seq = seq });
+        return edits.Count - 1;
     }
 
-    private void Kill(int seq)
+    private void Kill(int slot)
     {
-        int slot = SlotOf(seq);
-        var e = edits[slot];
-        e.Dead = true;
-        edits[slot] = e;
+        edits[slot] = edits[slot] with { Dead = true };
         dead++;
     }
 
-    private int SlotOf(int seq)
-    {
-        int lo = 0, hi = edits.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            int s = edits[mid].Seq;
-            if (s == seq) return mid;
-            if (s < seq) lo = mid + 1;
-            else hi = mid - 1;
-        }
-        throw new InvalidOperationException($"No kept edit has the number {seq}.");
-    }
-
+    /// <summary>Drops the dead edits; the slots move, so each cell's are found again.</summary>
     private void Compact()
     {
         edits.RemoveAll(e => e.Dead);
         dead = 0;
         Version++;
+        for (int k = 0; k < edits.Count; k++)
+        {
+            long id = Id(edits[k].Cell);
+            var c = cells[id];
+            cells[id] = edits[k].Shadow ? (c.last, k) : (k, c.shadow);
+        }
     }
 
     /// <summary>The first slot whose edit was made after the edit numbered seq.</summary>
@@ -237,5 +278,16 @@ public sealed class EditLog
         var key = (cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS);
         if (!columns.TryGetValue(key, out var list)) columns[key] = list = new();
         return list;
+    }
+
+    /// <summary>
+    /// Hashes a cell id by mixing all its bits: the default hash of a long folds its halves
+    /// together, and x, z and y side by side fold into a few thousand values for a large build.
+    /// </summary>
+    private sealed class CellIds : IEqualityComparer<long>
+    {
+        public static readonly CellIds Instance = new();
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long id) => (int)(((ulong)id * 0x9E3779B97F4A7C15UL) >> 32);
     }
 }

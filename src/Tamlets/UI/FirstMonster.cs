@@ -212,9 +212,10 @@ public sealed class FirstMonster : Component
     {
         if (iterator is < 0 or >= 7) return;
         string name = Order[iterator];
-        if (species_name != null) species_name.Value = TamletKinds.Title(its_evolve_prewie ? TamletKinds.Evolved(name) : name);
+        if (species_name != null) species_name.Value = TamletKinds.DisplayName(its_evolve_prewie ? TamletKinds.Evolved(name) : name);
+        string element = TamletKinds.ElementName(TamletKinds.ElementOf(name));
         if (species_about != null)
-            species_about.Value = its_evolve_prewie ? "Evolved form: reached at level 5" : Content.StarterScreen.About(name);
+            species_about.Value = element + TamletKinds.Separator + (its_evolve_prewie ? "evolved form, reached at level 5" : Content.StarterScreen.About(name));
         if (form_button != null) form_button.Label = its_evolve_prewie ? "See base form" : "See evolved form";
         if (choose_button != null) choose_button.Label = "Choose " + TamletKinds.DisplayName(name);
     }

@@ -27,8 +27,8 @@ public static class DayCycle
     private static readonly Color dawnZenith = Color.FromHex(0x4C5E98), dawnHorizon = Color.FromHex(0xF0A878);
     private static readonly Color duskZenith = Color.FromHex(0x3E4784), duskHorizon = Color.FromHex(0xE2805E);
     private static readonly Color nightZenith = Color.FromHex(0x060A18), nightHorizon = Color.FromHex(0x14203C);
-    private static readonly Color daySun = new(1f, 0.97f, 0.9f), lowSun = new(1f, 0.68f, 0.42f), moon = new(0.3f, 0.36f, 0.55f);
-    private static readonly Color nightAmbient = new(0.26f, 0.3f, 0.42f);
+    private static readonly Color daySun = new(1f, 0.97f, 0.9f), lowSun = new(1f, 0.68f, 0.42f), moon = new(0.16f, 0.19f, 0.3f);
+    private static readonly Color nightAmbient = new(0.16f, 0.18f, 0.26f);
 
     /// <summary>Sine of the sun's elevation: -1 at midnight, 0 at sunrise and sunset, 1 at noon.</summary>
     public static float SunHeight(float t) => MathF.Sin(2 * MathF.PI * (t - 0.25f));

@@ -141,6 +141,22 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_program_started_on_a_folder_another_holds_says_so_and_writes_nothing_there_not_even_its_log()
+    {
+        File.WriteAllText(data.File(RunLogFile), "the first copy's log");
+        using var first = DataFolderLock.TryHold(data.Path, out _);
+
+        var (exit, _, error) = Run(["--headless", "--frames", "5", "--data-dir", data.Path]);
+
+        Assert.Equal(Program.ExitOk, exit);
+        Assert.Contains("is in use by another copy of the game, so this game is not saved", Assert.Single(Lines(error)));
+        Assert.Equal([DataFolderLock.FileName, RunLogFile], Directory.GetFiles(data.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("the first copy's log", File.ReadAllText(data.File(RunLogFile)));
+    }
+
+    private const string RunLogFile = "tamlets.log";
+
+    [Fact]
     public void A_folder_whose_save_cannot_be_written_at_start_is_told_and_the_game_plays_without_saving()
     {
         Directory.CreateDirectory(data.File(SqlitePreferenceStore.FileName)); // the file cannot be opened for writing

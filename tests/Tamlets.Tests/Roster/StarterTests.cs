@@ -26,7 +26,8 @@ public class StarterTests
         Assert.True(world.Starter.monsters_array[0]!.ActiveSelf);
         Assert.False(world.Starter.last_button!.ActiveSelf);
         Assert.True(world.Starter.next_button!.ActiveSelf);
-        Assert.Equal("Cherepaha · stone", world.Starter.species_name!.Value);
+        Assert.Equal("Cherepaha", world.Starter.species_name!.Value);
+        Assert.StartsWith("stone · ", world.Starter.species_about!.Value);
     }
 
     [Fact]
@@ -80,7 +81,7 @@ public class StarterTests
             world.Seconds(1.3f);
         }
         Assert.Equal(6, FirstMonster.iterator);
-        Assert.Equal("Utka · water", world.Starter.species_name!.Value);
+        Assert.Equal("Utka", world.Starter.species_name!.Value);
         Assert.False(world.Starter.next_button!.ActiveSelf);
     }
 

@@ -27,5 +27,5 @@ internal sealed class ListingStore : IPreferenceStore
     public void SetRow(string table, long id, string value) => rows.SetRow(table, id, value);
     public void DeleteRow(string table, long id) => rows.DeleteRow(table, id);
     public void DeleteRows(string table) => rows.DeleteRows(table);
-    public List<(long Id, string Value)> ReadRows(string table) => rows.ReadRows(table);
+    public void ReadRows(string table, Action<long, string> row) => rows.ReadRows(table, row);
 }

@@ -31,7 +31,7 @@ internal sealed class TransactionStore : IPreferenceStore
     public void SetRow(string table, long id, string value) => Write(table, s => s.SetRow(table, id, value));
     public void DeleteRow(string table, long id) => Write(table, s => s.DeleteRow(table, id));
     public void DeleteRows(string table) => Write(table, s => s.DeleteRows(table));
-    public List<(long Id, string Value)> ReadRows(string table) => Reading.ReadRows(table);
+    public void ReadRows(string table, Action<long, string> row) => Reading.ReadRows(table, row);
 
     public void InTransaction(Action work)
     {

@@ -75,12 +75,12 @@ internal static class BattleHud
     /// </summary>
     private static (Text title, ProgressBar bar) SidePanel(Transform hud, string name, string tag, Vector2 anchor, Vector2 at, float height, Color fill)
     {
-        const float width = 420;
+        const float width = 460, valueWidth = 116;
         var panel = UiBuild.Node(hud, name, anchor, at, new Vector2(width, height));
         UiBuild.Panel(panel, UiTheme.Surface);
-        var title = UiBuild.Label(panel.Transform, "Level", "Level: 1", 20, UiAnchor.TopLeft, new Vector2(18, 12), new Vector2(270, 28), TextAlign.Left);
-        var value = UiBuild.Label(panel.Transform, "Health", "", 26, UiAnchor.TopRight, new Vector2(-18, 10), new Vector2(130, 32), TextAlign.Right);
-        var bar = Bar(panel.Transform, tag, tag, UiAnchor.Top, new Vector2(0, 48), new Vector2(width - 36, 22), fill);
+        var title = UiBuild.Label(panel.Transform, "Level", "Level: 1", 19, UiAnchor.TopLeft, new Vector2(18, 10), new Vector2(width - 36, 26), TextAlign.Left);
+        var value = UiBuild.Label(panel.Transform, "Health", "", 24, UiAnchor.TopRight, new Vector2(-18, 40), new Vector2(valueWidth, 30), TextAlign.Right);
+        var bar = Bar(panel.Transform, tag, tag, UiAnchor.TopLeft, new Vector2(18, 44), new Vector2(width - 36 - valueWidth - 10, 22), fill);
         bar.ShowLabel = false;
         bar.ValueText = value;
         return (title, bar);
@@ -89,14 +89,14 @@ internal static class BattleHud
     private static void BuildBars(BattleScreens s, Transform hud)
     {
         // Top left, beside the enemy's panel: the world's counters are hidden while the battle holds the screen.
-        var (level, mine) = SidePanel(hud, "Player panel", "BarPlayer", UiAnchor.TopLeft, new Vector2(24, 24), 112, HpColor);
+        var (level, mine) = SidePanel(hud, "Player panel", "BarPlayer", UiAnchor.TopLeft, new Vector2(24, 24), 106, HpColor);
         s.PlayerBar = mine;
-        var ult = UiBuild.Node(mine.Owner.Transform.Parent!, "Ultimate charge", UiAnchor.Top, new Vector2(0, 82), new Vector2(384, 16));
-        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(384, 12), UltColor);
+        var ult = UiBuild.Node(mine.Owner.Transform.Parent!, "Ultimate charge", UiAnchor.TopLeft, new Vector2(18, 80), new Vector2(424, 16));
+        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(424, 12), UltColor);
         s.UltBar.ShowLabel = false;
         s.UltBar.Fraction = 0;
 
-        var (enemyLevel, _) = SidePanel(hud, "Enemy panel", "BarEnemy", UiAnchor.TopRight, new Vector2(-24, 24), 84, EnemyHp);
+        var (enemyLevel, _) = SidePanel(hud, "Enemy panel", "BarEnemy", UiAnchor.TopRight, new Vector2(-24, 24), 80, EnemyHp);
 
         s.Damage = s.Hud.AddComponent<DamageCanvas>();
         s.Damage.text_level = level;

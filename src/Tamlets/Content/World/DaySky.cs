@@ -59,7 +59,7 @@ public sealed class DaySky : Component
         Part(scene, heavens, "Stars", starMesh, Blended("Stars", SkyArt.Star(), 0));
         sun = Blended("Sun", SkyArt.Sun(), 2);
         moon = Blended("Moon", SkyArt.Moon(), 1);
-        Part(scene, heavens, "Sun", Disc(DiscRadius, 11), sun);
+        Part(scene, heavens, "Sun", Disc(DiscRadius, 16), sun);
         Part(scene, heavens, "Moon", Disc(-DiscRadius, 6), moon);
     }
 

@@ -106,8 +106,10 @@ public static class ShopScreen
 
         UiBuild.Button(card, "Watch for coins", $"Bonus: +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
             new Vector2(300, 54), bag.OnRewardedCoinsButton, primary: true).LabelSize = 20;
-        UiBuild.Button(card, "Watch for energy", "Bonus: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
-            new Vector2(300, 54), bag.Rewarded_For_energy).LabelSize = 20;
+        var energyBonus = UiBuild.Button(card, "Watch for energy", "Bonus: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
+            new Vector2(300, 54), bag.Rewarded_For_energy);
+        energyBonus.LabelSize = 20;
+        energyBonus.Owner.AddComponent(new GuardedButton { label = energyBonus.Label, refusal = Bag.EnergyRefusal });
         if (LinkSettings.CanRate)
             UiBuild.Button(card, "Rate shop", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
 
@@ -190,11 +192,11 @@ public static class ShopScreen
         var (caught, c) = Popup(canvas.Transform, "Win panel catch", new Vector2(600, 500));
         bag.panel_win_glimbo = caught;
         bag.text_caught_title = UiBuild.Label(c, "Title", "You caught a tamlet!", 36, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 48));
-        bag.text_caught_line = UiBuild.Label(c, "Element", "", 18, UiAnchor.Top, new Vector2(0, 258), new Vector2(540, 24), TextAlign.Center, UiTheme.TextDim);
+        bag.text_caught_line = UiBuild.Label(c, "Element", "", 18, UiAnchor.Top, new Vector2(0, 262), new Vector2(540, 24), TextAlign.Center, UiTheme.TextDim);
         var frame = UiBuild.Node(c, "Picture frame", UiAnchor.Top, new Vector2(0, 86), new Vector2(170, 170));
         UiBuild.Panel(frame, UiTheme.Track, 85);
         bag.image_glimbo = UiBuild.Node(frame.Transform, "Picture", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150)).AddComponent<Image>();
-        (bag.egs_count_panel_s_quibbetom, bag.balls_count_panel_s_quibbetom, bag.coins_count_panel_s_quibbetom) = Rewards(c, 282);
+        (bag.egs_count_panel_s_quibbetom, bag.balls_count_panel_s_quibbetom, bag.coins_count_panel_s_quibbetom) = Rewards(c, 296);
         UiBuild.Button(c, "OK catch", "OK", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(240, 56), bag.OnOk_Button, primary: true);
 
         var (won, w) = Popup(canvas.Transform, "Win panel", new Vector2(600, 330));

@@ -48,6 +48,9 @@ public static class WorldScene
         SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
         var bag = RosterScreen.Build(scene, map, player);
+        var met = new MetWatch { eye = eye };
+        world.AddComponent(met);
+        MetPage.Add(bag, met);
         StarterScreen.Build(scene, bag);
         ShopScreen.Build(scene, bag);
         WorldCreatures.CreatureContent.Build(scene, world, player, controls);

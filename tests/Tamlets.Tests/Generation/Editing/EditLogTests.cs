@@ -96,9 +96,9 @@ public class EditLogTests
         var expected = Cells(whole.Map);
 
         var compact = Ground();
-        var built = EditLog.FromEntries(log, n => n);
+        var built = EditLog.FromEntries(log);
         foreach (long id in built.Dirty) Prefs.Store.SetRow(EditLog.Table, id, built.Row(id));
-        compact.Builder.edits = EditLog.FromRows(Prefs.Store.ReadRows(EditLog.Table), n => n, []);
+        compact.Builder.edits = EditLog.FromRows(Prefs.Store.ReadRows(EditLog.Table), []);
         Assert.InRange(compact.Builder.edits.Count, 1, 2 * Side * Side * (High - Low));
         compact.Builder.Replay(window, window);
 
@@ -112,16 +112,38 @@ public class EditLogTests
             Placed("Stone", 1, 60, 1), Removed("Stone", 1, 60, 1), Placed("Glass", 1, 60, 1), Placed("Moss", 1, 60, 1),
             Placed("Stone", 2, 60, 2), Placed("Glass", 2, 60, 2),
             Removed("Stone", 3, 60, 3), Placed("Glass", 3, 60, 3), Removed("Glass", 3, 60, 3),
-        ], n => n);
+        ]);
 
         Assert.Equal(new[] { ("Stone", false, 1f), ("Moss", true, 1f), ("Glass", true, 2f), ("Glass", false, 3f) },
             log.Entries().Select(e => (e.name_block, e.set_destroy, e.block_pos.X)));
         Assert.Equal(3, log.Cells);
 
-        var read = EditLog.FromRows(log.Dirty.Select(id => (id, log.Row(id))).ToList(), n => n, []);
+        var read = EditLog.FromRows(log.Dirty.Select(id => (id, log.Row(id))).ToList(), []);
         Assert.Equal(log.Entries().Select(e => (e.set_destroy, e.block_pos)), read.Entries().Select(e => (e.set_destroy, e.block_pos)));
         read.Add("Stone", new Vector3i(1, 60, 1), false, 1);
         Assert.Equal(3, read.Count);
+    }
+
+    [Fact]
+    public void Dropping_the_overwritten_edits_of_a_long_session_keeps_every_cell_as_it_was()
+    {
+        var log = new EditLog();
+        var last = new Dictionary<Vector3i, (string, bool)>();
+        var random = new Random(5);
+        for (int i = 0; i < 300_000; i++)
+        {
+            var cell = new Vector3i(random.Next(40), 60, random.Next(3));
+            string name = Blocks[random.Next(Blocks.Length)];
+            bool placed = random.Next(2) == 0;
+            log.Add(name, cell, placed, 1);
+            last[cell] = (name, placed);
+        }
+
+        Assert.True(log.Version > 0, "the overwritten edits should have been dropped");
+        Assert.Equal(last.Count, log.Cells);
+        Assert.All(last, kv => Assert.Equal(kv.Value, log.Last(kv.Key) is { } e ? (log.NameOf(e), e.Placed) : default));
+        var read = EditLog.FromRows(log.Dirty.Select(id => (id, log.Row(id))).ToList(), []);
+        Assert.Equal(log.Entries().Select(e => (e.block_pos, e.set_destroy)), read.Entries().Select(e => (e.block_pos, e.set_destroy)));
     }
 
     [Theory]
@@ -225,6 +247,6 @@ public class EditLogTests
         }
         public void DeleteRow(string table, long id) => inner.DeleteRow(table, id);
         public void DeleteRows(string table) => inner.DeleteRows(table);
-        public List<(long Id, string Value)> ReadRows(string table) => inner.ReadRows(table);
+        public void ReadRows(string table, Action<long, string> row) => inner.ReadRows(table, row);
     }
 }
