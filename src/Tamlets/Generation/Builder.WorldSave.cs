@@ -220,17 +220,16 @@ public sealed partial class Builder
         {
             if (e.Dead || e.Shadow) continue;
             long id = EditLog.Id(e.Cell);
-            if (!e.Placed || bs.GetBlock(e.Block) != null) kept.Add((id, edits.Row(id)));
+            string name = edits.NameOf(e);
+            if (!e.Placed || bs.GetBlock(name) != null) kept.Add((id, edits.Row(id)));
             else
             {
                 unknown.Add((id, edits.Row(id)));
-                if (!names.Contains(e.Block)) names.Add(e.Block);
+                if (!names.Contains(name)) names.Add(name);
             }
         }
         if (unknown.Count == 0) return;
-        var interned = new Dictionary<string, string>();
-        string Intern(string name) => interned.TryGetValue(name, out var k) ? k : interned[name] = name;
-        edits = EditLog.FromRows(kept, Intern, new());
+        edits = EditLog.FromRows(kept, new());
         string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
         Prefs.InTransaction(() =>
         {
