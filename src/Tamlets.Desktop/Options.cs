@@ -17,6 +17,8 @@ public sealed record Options
     /// <summary>Where the PNG of the last frame goes.</summary>
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
+    /// <summary>The game plays itself: battles, captures and waits, for long runs (headless only).</summary>
+    public bool Soak { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
     /// <summary>Where to write the game's icon (.png or .ico) instead of playing.</summary>
@@ -40,6 +42,7 @@ public sealed record Options
           --seed TEXT           world seed (a number or a word) of new worlds, and of the wild tamlets
           --stats               print one JSON line of frame timings and counters at exit
           --icon FILE           write the game's icon to FILE (.png, or .ico for Windows) and exit
+          --soak                play by itself (walk, challenge, fight, capture), headless only
           --version             print the version and exit
           --help                show this text
         """;
@@ -78,12 +81,15 @@ public sealed record Options
                 "--seed" => o with { Seed = WorldSeedText(name, Value()) },
                 "--headless" => Flag(name, inline, o with { Headless = true }),
                 "--stats" => Flag(name, inline, o with { Stats = true }),
+                "--soak" => Flag(name, inline, o with { Soak = true }),
                 "--help" or "-h" => Flag(name, inline, o with { Help = true }),
                 "--version" => Flag(name, inline, o with { Version = true }),
                 _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
             };
         }
         if (o.Headless && o.Screenshot != null) throw new OptionsException("--screenshot needs a window; it cannot go with --headless");
+        if (o.Soak && !o.Headless) throw new OptionsException("--soak runs headless only; add --headless");
+        if (o.Soak && o.InputScript != null) throw new OptionsException("--soak plays its own input; it cannot go with --input-script");
         return o;
     }
 
