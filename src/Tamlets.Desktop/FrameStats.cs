@@ -13,12 +13,19 @@ public sealed class FrameStats
     public const double SlowFrameMs = 8;
 
     private readonly List<double> frameMs = new();
+    private readonly List<double> workMs = new();
     private readonly Dictionary<string, List<double>> parts = new();
     private readonly List<string> partOrder = new();
 
     public int Frames => frameMs.Count;
 
     public void Add(double milliseconds) => frameMs.Add(milliseconds);
+
+    /// <summary>
+    /// One frame of the game's own work in a window (the frames of a loading slice one by one),
+    /// without handing the frame to the GPU, where a software renderer spends a floor of its own.
+    /// </summary>
+    public void AddWork(double milliseconds) => workMs.Add(milliseconds);
 
     /// <summary>One frame's value of a part of the frame, e.g. "draw_ms" or "draw_calls".</summary>
     public void AddPart(string name, double value)
@@ -60,6 +67,15 @@ public sealed class FrameStats
             w.WriteNumber("max", Round(Percentile(100)));
             w.WriteNumber("over_8ms", frameMs.Count(ms => ms > SlowFrameMs));
             w.WriteEndObject();
+            if (workMs.Count > 0)
+            {
+                w.WriteStartObject("work_ms");
+                w.WriteNumber("p50", Round(Percentile(workMs, 50)));
+                w.WriteNumber("p99", Round(Percentile(workMs, 99)));
+                w.WriteNumber("max", Round(Percentile(workMs, 100)));
+                w.WriteNumber("over_8ms", workMs.Count(ms => ms > SlowFrameMs));
+                w.WriteEndObject();
+            }
             WriteParts(w);
             w.WriteNumber("seconds", Round(seconds));
             w.WriteNumber("chunk_rebuilds", counters.GetValueOrDefault("chunkRebuilds"));

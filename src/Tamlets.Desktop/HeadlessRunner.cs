@@ -17,6 +17,7 @@ internal static class HeadlessRunner
         Screen.Focused = true;
         Scenes.LoadNow(scene);
         var work = new Stopwatch();
+        var loading = new LoadingTimer();
         FrameCrash.Guard(loop, () =>
         {
             while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
@@ -28,6 +29,8 @@ internal static class HeadlessRunner
                 stats.Add(ms);
                 stats.AddPart("update_ms", ms - renderer.LastMs);
                 stats.AddPart("draw_ms", renderer.LastMs);
+                loading.Work(ms);
+                loading.Track(Scene.Current);
             }
         });
         loop.AppPause(true);

@@ -78,6 +78,11 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     {
         var renderer = new TimedRenderer(new FrameRenderer(backend));
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig, WorkSliceMs = LoadingSliceMs };
+        loop.FrameTimed = ms =>
+        {
+            stats.AddWork(ms);
+            loadingTimer.Work(ms);
+        };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
         Scenes.LoadNow(scene);

@@ -29,7 +29,7 @@ public sealed partial class Serial
     /// others without rewriting them, and refreshes <see cref="inv_count"/>. Called once when the
     /// world scene is created.
     /// </summary>
-    public void StartGame()
+    public void StartGame() => Prefs.InTransaction(() =>
     {
         if (IsMissing(InvKey)) SaveInv(NewRoster());
         else ReadInv();
@@ -40,7 +40,7 @@ public sealed partial class Serial
 
         if (IsMissing(PotionsKey)) Save_Poushens(NewPotions());
         else ReadPotions();
-    }
+    });
 
     /// <summary>No record at all; a value of another kind is not missing but damaged, and is kept.</summary>
     private static bool IsMissing(string key) => !Prefs.HasKey(key) || Prefs.GetString(key, "\0").Length == 0;

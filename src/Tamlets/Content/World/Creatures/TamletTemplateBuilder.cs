@@ -19,10 +19,8 @@ public static class TamletTemplateBuilder
 {
     private static readonly Color markerColor = new(1f, 0.82f, 0.2f);
 
-    /// <summary>The fourteen wild templates in the spawner's template order.</summary>
-    public static SceneObject[] Build(Scene scene) => SpigSpawn.TemplateTags.Select(tag => Wild(scene, tag)).ToArray();
-
-    private static SceneObject Wild(Scene scene, string species)
+    /// <summary>The wild template of a species form; the spawner takes them in its template order.</summary>
+    public static SceneObject Wild(Scene scene, string species)
     {
         var root = new SceneObject(scene, "Wild " + species) { Tag = species }.MakeTemplate();
         float height = TamletModels.Height(species);
