@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
 
     private readonly Func<string, SoundClip?> bank;
     private readonly Dictionary<string, Cue?> cues = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (short[] samples, int rate)> loops = new(StringComparer.Ordinal);
     private readonly Random random = new();
     private readonly short[] chunk = new short[StreamChunk];
     private AudioStream? stream;
@@ -105,14 +106,25 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         }
         loopCue = cue;
         loopAt = 0;
-        var clip = cue != null ? bank(cue) : null;
-        loopSamples = clip != null ? Synth.Pcm16(clip.Samples) : [];
-        if (clip == null || loopSamples.Length == 0) return;
+        var (samples, rate) = cue != null ? LoopOf(cue) : ([], 0);
+        loopSamples = samples;
+        if (loopSamples.Length == 0) return;
         Raylib.SetAudioStreamBufferSizeDefault(2 * StreamChunk);
-        var s = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        var s = Raylib.LoadAudioStream((uint)rate, 16, 1);
         stream = s;
         Update();
         Raylib.PlayAudioStream(s);
+    }
+
+    /// <summary>
+    /// A loop's samples, synthesised once: the menu and the world both loop the ambience, and making
+    /// it again on entering the world would cost that frame tens of milliseconds.
+    /// </summary>
+    private (short[] samples, int rate) LoopOf(string cue)
+    {
+        if (loops.TryGetValue(cue, out var made)) return made;
+        var clip = bank(cue);
+        return loops[cue] = clip != null ? (Synth.Pcm16(clip.Samples), clip.SampleRate) : ([], 0);
     }
 
     private static bool QuietInit()

@@ -21,12 +21,19 @@ public static class ArenaScene
     /// <summary>Where the intro flight starts: behind the player's side, high under the world.</summary>
     public static readonly Vector3 IntroStart = new(0, -1.9f, -22f), IntroRotation = new(6, 0, 0);
 
+    /// <summary>The whole battle side at once; returns the scene's <see cref="Select"/>.</summary>
+    public static Select Build(Scene scene, SceneObject player, SceneObject touchControls)
+    {
+        foreach (var _ in BuildInSlices(scene, player, touchControls)) { }
+        return scene.FindComponent<Select>(includeInactive: true)!;
+    }
+
     /// <summary>The battle side, then the fighter templates, a few a slice.</summary>
     public static IEnumerable<object?> BuildInSlices(Scene scene, SceneObject player, SceneObject touchControls)
     {
         ArenaGeometry.Build(scene);
         yield return null;
-        var (templates, holder) = Build(scene, player, touchControls);
+        var (templates, holder) = BuildBattleSide(scene, player, touchControls);
         yield return null;
         var budget = new SliceBudget(FighterTemplateBuilder.SliceMs);
         foreach (var form in BattleTables.AllForms)
@@ -41,7 +48,7 @@ public static class ArenaScene
     }
 
     /// <summary>Everything but the arena's geometry and the templates; returns the battle's template table, empty, and their holder.</summary>
-    private static (Dictionary<string, FighterTemplates>, Transform) Build(Scene scene, SceneObject player, SceneObject touchControls)
+    private static (Dictionary<string, FighterTemplates>, Transform) BuildBattleSide(Scene scene, SceneObject player, SceneObject touchControls)
     {
         var root = new SceneObject(scene, RootName) { Tag = StartGame.RootTag };
         // Inactive from the start: its components wake at the first battle, not while the world loads.

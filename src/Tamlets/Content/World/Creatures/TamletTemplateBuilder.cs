@@ -19,7 +19,10 @@ public static class TamletTemplateBuilder
 {
     private static readonly Color markerColor = new(1f, 0.82f, 0.2f);
 
-    /// <summary>The wild template of a species form; the spawner takes them in its template order.</summary>
+    /// <summary>The fourteen wild templates in the spawner's template order.</summary>
+    public static SceneObject[] Build(Scene scene) => SpigSpawn.TemplateTags.Select(tag => Wild(scene, tag)).ToArray();
+
+    /// <summary>The wild template of a species form.</summary>
     public static SceneObject Wild(Scene scene, string species)
     {
         var root = new SceneObject(scene, "Wild " + species) { Tag = species }.MakeTemplate();
