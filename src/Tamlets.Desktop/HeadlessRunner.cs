@@ -33,6 +33,7 @@ internal static class HeadlessRunner
                 loading.Track(Scene.Current);
             }
         });
+        MemoryFigures.Record();
         loop.AppPause(true);
         loop.AppQuit();
     }

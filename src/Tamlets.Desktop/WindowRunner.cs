@@ -130,6 +130,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 pacer.Wait(GameTime.TargetFrameRate);
             }
         });
+        MemoryFigures.Record();
         // Closing the window is the desktop form of the app going away: pause first, so the game saves.
         loop.AppPause(true);
         loop.AppQuit();
