@@ -1,27 +1,60 @@
 #!/usr/bin/env python3
-"""Kills the game with SIGKILL at random moments (loading, editing, saving) and checks after each
-kill and restart that the saved game is sound and that nothing it had committed was lost.
+"""Kills the game with SIGKILL at random moments (loading, editing, saving, a battle, just after a
+capture, a purchase) and checks after each kill and restart that the saved game is sound and that
+nothing it had committed was lost.
 
     python3 tools/kill-harness.py [--trials 30] [--seed 1] [--max-wait 10] [--fixed-dt 0.0003] [--keep DIR]
 
-Every trial starts the built game headless in the world scene over the same data folder (at first a
-store with one tamlet in the roster, so play starts without the starter choice), with an
-input script that digs and places without end, and kills it after a random wait (a third of the
-trials while starting and loading, the rest while playing and saving). --fixed-dt steps each frame
-by that much game time; a headless frame of play costs about 0.2 to 0.3 ms, so 0.0003 plays at
-about the speed of a window (0 runs flat out, many times faster, which saves far more often). While it
-runs, a read-only connection polls preferences.db every 20 ms: what a reader sees is committed.
-After the kill the file must pass SQLite's integrity check, hold only rows of their kind, keep
-every key seen, keep the seeds, and hold an edit log that begins with every edit last seen; the
-next start must set nothing aside. Every save writes the whole log as it is, so the edits a kill
-loses are those made after the last commit: the time from the last commit to the kill (within
-the poll interval) bounds them. Prints one line per trial and the figures at the end.
+Every trial starts the built game headless over the same data folder (at first a store with one
+tamlet in the roster, so play starts without the starter choice). Of every six trials, three play
+the world scene with an input script that digs and places without end (the first of them killed
+while starting and loading, the others while playing and saving), one is killed during a battle
+("arena-capture" fought with its attacks), one just after that battle's capture, and one during
+purchases in the shop ("ShopShowcase", eggs bought one pack after another). --fixed-dt steps each
+frame by that much game time; a headless frame of play costs about 0.2 to 0.3 ms, so 0.0003 plays
+at about the speed of a window (0 runs flat out, many times faster, which saves far more often).
+While it runs, a read-only connection polls preferences.db every 20 ms: what a reader sees is
+committed. After the kill the file must pass SQLite's integrity check, hold only values of their
+kind, keep every key seen, keep the seeds, keep every edited cell seen at its edit or a later one,
+and keep every purchase whole (the coins paid and the eggs got in the same commit); the next start
+must set nothing aside. The edits a kill loses are those made after the last commit: the time
+from the last commit to the kill (within the poll interval) bounds them. Prints one line per
+trial and the figures at the end.
 """
-import argparse, json, os, random, signal, sqlite3, subprocess, sys, tempfile, threading, time
+import argparse, glob, json, os, random, signal, sqlite3, subprocess, sys, tempfile, threading, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DLL = os.path.join(ROOT, "src", "Tamlets.Desktop", "bin", "Release", "net10.0", "Tamlets.Desktop.dll")
+OUT = os.path.join(ROOT, "src", "Tamlets.Desktop", "bin", "Release", "net10.0")
 KINDS = {0: (int,), 1: (float, int, type(None)), 2: (str,)}
+
+
+def program():
+    """The built program: the build puts it under a runtime folder (linux-x64, ...) when it builds for the machine."""
+    found = sorted(glob.glob(os.path.join(OUT, "*", "Tamlets.Desktop.dll"))) + [os.path.join(OUT, "Tamlets.Desktop.dll")]
+    for path in found:
+        if os.path.exists(path):
+            return path
+    sys.exit(f"kill-harness: no Tamlets.Desktop.dll under {OUT}; the Release build did not put it there")
+
+
+def battle_script(seconds=3600):
+    """Starts the battle, then the ball shot and the area attack in turn, so the fight ends in a capture."""
+    lines = ["3.5 tap Submit1"]
+    t = 4.5
+    while t < seconds:
+        lines.append(f"{t:.2f} tap {'Fire1' if int((t - 4.5) / 0.7) % 2 == 0 else 'Fire2'}")
+        t += 0.7
+    return "\n".join(lines) + "\n"
+
+
+def shop_script(seconds=3600):
+    """Opens the shop and buys a pack of eggs every 0.6 s, closing the notice that follows each."""
+    lines = ["2.5 tap Shop"]
+    t = 3.0
+    while t < seconds:
+        lines += [f"{t:.2f} pointer 342 423", f"{t + 0.1:.2f} tap mouse0", f"{t + 0.3:.2f} pointer 640 293", f"{t + 0.4:.2f} tap mouse0"]
+        t += 0.6
+    return "\n".join(lines) + "\n"
 
 
 def script_text(seconds=3600, every=0.2):
@@ -49,7 +82,8 @@ def seed_store(path):
 
 
 def read_store(path):
-    """(rows, problems) of the file as a fresh reader sees it; rows map key to (kind, value)."""
+    """(rows, problems) of the file as a fresh reader sees it; rows map key to (kind, value), and
+    the key EDITS to the edited cells (row id to the number of the cell's last edit)."""
     problems = []
     db = sqlite3.connect(f"file:{path}?mode=ro", uri=True, timeout=5)
     try:
@@ -61,15 +95,55 @@ def read_store(path):
             if kind not in KINDS or not isinstance(value, KINDS[kind]):
                 problems.append(f"row {key!r} holds {value!r} for kind {kind}")
             rows[key] = (kind, value)
+        cells = {}
+        if db.execute("SELECT count(*) FROM sqlite_schema WHERE name = 'rows'").fetchone()[0]:
+            for cell, value in db.execute("SELECT id, value FROM rows WHERE tbl = 'edits'"):
+                cells[cell] = int(value.split(" ", 1)[0])
+        rows[EDITS] = cells
         return rows, problems
     finally:
         db.close()
 
 
+EDITS = "(edited cells)"
+ShopScene = "ShopShowcase"
+
+
 def edits(rows):
-    if "Blocks" not in rows:
-        return []
-    return [json.dumps(e, sort_keys=True) for e in json.loads(rows["Blocks"][1]).get("ob", [])]
+    """The edited cells: row id to the number of its last edit."""
+    return rows.get(EDITS, {})
+
+
+def edits_lost(before, after):
+    """Cells seen committed that the file no longer holds at that edit or a later one."""
+    return sorted(c for c, seq in before.items() if after.get(c, 0) < seq)
+
+
+def last_edit(rows):
+    return max(edits(rows).values(), default=0)
+
+
+def counter(rows, key):
+    kind_value = rows.get(key)
+    try:
+        return int(kind_value[1]) if kind_value else 0
+    except (TypeError, ValueError):
+        return 0
+
+
+def purchase_torn(states):
+    """A purchase is whole when coins and eggs moved together: every state seen lies on the line the first change drew."""
+    states = list(dict.fromkeys(states))
+    if len(states) < 2:
+        return None
+    (c0, e0), (c1, e1) = states[0], states[1]
+    if e1 == e0:
+        return f"coins went from {c0} to {c1} with no eggs for them"
+    price = (c0 - c1) / (e1 - e0)
+    for c, e in states[2:]:
+        if abs((c0 - c) - price * (e - e0)) > 1e-6:
+            return f"coins {c} with eggs {e} do not match a price of {price:g} a pack"
+    return None
 
 
 class Poller(threading.Thread):
@@ -77,7 +151,7 @@ class Poller(threading.Thread):
 
     def __init__(self, path):
         super().__init__(daemon=True)
-        self.path, self.stop, self.last, self.growth = path, False, None, []
+        self.path, self.stop, self.last, self.growth, self.purse = path, False, None, [], []
 
     def run(self):
         count, previous = None, time.monotonic()
@@ -87,7 +161,8 @@ class Poller(threading.Thread):
                 try:
                     rows, _ = read_store(self.path)
                     self.last = rows
-                    n = len(edits(rows))
+                    self.purse.append((counter(rows, "Coins"), counter(rows, "Egs")))
+                    n = last_edit(rows)
                     if n != count:
                         # The commit landed after the last poll that missed it began.
                         self.growth.append((previous, n))
@@ -111,22 +186,39 @@ def main():
 
     subprocess.run(["dotnet", "build", "-c", "Release", os.path.join(ROOT, "src", "Tamlets.Desktop")],
                    check=True, stdout=subprocess.DEVNULL)
+    dll = program()
     data = args.keep or tempfile.mkdtemp(prefix="tamlets-kill-")
     os.makedirs(data, exist_ok=True)
     db = os.path.join(data, "preferences.db")
-    script = os.path.join(data, "dig.txt")
-    with open(script, "w") as f:
-        f.write(script_text())
+    scripts = {}
+    for name, text in (("dig", script_text()), ("battle", battle_script()), ("shop", shop_script())):
+        scripts[name] = os.path.join(data, name + ".txt")
+        with open(scripts[name], "w") as f:
+            f.write(text)
     if not os.path.exists(db):
         seed_store(db)
 
-    seeds, failures, gaps, lost, phases = None, 0, [], [], {"loading": 0, "editing": 0}
-    command = ["dotnet", DLL, "--headless", "--scene", "models", "--data-dir", data, "--input-script", script]
-    if args.fixed_dt > 0:
-        command += ["--fixed-dt", str(args.fixed_dt)]
+    def command_for(scene, script):
+        command = ["dotnet", dll, "--headless", "--scene", scene, "--data-dir", data, "--input-script", scripts[script]]
+        return command + (["--fixed-dt", str(args.fixed_dt)] if args.fixed_dt > 0 else [])
+
+    # Each kind of trial: the scene, its script and how long to wait before the kill. The capture of
+    # "arena-capture" lands about 11 s in; the shop's first purchase 3 s in.
+    kinds = [
+        ("loading", command_for("models", "dig"), lambda: rnd.uniform(0.2, 1.5)),
+        ("editing", command_for("models", "dig"), lambda: rnd.uniform(1.5, args.max_wait)),
+        ("editing", command_for("models", "dig"), lambda: rnd.uniform(1.5, args.max_wait)),
+        ("battle", command_for("arena-capture", "battle"), lambda: rnd.uniform(4.5, 10.5)),
+        ("capture", command_for("arena-capture", "battle"), lambda: rnd.uniform(11.0, 13.0)),
+        ("purchase", command_for(ShopScene, "shop"), lambda: rnd.uniform(3.0, args.max_wait)),
+    ]
+    seeds, failures, gaps, lost = None, 0, [], []
+    phases = {name: 0 for name, _, _ in kinds}
     for trial in range(1, args.trials + 1):
-        wait = rnd.uniform(0.2, 1.5) if trial % 3 == 1 else rnd.uniform(1.5, args.max_wait)
-        at_start = len(edits(read_store(db)[0])) if os.path.exists(db) else 0
+        kind, command, waiting = kinds[(trial - 1) % len(kinds)]
+        wait = waiting()
+        start_rows = read_store(db)[0] if os.path.exists(db) else {}
+        at_start, first_edit = len(edits(start_rows)), last_edit(start_rows)
         poller = Poller(db)
         poller.start()
         err_path = os.path.join(data, f"stderr-{trial}.txt")
@@ -157,37 +249,39 @@ def main():
         if any(".damaged" in k for k in rows):
             problems.append("something was set aside: " + ", ".join(k for k in rows if ".damaged" in k))
         before, after = edits(seen), edits(rows)
-        if after[:len(before)] != before:
-            problems.append(f"edit log lost committed edits: {len(before)} seen, {len(after)} after the kill")
+        if edits_lost(before, after):
+            problems.append(f"edit log lost committed edits: {len(edits_lost(before, after))} of {len(before)} cells seen")
+        if kind == "purchase" and (torn := purchase_torn(poller.purse + [(counter(rows, "Coins"), counter(rows, "Egs"))])):
+            problems.append("a purchase was torn: " + torn)
         now_seeds = tuple(rows.get(k, (None, None))[1] for k in ("First", "First1", "First2"))
         if seeds is None and all(s is not None for s in now_seeds):
             seeds = now_seeds
         elif seeds is not None and now_seeds != seeds:
             problems.append(f"seeds changed from {seeds} to {now_seeds}")
 
-        growth = [t for t, n in poller.growth if n > at_start]
+        # The times the newest edit committed grew past the one the trial started with.
+        growth = [t for t, n in poller.growth if n > first_edit]
         trial_gaps = [b - a for a, b in zip(growth, growth[1:])]
-        phase = "editing" if growth else "loading"
+        phase = kind
         phases[phase] += 1
         gap = max(trial_gaps, default=0.0)
         gaps += trial_gaps
-        # With no edit committed in this run the game was still loading or had not dug yet.
+        # With no edit committed in this run the game was still loading, had not dug yet, or did not dig (a battle, the shop).
         # The last commit landed after growth[-1], so this bounds the time whose edits were lost.
         since_commit = max(0.0, kill_at - growth[-1]) if growth else 0.0
         lost.append(since_commit)
         status = "ok" if not problems else "FAIL: " + "; ".join(problems)
         failures += bool(problems)
-        print(f"trial {trial:2}: killed after {wait:5.2f} s ({phase}), edits {at_start:5} at start, {len(before):5} seen, "
+        print(f"trial {trial:2}: killed after {wait:5.2f} s ({phase}), edited cells {at_start:5} at start, {len(before):5} seen, "
               f"{len(after):5} stored; last commit {since_commit:.3f} s before the kill, longest gap {gap:.3f} s: {status}", flush=True)
 
-    print(f"\n{args.trials} trials, {failures} with a problem; killed before any edit was stored (starting, loading) "
-          f"{phases['loading']}, while editing and saving {phases['editing']}")
+    print(f"\n{args.trials} trials, {failures} with a problem; killed " + ", ".join(f"{n} {k}" for k, n in phases.items()))
     if gaps:
         gaps.sort()
         print(f"time between commits of the growing edit log: median {gaps[len(gaps) // 2]:.3f} s, "
               f"longest {gaps[-1]:.3f} s over {len(gaps)} commits")
     print(f"time from the last commit to the kill (the edits a kill can lose): longest {max(lost):.3f} s")
-    failures += signal_trials(args, rnd, command, data, db)
+    failures += signal_trials(args, rnd, command_for("models", "dig"), data, db)
     print(f"data folder: {data}")
     return 1 if failures else 0
 
@@ -217,8 +311,8 @@ def signal_trials(args, rnd, command, data, db):
         if said.strip():
             problems.append("it said: " + said.strip().splitlines()[0])
         before, after = edits(poller.last or {}), edits(rows)
-        if after[:len(before)] != before:
-            problems.append(f"edit log lost committed edits: {len(before)} seen, {len(after)} after")
+        if edits_lost(before, after):
+            problems.append(f"edit log lost committed edits: {len(edits_lost(before, after))} of {len(before)} cells seen")
         failures += bool(problems)
         print(f"{sig.name} {trial}: exit {game.returncode}, edits {len(before)} seen, {len(after)} stored: "
               + ("ok" if not problems else "FAIL: " + "; ".join(problems)), flush=True)

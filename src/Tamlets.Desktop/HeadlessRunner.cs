@@ -15,12 +15,12 @@ internal static class HeadlessRunner
         var renderer = new TimedRenderer(new FrameRenderer());
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         Screen.Focused = true;
-        Scenes.LoadNow(scene);
         var work = new Stopwatch();
         var loading = new LoadingTimer();
         FrameCrash.Guard(loop, () =>
         {
-            while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested)
+            Scenes.LoadNow(scene);
+            while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested && !AppExit.Requested)
             {
                 float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
                 work.Restart();

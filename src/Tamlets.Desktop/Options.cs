@@ -18,6 +18,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
     public (int width, int height)? Window { get; init; }
     /// <summary>The world seed of new worlds in this run, canonical; also seeds the world scene's random source.</summary>
@@ -30,12 +31,13 @@ public sealed record Options
           --scene NAME          start in this scene
           --headless            run without a window
           --frames N            quit after N frames
-          --fixed-dt S          step S seconds per frame
+          --fixed-dt S          step S seconds per frame (up to 1)
           --input-script FILE   play timed input events from FILE
           --screenshot FILE     write a PNG of the last frame to FILE
           --window WxH          open the window at this size in pixels (e.g. 1920x1080)
           --seed TEXT           world seed (a number or a word) of new worlds, and of the wild tamlets
           --stats               print one JSON line of frame timings and counters at exit
+          --version             print the version and exit
           --help                show this text
         """;
 
@@ -73,6 +75,7 @@ public sealed record Options
                 "--headless" => Flag(name, inline, o with { Headless = true }),
                 "--stats" => Flag(name, inline, o with { Stats = true }),
                 "--help" or "-h" => Flag(name, inline, o with { Help = true }),
+                "--version" => Flag(name, inline, o with { Version = true }),
                 _ => throw new OptionsException($"unknown option {Quote(arg)} (see --help)"),
             };
         }
@@ -91,11 +94,14 @@ public sealed record Options
             ? n
             : throw new OptionsException($"{name} needs a whole number of at least 1, not {Quote(value)}");
 
+    /// <summary>The longest step a frame may take: longer ones would only skip physics and routines past their moments.</summary>
+    public const float MaxFixedDt = 1;
+
     private static float PositiveSeconds(string name, string value) =>
         float.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float s)
-        && s > 0 && float.IsFinite(s)
+        && s > 0 && s <= MaxFixedDt
             ? s
-            : throw new OptionsException($"{name} needs a positive number of seconds, not {Quote(value)}");
+            : throw new OptionsException($"{name} needs a positive number of seconds up to {MaxFixedDt}, not {Quote(value)}");
 
     private static (int, int) WindowSize(string name, string value)
     {

@@ -17,25 +17,44 @@ public static class Program
 
     public static int Main(string[] args) => Run(args);
 
+    /// <summary>The version of this build: "1.0.0", with the commit it was built from when known ("1.0.0+abc1234").</summary>
+    public static string Version { get; } = ReadVersion();
+
     /// <summary>
     /// Runs the program with these arguments. Bad options or files print one line to error and give
     /// <see cref="ExitBadInput"/>; --stats prints its one JSON line to output at exit.
     /// </summary>
-    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null) => Run(args, output, error, null);
+
+    /// <summary>As <see cref="Run(string[], TextWriter?, TextWriter?)"/>, with more scenes registered beside the game's (tests).</summary>
+    internal static int Run(string[] args, TextWriter? output, TextWriter? error, Action? moreScenes)
     {
         output ??= Console.Out;
         error ??= Console.Error;
+        RunLog? log = null;
+        DataFolderLock? held = null;
+        var consoleError = Console.Error;
+        void Unhandled(object? sender, UnhandledExceptionEventArgs e) => log?.Writer.WriteLine("tamlets: a thread stopped on an error: " + e.ExceptionObject);
         try
         {
             var options = Options.Parse(args);
-            if (options.Help)
+            if (options.Help || options.Version)
             {
-                output.WriteLine(Options.Usage);
+                output.WriteLine(options.Help ? Options.Usage : "Tamlets " + Version);
                 return ExitOk;
             }
+            string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
+            // The folder is held before anything is written there, its log included: a second copy
+            // of the game on it, or a folder that cannot be written, logs to the error stream alone.
+            held = DataFolderLock.TryHold(dataDir, out string? folderProblem);
+            log = held != null ? RunLog.Open(dataDir, error, args) : RunLog.ErrorOnly(error);
+            error = log.Writer;
+            // The engine's own messages go to the process's error stream: through the log too.
+            Console.SetError(error);
+            AppDomain.CurrentDomain.UnhandledException += Unhandled;
             var script = options.InputScript != null ? LoadScript(options.InputScript) : null;
-            string scene = ChooseScene(options.Scene);
-            RunGame(options, scene, script, output, error);
+            string scene = ChooseScene(options.Scene, moreScenes);
+            RunGame(options, new GameSession.Folder(dataDir, held, folderProblem), scene, script, output, error);
             return ExitOk;
         }
         catch (OptionsException e)
@@ -60,6 +79,30 @@ public static class Program
             error.WriteLine(cause.ToString());
             return ExitFailed;
         }
+        catch (Exception e)
+        {
+            error.WriteLine($"tamlets: the game stopped on an unexpected error: {e.GetType().Name}: {OneLine(e.Message)}");
+            error.WriteLine(e.ToString());
+            return ExitFailed;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= Unhandled;
+            Console.SetError(consoleError);
+            log?.Dispose();
+            held?.Dispose();
+        }
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(Program).Assembly;
+        string? info = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion;
+        if (string.IsNullOrEmpty(info)) return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        // The commit is given whole: its first seven characters are enough to find it.
+        int plus = info.IndexOf('+');
+        return plus >= 0 && info.Length > plus + 8 ? info[..(plus + 8)] : info;
     }
 
     private static InputScript LoadScript(string path)
@@ -79,26 +122,27 @@ public static class Program
         }
     }
 
-    private static string ChooseScene(string? asked)
+    private static string ChooseScene(string? asked, Action? moreScenes)
     {
         Scenes.Reset();
         GameScenes.RegisterAll();
+        moreScenes?.Invoke();
         string scene = asked ?? GameScenes.StartScene;
         if (!Scenes.Exists(scene))
             throw new OptionsException($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", Scenes.Names)}");
         return scene;
     }
 
-    private static void RunGame(Options options, string scene, InputScript? script, TextWriter output, TextWriter error)
+    private static void RunGame(Options options, GameSession.Folder folder, string scene, InputScript? script, TextWriter output, TextWriter error)
     {
         // A frame must never wait for a full blocking collection; background ones keep the heap in check.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         JsonRecords.PrepareInBackground(typeof(MyObject), typeof(Poushens), typeof(MyBlocks), typeof(MyTrees));
-        string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
         Counters.Reset();
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
-        using (var session = GameSession.Open(dataDir, error))
+        string dataDir = folder.Path;
+        using (var session = GameSession.Open(folder, error))
         using (var stop = new StopSignal())
         {
             if (script != null) session.Rig.Play(script);

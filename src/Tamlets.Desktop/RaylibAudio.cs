@@ -13,18 +13,20 @@ namespace Tamlets.Desktop;
 internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
 {
     private const int Voices = 4;
-    /// <summary>Frames handed to the loop's stream at a time: half its buffer.</summary>
-    private const int StreamChunk = 4096;
+    /// <summary>
+    /// Frames in each half of the loop stream's buffer (about 0.37 s at the synthesiser's rate), and
+    /// so exactly what is handed over at a time: Raylib fills what a write leaves of a half with
+    /// silence. Two halves ride out a frame of up to a third of a second.
+    /// </summary>
+    internal const int StreamHalf = 8192;
 
     private readonly Func<string, SoundClip?> bank;
     private readonly Dictionary<string, Cue?> cues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (short[] samples, int rate)> loops = new(StringComparer.Ordinal);
     private readonly Random random = new();
-    private readonly short[] chunk = new short[StreamChunk];
-    private AudioStream? stream;
+    private StreamPort? stream;
+    private LoopFeeder? feeder;
     private string? loopCue;
-    private short[] loopSamples = [];
-    private int loopAt;
 
     private RaylibAudio(Func<string, SoundClip?> bank) => this.bank = bank;
 
@@ -62,23 +64,13 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     public void Loop(string? cue, float volume)
     {
         if (cue != loopCue) StartLoop(cue);
-        if (stream is { } s) Raylib.SetAudioStreamVolume(s, volume);
+        if (stream != null) Raylib.SetAudioStreamVolume(stream.Stream, volume);
     }
 
     /// <summary>Tops up the loop's stream; called once a frame.</summary>
     public void Update()
     {
-        if (stream is not { } s || loopSamples.Length == 0) return;
-        // The stream has two halves, so at most two need filling at once.
-        for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(s); half++)
-        {
-            for (int i = 0; i < chunk.Length; i++)
-            {
-                chunk[i] = loopSamples[loopAt];
-                loopAt = (loopAt + 1) % loopSamples.Length;
-            }
-            fixed (short* p = chunk) Raylib.UpdateAudioStream(s, p, chunk.Length);
-        }
+        if (stream != null) feeder?.Feed(stream);
     }
 
     public void Dispose()
@@ -98,22 +90,35 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
 
     private void StartLoop(string? cue)
     {
-        if (stream is { } old)
+        if (stream != null)
         {
-            Raylib.StopAudioStream(old);
-            Raylib.UnloadAudioStream(old);
+            Raylib.StopAudioStream(stream.Stream);
+            Raylib.UnloadAudioStream(stream.Stream);
             stream = null;
         }
         loopCue = cue;
-        loopAt = 0;
+        feeder = null;
         var (samples, rate) = cue != null ? LoopOf(cue) : ([], 0);
-        loopSamples = samples;
-        if (loopSamples.Length == 0) return;
-        Raylib.SetAudioStreamBufferSizeDefault(2 * StreamChunk);
-        var s = Raylib.LoadAudioStream((uint)rate, 16, 1);
-        stream = s;
+        if (samples.Length == 0) return;
+        // The default is the size of each half of the streams loaded after it.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamHalf);
+        stream = new StreamPort(Raylib.LoadAudioStream((uint)rate, 16, 1));
+        feeder = new LoopFeeder(samples);
         Update();
-        Raylib.PlayAudioStream(s);
+        Raylib.PlayAudioStream(stream.Stream);
+    }
+
+    /// <summary>A Raylib stream as the loop feeder sees it.</summary>
+    private sealed class StreamPort(AudioStream stream) : ILoopStream
+    {
+        public AudioStream Stream { get; } = stream;
+        public int HalfFrames => StreamHalf;
+        public bool NeedsData => Raylib.IsAudioStreamProcessed(Stream);
+
+        public void Write(ReadOnlySpan<short> frames)
+        {
+            fixed (short* p = frames) Raylib.UpdateAudioStream(Stream, p, frames.Length);
+        }
     }
 
     /// <summary>

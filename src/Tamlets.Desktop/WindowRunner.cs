@@ -6,13 +6,14 @@ using Tamlets.Content;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
 using EngineInput = Tamlets.Engine.Input.Input;
 
 namespace Tamlets.Desktop;
 
 /// <summary>
 /// Runs the game in a Raylib window: polls the devices, steps the loop, draws, and paces frames to
-/// <see cref="GameTime.TargetFrameRate"/>. Work time per frame is the loop's frame (which draws)
+/// the player's frame cap (<see cref="Settings.FrameCap"/>). Work time per frame is the loop's frame (which draws)
 /// plus handing the frame to the GPU; the wait for the next frame is left out.
 /// </summary>
 internal sealed class WindowRunner(Options options, GameSession session, string dataDir, TextWriter error)
@@ -26,6 +27,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     private const double LoadingSliceMs = 12;
 
     private readonly FramePacer pacer = new();
+    private readonly WindowPlace place = new();
     private readonly LoadingTimer loadingTimer = new();
     private bool? vsync;
     private bool cursorLocked, cursorHidden;
@@ -40,11 +42,14 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
         // A software rasteriser pays for every sample (multisampling triples its frame time), and
         // the renderer is known only once a window is open, so the choice follows the last run's.
         bool software = session.Settings.GetInt(SoftwareRendererKey) == 1;
-        var flags = ConfigFlags.ResizableWindow | (software ? 0 : ConfigFlags.Msaa4xHint);
-        if (GameTime.TargetFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
-        var (width, height) = options.Window ?? (DefaultWidth, DefaultHeight);
+        var flags = ConfigFlags.ResizableWindow | (software || !Settings.Msaa.On ? 0 : ConfigFlags.Msaa4xHint);
+        if (Settings.Vsync) flags |= ConfigFlags.VSyncHint;
+        var saved = WindowPlace.Saved();
+        var (width, height) = options.Window ?? (saved is { } w ? (w.Width, w.Height) : (DefaultWidth, DefaultHeight));
         OpenWindow(flags, width, height);
+        if (options.Window == null && saved is { } at) WindowPlace.Restore(at);
         RaylibLog.Quiet();
+        PadMappings.Load(dataDir, error);
         if (IsSoftware(RaylibLog.Renderer) != software) session.Settings.SetInt(SoftwareRendererKey, software ? 0 : 1);
         try
         {
@@ -58,6 +63,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
         finally
         {
             Sounds.Backend = SilentSoundBackend.Instance;
+            place.Save();
             Raylib.CloseWindow();
         }
     }
@@ -85,20 +91,21 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
         };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
-        Scenes.LoadNow(scene);
 
         var frameClock = Stopwatch.StartNew();
         var work = new Stopwatch();
         FrameCrash.Guard(loop, () =>
         {
+            Scenes.LoadNow(scene);
             for (bool closing = false; ; )
             {
                 // The frame after a close request is the last, so --screenshot still gets its picture.
-                closing |= Raylib.WindowShouldClose() || stop.Requested;
+                closing |= Raylib.WindowShouldClose() || stop.Requested || AppExit.Requested;
                 bool last = closing || options.Frames is { } n && stats.Frames + 1 >= n;
                 float dt = options.FixedDt ?? MathF.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
                 frameClock.Restart();
                 UpdateScreen(loop);
+                place.Track();
                 ApplyCursor();
 
                 work.Restart();
@@ -127,7 +134,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
                 if (last) break;
                 ApplyFrameRate();
-                pacer.Wait(GameTime.TargetFrameRate);
+                pacer.Wait(Settings.FrameRate);
             }
         });
         MemoryFigures.Record();
@@ -147,6 +154,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
             Screen.Focused = focused;
             loop.AppPause(!focused);
         }
+        Screen.Fullscreen = Settings.Fullscreen.On;
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (Screen.Fullscreen != borderless) Raylib.ToggleBorderlessWindowed();
     }
@@ -169,7 +177,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     private void ApplyFrameRate()
     {
-        bool wantVsync = GameTime.TargetFrameRate <= 0;
+        bool wantVsync = Settings.Vsync;
         if (vsync == wantVsync) return;
         vsync = wantVsync;
         if (wantVsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -184,6 +192,6 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
 
     private static void HandleFullscreenKey()
     {
-        if (EngineInput.GetButtonDown("Fullscreen")) Screen.Fullscreen = !Screen.Fullscreen;
+        if (EngineInput.GetButtonDown("Fullscreen")) Settings.Fullscreen.On = !Settings.Fullscreen.On;
     }
 }

@@ -39,7 +39,7 @@ public class EditingBenchmarks
         Prefs.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, GROUND + 1, 0), ob = Log(random, blocks) }));
         builder = new SceneObject("Player").AddComponent<Builder>();
         builder.Transform.Position = new Vector3(0, GROUND + 1, 0);
-        if (builder.names_blocks.Count != EDITS) throw new InvalidOperationException("The edit log was not loaded.");
+        if (builder.edits.Count == 0) throw new InvalidOperationException("The edit log was not loaded.");
         builder.Replay(80, 85); // the world now matches the log
 
         for (int i = 0; i < RAYS; i++)

@@ -23,7 +23,20 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public int TouchCount => Raylib.GetTouchPointCount();
 
+    public string TypedText
+    {
+        get
+        {
+            var typed = new System.Text.StringBuilder();
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+            return typed.ToString();
+        }
+    }
+
     public bool GamepadConnected => Raylib.IsGamepadAvailable(Pad);
+
+    public string PadName => GamepadConnected ? Raylib.GetGamepadName_(Pad) : "";
 
     public bool IsPadDown(PadButton button)
     {

@@ -19,6 +19,8 @@ public static class Sounds
     private static string? loopCue;
     private static float loopVolume;
 
+    static Sounds() => Settings.AmbientVolume.Changed += _ => ApplyLoop();
+
     public static ISoundBackend Backend
     {
         get => backend;
@@ -75,14 +77,14 @@ public static class Sounds
         (volume, muted, loopCue, loopVolume) = (DefaultVolume, false, null, 0f);
     }
 
-    /// <summary>Plays a cue once; volume 0..1 on top of the player's volume setting.</summary>
+    /// <summary>Plays a cue once; volume 0..1 on top of the player's volume and effects volume.</summary>
     public static void Play(string cue, float volume = 1f)
     {
-        float level = Level * Math.Clamp(volume, 0f, 1f);
+        float level = Level * Settings.EffectsVolume.Value * Math.Clamp(volume, 0f, 1f);
         if (level > 0) backend.Play(cue, level);
     }
 
-    /// <summary>Makes cue the background loop (volume 0..1 on top of the player's); null stops it.</summary>
+    /// <summary>Makes cue the background loop (volume 0..1 on top of the player's volume and ambient volume); null stops it.</summary>
     public static void Loop(string? cue, float volume = 1f)
     {
         loopCue = cue;
@@ -93,5 +95,5 @@ public static class Sounds
     /// <summary>The background loop playing now, or null.</summary>
     public static string? CurrentLoop => loopCue;
 
-    private static void ApplyLoop() => backend.Loop(loopCue, loopVolume * Level);
+    private static void ApplyLoop() => backend.Loop(loopCue, loopVolume * Level * Settings.AmbientVolume.Value);
 }

@@ -87,6 +87,53 @@ public static class Synth
         return buf;
     }
 
+    /// <summary>Window of <see cref="Loudness"/>: about what the ear sums a short sound over.</summary>
+    public const float LoudnessWindow = 0.1f;
+    /// <summary>Below this a small speaker gives little back, so <see cref="Loudness"/> leaves it out.</summary>
+    public const float SpeakerLowHz = 150;
+
+    /// <summary>
+    /// How loud a cue sounds, in dB of full scale: the RMS of its loudest 0.1 s (a shorter cue counts
+    /// as padded with silence), after a high-pass at <see cref="SpeakerLowHz"/>, so a low thud that a
+    /// laptop speaker barely plays does not pass for loud.
+    /// </summary>
+    public static float Loudness(float[] buf)
+    {
+        var heard = HighPassed(buf, SpeakerLowHz);
+        int window = (int)(LoudnessWindow * Rate), step = window / 10;
+        double best = 0;
+        for (int start = 0; start == 0 || start + window <= heard.Length; start += step)
+        {
+            double sum = 0;
+            for (int i = start; i < Math.Min(start + window, heard.Length); i++) sum += heard[i] * (double)heard[i];
+            best = Math.Max(best, sum / window);
+        }
+        return best > 0 ? (float)(10 * Math.Log10(best)) : float.NegativeInfinity;
+    }
+
+    /// <summary>Scales buf to the loudness db (see <see cref="Loudness"/>), no further than a peak of maxPeak.</summary>
+    public static float[] Level(float[] buf, float db, float maxPeak = 0.98f)
+    {
+        float now = Loudness(buf), max = buf.Max(MathF.Abs);
+        if (max <= 0 || !float.IsFinite(now)) return buf;
+        float gain = MathF.Min(MathF.Pow(10, (db - now) / 20), maxPeak / max);
+        for (int i = 0; i < buf.Length; i++) buf[i] *= gain;
+        return buf;
+    }
+
+    private static float[] HighPassed(float[] buf, float hz)
+    {
+        var output = new float[buf.Length];
+        float k = HighPassCoefficient(hz), lastIn = 0, last = 0;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            last = k * (last + buf[i] - lastIn);
+            lastIn = buf[i];
+            output[i] = last;
+        }
+        return output;
+    }
+
     /// <summary>
     /// A buffer that loops without a seam: the last fade seconds are blended into the start and cut
     /// off, so the end runs on into the beginning.

@@ -38,6 +38,9 @@ public static class Scenes
         requestedAt = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>True from a requested load until it happens at the end of the frame: the current scene is on its way out.</summary>
+    public static bool LoadPending => requested != null;
+
     /// <summary>Replaces the current scene right away with the named one, built whole.</summary>
     public static Scene LoadNow(string name)
     {

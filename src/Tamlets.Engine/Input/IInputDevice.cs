@@ -19,6 +19,10 @@ public interface IInputDevice
     bool GamepadConnected { get; }
     bool IsPadDown(PadButton button);
     float GetPadAxis(PadAxis axis);
+    /// <summary>The name the connected pad gives itself; empty when unknown.</summary>
+    string PadName => "";
     /// <summary>Fingers on a touch screen this frame; 0 on a device without one.</summary>
     int TouchCount => 0;
+    /// <summary>The characters typed since the last frame, in order (as the keyboard layout gives them); read once a frame.</summary>
+    string TypedText => "";
 }

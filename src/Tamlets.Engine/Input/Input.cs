@@ -34,4 +34,6 @@ public static class Input
     public static Vector2 GuiMousePosition => Rig.GuiMousePosition;
 
     public static float MouseWheel => Rig.MouseWheel;
+    /// <summary>The characters typed this frame.</summary>
+    public static string TypedText => Rig.TypedText;
 }

@@ -4,8 +4,8 @@ namespace Tamlets.Engine.Input;
 
 /// <summary>
 /// The keys behind the named buttons, the player's look settings, and their persistence. After
-/// <see cref="Load"/> every change is written to that store at once under keys starting "Input.".
-/// The gamepad layout is fixed.
+/// <see cref="Load"/> every change is written to that store at once under keys starting "Input."
+/// ("Input.Pad." for the pad).
 /// </summary>
 public sealed class InputBindings
 {
@@ -13,6 +13,7 @@ public sealed class InputBindings
     private const string Prefix = "Input.";
     private const string SensitivityKey = Prefix + "MouseSensitivity", InvertKey = Prefix + "InvertY";
     private const string TouchKey = Prefix + "TouchControls";
+    private const string PadPrefix = Prefix + "Pad.";
 
     private static readonly InputAction[] actions =
     [
@@ -24,16 +25,20 @@ public sealed class InputBindings
         new("Fire1", "Area attack", InputContext.Battle, [Key.D2], true, "RB"),
         new("Fire3", "Shield (hold)", InputContext.Battle, [Key.D3], true, "LT"),
         new("Fire4", "Ultimate", InputContext.Battle, [Key.D4], true, "LB+RB"),
+        new("PotionHP", "Health potion", InputContext.Battle, [Key.D5], true, "D-pad left"),
+        new("PotionAim", "Aim potion", InputContext.Battle, [Key.D6], true, "D-pad down"),
+        new("PotionCrit", "Critical potion", InputContext.Battle, [Key.D7], true, "RS"),
         new("AttackRay", "Challenge the tamlet you aim at", InputContext.World, [Key.F], true, "Y"),
-        new("Quibball", "Throw a ball", InputContext.World, [Key.G], true, "B"),
+        new("Quibball", "Throw a ball to call your tamlet back", InputContext.World, [Key.G], true, "B"),
         new("Submit1", "Skip", InputContext.Battle, [Key.Enter], true, "Start"),
         new("Roster", "Open or close your tamlets", InputContext.World, [Key.Tab], true, "LB"),
         new("Summon", "Summon the chosen tamlet", InputContext.World, [Key.R], true, "D-pad up"),
         new("Shop", "Open or close the shop", InputContext.World, [Key.B], true, "D-pad right"),
         new("Pause", "Pause", InputContext.Always, [Key.Escape], false, "Back"),
-        new("Blocks", "Blocks", InputContext.World, [Key.E], false, null),
+        new("Blocks", "Blocks", InputContext.World, [Key.E], true, null),
         new("Hotbar", "Choose from the hotbar", InputContext.World,
             [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9], false, null, "1-9, wheel"),
+        new("CloseTip", "Close the tip", InputContext.Always, [Key.T], true, null),
         new("Help", "Help", InputContext.Always, [Key.F1], true, null),
         new("Screenshot", "Screenshot", InputContext.Always, [Key.F2], true, null),
         new("CameraView", "Camera view", InputContext.Always, [Key.F5], true, null),
@@ -49,6 +54,7 @@ public sealed class InputBindings
     private static readonly int[] buttonAction = InputNames.Buttons.Select(b => actionIndex[b]).ToArray();
 
     private readonly Key[] keys = new Key[actions.Length];
+    private readonly PadInput[] pads = new PadInput[actions.Length];
     private float sensitivity = 1f;
     private bool invertY;
     private bool touchControls;
@@ -102,6 +108,37 @@ public sealed class InputBindings
 
     internal Key ButtonKey(int button) => keys[buttonAction[button]];
 
+    internal PadInput ButtonPad(int button) => pads[buttonAction[button]];
+
+    /// <summary>The pad input of an action; <see cref="PadInput.None"/> for sticks and unbound actions.</summary>
+    public PadInput PadOf(string action)
+    {
+        int i = Find(action);
+        return actions[i].Rebindable ? pads[i] : actions[i].DefaultPad;
+    }
+
+    /// <summary>Whether the player may change the action's key and pad input.</summary>
+    public bool CanRebind(string action) => actions[Find(action)].Rebindable;
+
+    /// <summary>
+    /// Binds action to a pad input and saves it, refused as <see cref="Rebind(string, Key, out string)"/>
+    /// refuses: a fixed action, no input, or one another action of the same context uses.
+    /// </summary>
+    public bool RebindPad(string action, PadInput input, out string reason)
+    {
+        int i = Find(action);
+        var a = actions[i];
+        string label = PadInputs.Label(input);
+        reason = !a.Rebindable ? $"{a.Description} cannot be changed."
+            : !PadInputs.IsInput(input) ? "Choose a pad button."
+            : PadConflict(i, input) is int other ? $"Pad {label} is already used by {actions[other].Description}."
+            : "";
+        if (reason.Length > 0) return false;
+        pads[i] = input;
+        store?.SetInt(PadPrefix + a.Name, (int)input);
+        return true;
+    }
+
     /// <summary>Binds action to key unless the key is taken by an action read in the same place.</summary>
     public bool Rebind(string action, Key key) => Rebind(action, key, out _);
 
@@ -126,12 +163,26 @@ public sealed class InputBindings
     /// <summary>Back to the starting keys and look settings; forgets what the store held for them.</summary>
     public void Reset()
     {
-        SetDefaults();
+        ResetBindings();
+        (sensitivity, invertY, touchControls) = (1f, false, false);
         if (store == null) return;
-        foreach (var a in actions.Where(a => a.Rebindable)) store.DeleteKey(Prefix + a.Name);
         store.DeleteKey(SensitivityKey);
         store.DeleteKey(InvertKey);
         store.DeleteKey(TouchKey);
+    }
+
+    /// <summary>Back to the starting keys and pad inputs alone, leaving the look settings as they are.</summary>
+    public void ResetBindings()
+    {
+        DefaultBindings();
+        store?.InTransaction(() =>
+        {
+            foreach (var a in actions.Where(a => a.Rebindable))
+            {
+                store.DeleteKey(Prefix + a.Name);
+                store.DeleteKey(PadPrefix + a.Name);
+            }
+        });
     }
 
     /// <summary>
@@ -147,6 +198,10 @@ public sealed class InputBindings
             string k = Prefix + actions[i].Name;
             if (actions[i].Rebindable && store.HasKey(k) && KeyNames.IsKey((Key)store.GetInt(k)))
                 keys[i] = (Key)store.GetInt(k);
+            if (actions[i].Rebindable
+                && SetAside.ReadInt(store, PadPrefix + actions[i].Name, $"pad button of {actions[i].Description}", 0, PadInputs.Count - 1,
+                    "its usual button is used") is int pad)
+                pads[i] = (PadInput)pad;
         }
         ResolveClashes();
         float s = store.GetFloat(SensitivityKey, 1f);
@@ -167,16 +222,32 @@ public sealed class InputBindings
     public IReadOnlyList<(string action, string description, string keys)> Describe() =>
         actions.Select(a =>
         {
-            string kb = KeyLabel(a.Name);
-            return (a.Name, a.Description, a.PadLabel == null ? kb : $"{kb} / pad {a.PadLabel}");
+            string kb = KeyLabel(a.Name), pad = PadLabel(a.Name);
+            return (a.Name, a.Description, pad.Length == 0 ? kb : $"{kb} / pad {pad}");
         }).ToList();
+
+    /// <summary>What a prompt shows for the action's pad input: "A", "LB+RB", "left stick"; empty for none.</summary>
+    public string PadLabel(string action)
+    {
+        int i = Find(action);
+        return actions[i].DefaultPad == PadInput.None && !actions[i].Rebindable ? actions[i].PadLabel ?? "" : PadInputs.Label(PadOf(action));
+    }
 
     private void SetDefaults()
     {
-        for (int i = 0; i < actions.Length; i++) keys[i] = actions[i].DefaultKeys.FirstOrDefault();
+        DefaultBindings();
         sensitivity = 1f;
         invertY = false;
         touchControls = false;
+    }
+
+    private void DefaultBindings()
+    {
+        for (int i = 0; i < actions.Length; i++)
+        {
+            keys[i] = actions[i].DefaultKeys.FirstOrDefault();
+            pads[i] = actions[i].DefaultPad;
+        }
     }
 
     private static int Find(string action) =>
@@ -188,6 +259,14 @@ public sealed class InputBindings
     {
         for (int j = 0; j < actions.Length; j++)
             if (j != action && Clash(actions[action].Context, actions[j].Context) && KeysOf(j).Contains(key))
+                return j;
+        return null;
+    }
+
+    private int? PadConflict(int action, PadInput input)
+    {
+        for (int j = 0; j < actions.Length; j++)
+            if (j != action && Clash(actions[action].Context, actions[j].Context) && PadOf(actions[j].Name) == input)
                 return j;
         return null;
     }
@@ -204,9 +283,17 @@ public sealed class InputBindings
             changed = false;
             for (int i = actions.Length - 1; i >= 0 && !changed; i--)
             {
-                if (!actions[i].Rebindable || keys[i] == actions[i].DefaultKeys[0] || Conflict(i, keys[i]) == null) continue;
-                keys[i] = actions[i].DefaultKeys[0];
-                changed = true;
+                if (!actions[i].Rebindable) continue;
+                if (keys[i] != actions[i].DefaultKeys[0] && Conflict(i, keys[i]) != null)
+                {
+                    keys[i] = actions[i].DefaultKeys[0];
+                    changed = true;
+                }
+                if (pads[i] != actions[i].DefaultPad && pads[i] != PadInput.None && PadConflict(i, pads[i]) != null)
+                {
+                    pads[i] = actions[i].DefaultPad;
+                    changed = true;
+                }
             }
         }
     }

@@ -14,8 +14,8 @@ public static class InputNames
 
     /// <summary>Game buttons, then the desktop actions (help, screenshot, camera view, fullscreen).</summary>
     public static IReadOnlyList<string> Buttons { get; } =
-        ["Jump", "Fire1", "Fire2", "Fire3", "Fire4", "AttackRay", "Quibball", "Submit1", "Roster", "Summon", "Shop",
-         "Help", "Screenshot", "CameraView", "Fullscreen"];
+        ["Jump", "Fire1", "Fire2", "Fire3", "Fire4", "PotionHP", "PotionAim", "PotionCrit", "AttackRay", "Quibball", "Submit1",
+         "Roster", "Summon", "Shop", "Blocks", "CloseTip", "Help", "Screenshot", "CameraView", "Fullscreen"];
 
     /// <summary>Pointer buttons: 0 primary (left mouse), 1 secondary (right mouse).</summary>
     public const int PointerCount = 2;

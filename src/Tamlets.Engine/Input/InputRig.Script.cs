@@ -16,6 +16,7 @@ public sealed partial class InputRig
     private readonly List<InputScriptEvent> tapsToRelease = [];
     private Vector2 scriptLook;
     private Vector2? scriptPointer;
+    private string scriptTyped = "";
     private InputScript? script;
     private int scriptNext;
     private double scriptStart;
@@ -61,6 +62,7 @@ public sealed partial class InputRig
             case InputScriptVerb.Axis: scriptAxis[e.Index] = e.X; break;
             case InputScriptVerb.Look: scriptLook += new Vector2(e.X, e.Y); break;
             case InputScriptVerb.Pointer: scriptPointer = new Vector2(e.X, Screen.Height - e.Y); break;
+            case InputScriptVerb.Type: scriptTyped += e.Text; break;
         }
     }
 

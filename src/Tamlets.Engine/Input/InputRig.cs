@@ -26,6 +26,7 @@ public sealed partial class InputRig : IFrameInput
     private readonly ControlState[] keys = new ControlState[KeyNames.Count];
     private readonly ControlState[] buttons = new ControlState[InputNames.Buttons.Count];
     private readonly ControlState[] pointers = new ControlState[InputNames.PointerCount];
+    private readonly bool[] padHeld = new bool[PadInputs.Count];
     private readonly float[] axes = new float[InputNames.Axes.Count];
     private readonly float[] rawAxes = new float[InputNames.Axes.Count];
     private float smoothH, smoothV;
@@ -60,6 +61,20 @@ public sealed partial class InputRig : IFrameInput
     /// <summary>Whether the on-screen controls are wanted: a touch screen was used, or the player turned them on.</summary>
     public bool TouchControlsWanted => TouchSeen || Bindings.ShowTouchControls;
 
+    /// <summary>The pad input that went down this frame, <see cref="PadInput.None"/> if none (the first of several).</summary>
+    public PadInput PadPressed { get; private set; }
+
+    /// <summary>The name the pad in use gives itself; empty without one.</summary>
+    public string PadName => Device is { GamepadConnected: true } d ? d.PadName : "";
+
+    /// <summary>The first key that went down this frame, <see cref="Key.None"/> if none.</summary>
+    public Key KeyPressed()
+    {
+        for (int k = 1; k < keys.Length; k++)
+            if (keys[k].IsDown(inStep)) return (Key)k;
+        return Key.None;
+    }
+
     /// <summary>Real seconds of all frames this rig has begun.</summary>
     public double Clock { get; private set; }
 
@@ -71,6 +86,9 @@ public sealed partial class InputRig : IFrameInput
 
     /// <summary>Wheel motion of this frame, positive away from the player.</summary>
     public float MouseWheel { get; private set; }
+
+    /// <summary>The characters typed this frame, the device's then the script's: what a text field adds.</summary>
+    public string TypedText { get; private set; } = "";
 
     public void BeginFrame(float realDt) => Begin(realDt, deviceMotion: true);
 
@@ -87,8 +105,11 @@ public sealed partial class InputRig : IFrameInput
         var pad = device is { GamepadConnected: true } ? device : null;
         LatchKeys(device, pad);
         LatchButtons(pad);
+        LatchPad(pad);
         LatchPointers(device, pad);
         UpdatePointerPosition(device);
+        TypedText = (takeDeviceMotion ? device?.TypedText ?? "" : "") + scriptTyped;
+        scriptTyped = "";
         UpdateAxes(device, pad, dt);
         ClaimPointers();
     }
@@ -149,29 +170,24 @@ public sealed partial class InputRig : IFrameInput
         {
             ref var key = ref keys[(int)Bindings.ButtonKey(b)];
             bool held = key.Held || virtualButtons[b].Held || scriptButtons[b].Held
-                || (pad != null && PadHeld(pad, InputNames.Buttons[b]));
+                || (pad != null && PadInputs.Held(pad, Bindings.ButtonPad(b)));
             // Non-short-circuit: each source's press flag must be taken every frame.
             bool pressed = key.Down | virtualButtons[b].TakePress() | scriptButtons[b].TakePress();
             buttons[b].Latch(held, pressed);
         }
     }
 
-    private static bool PadHeld(IInputDevice pad, string button) => button switch
+    /// <summary>Notes the pad input that went down this frame, for a screen waiting for one.</summary>
+    private void LatchPad(IInputDevice? pad)
     {
-        "Jump" => pad.IsPadDown(PadButton.A),
-        "Fire1" => pad.IsPadDown(PadButton.RightBumper) && !pad.IsPadDown(PadButton.LeftBumper),
-        "Fire2" => pad.IsPadDown(PadButton.X),
-        "Fire3" => pad.GetPadAxis(PadAxis.LeftTrigger) > TriggerThreshold,
-        "Fire4" => pad.IsPadDown(PadButton.RightBumper) && pad.IsPadDown(PadButton.LeftBumper),
-        "AttackRay" => pad.IsPadDown(PadButton.Y),
-        "Quibball" => pad.IsPadDown(PadButton.B),
-        "Submit1" => pad.IsPadDown(PadButton.Start),
-        // LB alone is free: only the LB+RB chord is an action.
-        "Roster" => pad.IsPadDown(PadButton.LeftBumper) && !pad.IsPadDown(PadButton.RightBumper),
-        "Summon" => pad.IsPadDown(PadButton.DpadUp),
-        "Shop" => pad.IsPadDown(PadButton.DpadRight),
-        _ => false,
-    };
+        PadPressed = PadInput.None;
+        for (int i = 1; i < padHeld.Length; i++)
+        {
+            bool held = pad != null && PadInputs.Held(pad, (PadInput)i);
+            if (held && !padHeld[i] && PadPressed == PadInput.None) PadPressed = (PadInput)i;
+            padHeld[i] = held;
+        }
+    }
 
     private void LatchPointers(IInputDevice? device, IInputDevice? pad)
     {

@@ -12,6 +12,7 @@ namespace Tamlets.Engine.Input;
 /// &lt;time&gt; axis    &lt;axis&gt; &lt;value&gt; held; Horizontal and Vertical take -1..1
 /// &lt;time&gt; look    &lt;dx&gt; &lt;dy&gt;     one frame of "Mouse X" and "Mouse Y"
 /// &lt;time&gt; pointer &lt;x&gt; &lt;y&gt;       moves the pointer (pixels, origin bottom left, y up)
+/// &lt;time&gt; type    &lt;text&gt;         types the text (its words joined by one space) in one frame
 /// </code>
 /// time is in real seconds since the script started playing, never decreasing from line to line.
 /// A control is a button name ("Jump"), mouse0 or mouse1, or key:NAME ("key:E", "key:Escape",
@@ -23,7 +24,7 @@ public sealed class InputScript
     private static readonly Dictionary<string, InputScriptVerb> verbs = new(StringComparer.Ordinal)
     {
         ["press"] = InputScriptVerb.Press, ["release"] = InputScriptVerb.Release, ["tap"] = InputScriptVerb.Tap,
-        ["axis"] = InputScriptVerb.Axis, ["look"] = InputScriptVerb.Look, ["pointer"] = InputScriptVerb.Pointer,
+        ["axis"] = InputScriptVerb.Axis, ["look"] = InputScriptVerb.Look, ["pointer"] = InputScriptVerb.Pointer, ["type"] = InputScriptVerb.Type,
     };
 
     private InputScript(List<InputScriptEvent> events) => Events = events;
@@ -39,6 +40,7 @@ public sealed class InputScript
         for (int n = 1; n <= lines.Length; n++)
         {
             string line = lines[n - 1];
+            if (line.Length > MaxLineChars) throw new InputScriptException(n, $"the line is longer than {MaxLineChars} characters");
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -51,8 +53,21 @@ public sealed class InputScript
         return new InputScript(events);
     }
 
-    /// <summary>Reads a script file. File errors are thrown as they come (not found, no access).</summary>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>The most a script file may hold, and the longest line: a script is typed, not streamed.</summary>
+    public const int MaxChars = 1 << 20, MaxLineChars = 1000;
+
+    /// <summary>
+    /// Reads a script file of at most <see cref="MaxChars"/> characters, so a huge or endless file
+    /// (/dev/zero) is refused after reading no more than that. File errors are thrown as they come.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        using var reader = new StreamReader(path);
+        var buffer = new char[MaxChars + 1];
+        int read = reader.ReadBlock(buffer, 0, buffer.Length);
+        if (read > MaxChars) throw new InputScriptException($"the file is longer than {MaxChars} characters");
+        return Parse(new string(buffer, 0, read));
+    }
 
     private static InputScriptEvent ParseLine(int n, string[] w)
     {
@@ -64,6 +79,9 @@ public sealed class InputScript
             case InputScriptVerb.Look or InputScriptVerb.Pointer:
                 Expect(n, w, 4, $"'{w[1]}' takes two numbers");
                 return new(n, time, verb, InputScriptTarget.None, 0, ParseFloat(n, w[2]), ParseFloat(n, w[3]));
+            case InputScriptVerb.Type:
+                if (w.Length < 3) throw new InputScriptException(n, "'type' takes the text to type");
+                return new(n, time, verb, InputScriptTarget.None, 0, 0, 0, string.Join(' ', w[2..]));
             case InputScriptVerb.Axis:
                 if (w.Length < 4) throw new InputScriptException(n, "'axis' takes an axis name and a value");
                 return ParseAxis(n, time, string.Join(' ', w[2..^1]), w[^1]);

@@ -16,7 +16,21 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteKey(string key);
+    /// <summary>Deletes every value and every row of every table.</summary>
     void DeleteAll();
+
+    // Tables of rows, each row a text under a whole-number id: for saved data too large to rewrite
+    // as one value (the world's edits), so a change writes only the rows it touches.
+    void SetRow(string table, long id, string value);
+    void DeleteRow(string table, long id);
+    void DeleteRows(string table);
+    /// <summary>
+    /// Hands every row of the table to row, one at a time, so a long table is never held twice;
+    /// may be called from another thread while nothing writes to the store.
+    /// </summary>
+    void ReadRows(string table, Action<long, string> row);
+    /// <summary>True when <see cref="ReadRows"/> reads a file, so a long table is best read off the frame.</summary>
+    bool RowsOnDisk => false;
 
     /// <summary>
     /// Runs <paramref name="work"/> as one step for the store: its sets and deletes are all durable
@@ -36,5 +50,16 @@ public interface IPreferenceStore
         if (GetInt(key, 1) == GetInt(key, 2)) return GetInt(key).ToString(CultureInfo.InvariantCulture);
         float f = GetFloat(key, 1f);
         return f.Equals(GetFloat(key, 2f)) ? f.ToString("R", CultureInfo.InvariantCulture) : "";
+    }
+}
+
+public static class StoreRows
+{
+    /// <summary>Every row of the table as a list (for short tables and tests).</summary>
+    public static List<(long Id, string Value)> ReadRows(this IPreferenceStore store, string table)
+    {
+        var rows = new List<(long Id, string Value)>();
+        store.ReadRows(table, (id, value) => rows.Add((id, value)));
+        return rows;
     }
 }

@@ -8,11 +8,24 @@ public static class SaveMessages
 {
     private static readonly Queue<string> pending = new();
 
-    public static int Count => pending.Count;
+    // The store's writer thread posts too (a disk found full), so every access takes the lock.
+    public static int Count
+    {
+        get { lock (pending) return pending.Count; }
+    }
 
-    public static void Post(string message) => pending.Enqueue(message);
+    public static void Post(string message)
+    {
+        lock (pending) pending.Enqueue(message);
+    }
 
-    public static bool TryTake(out string message) => pending.TryDequeue(out message!);
+    public static bool TryTake(out string message)
+    {
+        lock (pending) return pending.TryDequeue(out message!);
+    }
 
-    public static void Clear() => pending.Clear();
+    public static void Clear()
+    {
+        lock (pending) pending.Clear();
+    }
 }

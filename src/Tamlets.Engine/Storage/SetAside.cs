@@ -31,13 +31,16 @@ public static class SetAside
     /// "found, so did. The old text is kept under ..." (found and did without a full stop).
     /// One store step: the copy and the delete are durable together. Returns the side key.
     /// </summary>
-    public static string Keep(string key, string found, string did)
+    public static string Keep(string key, string found, string did) => Keep(Prefs.Store, key, found, did);
+
+    /// <summary>As <see cref="Keep(string, string, string)"/>, in another store (the settings).</summary>
+    public static string Keep(IPreferenceStore store, string key, string found, string did)
     {
-        string side = FreeSideKey(Prefs.Store, key);
-        Prefs.InTransaction(() =>
+        string side = FreeSideKey(store, key);
+        store.InTransaction(() =>
         {
-            Prefs.SetString(side, Prefs.Store.GetText(key) ?? "");
-            Prefs.DeleteKey(key);
+            store.SetString(side, store.GetText(key) ?? "");
+            store.DeleteKey(key);
         });
         SaveMessages.Post(Message(found, did, side));
         return side;
@@ -47,15 +50,18 @@ public static class SetAside
         $"{found}, so {did}. The old text is kept under \"{side}\".";
 
     /// <summary>An integer key within min..max; one of another kind or out of range is set aside.</summary>
-    public static int? ReadInt(string key, string what, int min, int max, string did)
+    public static int? ReadInt(string key, string what, int min, int max, string did) => ReadInt(Prefs.Store, key, what, min, max, did);
+
+    /// <summary>As <see cref="ReadInt(string, string, int, int, string)"/>, in another store (the settings).</summary>
+    public static int? ReadInt(IPreferenceStore store, string key, string what, int min, int max, string did)
     {
-        if (!Prefs.HasKey(key)) return null;
-        string text = Prefs.Store.GetText(key) ?? "";
-        if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2))
-            return Damaged(key, $"The saved {what} is not a whole number ({Quote(text)})", did);
-        int value = Prefs.GetInt(key);
+        if (!store.HasKey(key)) return null;
+        string text = store.GetText(key) ?? "";
+        if (store.GetInt(key, 1) != store.GetInt(key, 2))
+            return Damaged(store, key, $"The saved {what} is not a whole number ({Quote(text)})", did);
+        int value = store.GetInt(key);
         if (value < min || value > max)
-            return Damaged(key, $"The saved {what} {value} is outside {min} to {max}", did);
+            return Damaged(store, key, $"The saved {what} {value} is outside {min} to {max}", did);
         return value;
     }
 
@@ -72,13 +78,16 @@ public static class SetAside
     }
 
     /// <summary>A finite float key within min..max; one of another kind, not finite or out of range is set aside.</summary>
-    public static float? ReadFloat(string key, string what, float min, float max, string did)
+    public static float? ReadFloat(string key, string what, float min, float max, string did) => ReadFloat(Prefs.Store, key, what, min, max, did);
+
+    /// <summary>As <see cref="ReadFloat(string, string, float, float, string)"/>, in another store (the settings).</summary>
+    public static float? ReadFloat(IPreferenceStore store, string key, string what, float min, float max, string did)
     {
-        if (!Prefs.HasKey(key)) return null;
-        string text = Prefs.Store.GetText(key) ?? "";
-        float value = Prefs.GetFloat(key, float.NaN);
+        if (!store.HasKey(key)) return null;
+        string text = store.GetText(key) ?? "";
+        float value = store.GetFloat(key, float.NaN);
         if (!float.IsFinite(value) || value < min || value > max)
-            return Damaged(key, $"The saved {what} ({Quote(text)}) is not a number from {Show(min)} to {Show(max)}", did);
+            return Damaged(store, key, $"The saved {what} ({Quote(text)}) is not a number from {Show(min)} to {Show(max)}", did);
         return value;
     }
 
@@ -97,9 +106,11 @@ public static class SetAside
         return null;
     }
 
-    private static int? Damaged(string key, string found, string did)
+    private static int? Damaged(string key, string found, string did) => Damaged(Prefs.Store, key, found, did);
+
+    private static int? Damaged(IPreferenceStore store, string key, string found, string did)
     {
-        Keep(key, found, did);
+        Keep(store, key, found, did);
         return null;
     }
 

@@ -38,7 +38,7 @@ public sealed partial class SqlitePreferenceStore
         {
             connection.Open();
             Prepare(connection, empty);
-            var store = new SqlitePreferenceStore(connection, cache);
+            var store = new SqlitePreferenceStore(path, connection, cache, report);
             if (unreadable.Count > 0) store.SetAsideRows(unreadable, report);
             return store;
         }
@@ -47,6 +47,42 @@ public sealed partial class SqlitePreferenceStore
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// A copy in memory of what the file in dataDir holds, for a game that cannot write there:
+    /// the values that read and every row. Nothing in the folder is changed; a missing or
+    /// unreadable file gives an empty store.
+    /// </summary>
+    public static MemoryPreferenceStore ReadCopy(string dataDir, string fileName)
+    {
+        var copy = new MemoryPreferenceStore();
+        string path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDir, fileName));
+        try
+        {
+            var values = ReadExisting(path, out bool empty, out _, out string? damage);
+            if (damage != null || empty) return copy;
+            foreach (var (key, value) in values)
+            {
+                if (value is int i) copy.SetInt(key, i);
+                else if (value is float f) copy.SetFloat(key, f);
+                else copy.SetString(key, (string)value);
+            }
+            using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+            connection.Open();
+            if (Columns(connection, "rows").Count == 0) return copy;
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT tbl, id, value FROM rows";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                if (reader.GetValue(0) is string table && reader.GetValue(1) is long id && reader.GetValue(2) is string text)
+                    copy.SetRow(table, id, text);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // What could be read stays; the game plays on from there.
+        }
+        return copy;
     }
 
     /// <summary>
@@ -115,29 +151,42 @@ public sealed partial class SqlitePreferenceStore
         return result == "ok" ? null : $"integrity check: {result}";
     }
 
-    /// <summary>A reason if the file holds anything but our table; empty when it holds no table at all.</summary>
+    /// <summary>A reason if the file holds anything but our tables; empty when it holds no table at all.</summary>
     private static string? CheckSchema(SqliteConnection connection, out bool empty)
     {
-        var columns = new List<(string name, long pk)>();
-        using (var info = connection.CreateCommand())
-        {
-            info.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
-            using var reader = info.ExecuteReader();
-            while (reader.Read()) columns.Add((reader.GetString(0), reader.GetInt64(1)));
-        }
+        var columns = Columns(connection, "prefs");
         empty = columns.Count == 0 && (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")! == 0;
         if (empty) return null;
         if (columns.Count == 0) return "it holds other tables but no preferences";
-        bool ours = columns is [("key", 1), ("kind", 0), ("value", 0)];
-        return ours ? null : "its preferences table has other columns";
+        if (columns is not [("key", 1), ("kind", 0), ("value", 0)]) return "its preferences table has other columns";
+        var rows = Columns(connection, "rows");
+        if (rows.Count > 0 && rows is not [("tbl", 1), ("id", 2), ("value", 0)]) return "its table of rows has other columns";
+        long tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table'")!;
+        return tables == (rows.Count > 0 ? 2 : 1) ? null : "it holds other tables";
+    }
+
+    private static List<(string name, long pk)> Columns(SqliteConnection connection, string table)
+    {
+        var columns = new List<(string name, long pk)>();
+        using var info = connection.CreateCommand();
+        info.CommandText = $"SELECT name, pk FROM pragma_table_info('{table}') ORDER BY cid";
+        using var reader = info.ExecuteReader();
+        while (reader.Read()) columns.Add((reader.GetString(0), reader.GetInt64(1)));
+        return columns;
     }
 
     private static void Prepare(SqliteConnection connection, bool empty)
     {
+        // Pages freed by deleted rows go back to the system in steps (see StoreWriter), so the
+        // file stays near the size of what it holds; it must be chosen before the first table.
+        if (empty) Execute(connection, "PRAGMA auto_vacuum = INCREMENTAL");
         Execute(connection, "PRAGMA journal_mode = WAL");
-        // FULL makes each commit reach the disk before the set returns, not just the process's memory.
+        // FULL makes each commit reach the disk before the writer goes on, not just the process's memory.
         Execute(connection, "PRAGMA synchronous = FULL");
+        // The journal is cut back to this after each checkpoint instead of keeping its largest size.
+        Execute(connection, "PRAGMA journal_size_limit = 1048576");
         if (empty) Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+        Execute(connection, "CREATE TABLE IF NOT EXISTS rows (tbl TEXT NOT NULL, id INTEGER NOT NULL, value TEXT NOT NULL, PRIMARY KEY (tbl, id)) WITHOUT ROWID");
     }
 
     /// <summary>

@@ -4,39 +4,45 @@ using Microsoft.Data.Sqlite;
 namespace Tamlets.Engine.Storage;
 
 /// <summary>
-/// The preference store kept in <c>preferences.db</c> in the data folder. Each set is its own
-/// committed transaction before the call returns, so a process killed right after keeps it.
-/// Reads are served from a copy in memory that mirrors the table. Single-threaded, like the game.
-/// <see cref="InTransaction"/> groups sets and deletes into one commit.
+/// The preference store kept in <c>preferences.db</c> in the data folder. Reads are served from a
+/// copy in memory; every set, delete and transaction goes at once to the store's writer thread,
+/// which commits them in order within moments, so a frame never waits on the disk. While the
+/// disk refuses writes (full, read-only) the changes wait in memory and are tried again in the
+/// background; the player is told once, and again when the game can save. The rows of the
+/// tables (<see cref="SetRow"/>) are not kept in memory: the caller keeps what it needs.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "preferences.db";
 
     private const int IntKind = 0, FloatKind = 1, StringKind = 2;
+    /// <summary>How long closing waits for the writer to commit what is queued.</summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(3);
 
+    private readonly string path;
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert, delete, deleteAll;
-    private readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
+    private readonly StoreWriter writer;
+    private readonly Action<string> report;
     private readonly Dictionary<string, object> cache;
-    private SqliteTransaction? transaction;
+    /// <summary>Row changes queued but not yet committed, per table, with the number of their transaction.</summary>
+    private readonly Dictionary<string, Dictionary<long, (string? value, long seq)>> pendingRows = new();
+    /// <summary>The number of the last queued transaction that deleted every row of a table ("" for every table), while not yet committed.</summary>
+    private readonly Dictionary<string, long> pendingClears = new();
+    private readonly object pendingGate = new();
+    private List<StoreOp>? batch;
 
-    private SqlitePreferenceStore(SqliteConnection connection, Dictionary<string, object> cache)
+    private SqlitePreferenceStore(string path, SqliteConnection connection, Dictionary<string, object> cache, Action<string> report)
     {
+        this.path = path;
         this.connection = connection;
         this.cache = cache;
-        upsert = Command("INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        // No declared type: each value binds as what it is (integer, real or text).
-        upsertValue = upsert.CreateParameter();
-        upsertValue.ParameterName = "$value";
-        upsert.Parameters.Add(upsertValue);
-        delete = Command("DELETE FROM prefs WHERE key = $key");
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        deleteAll = Command("DELETE FROM prefs");
+        this.report = report;
+        writer = new StoreWriter(connection, Committed);
+        writer.FailureChanged = FailureChanged;
     }
+
+    /// <summary>Why the last write failed, while writes fail; null when the file has everything but what is on its way.</summary>
+    public string? WriteFailure => writer.Failure;
 
     public int GetInt(string key, int defaultValue = 0) => cache.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => cache.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
@@ -46,37 +52,32 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     public string? GetText(string key) => cache.TryGetValue(key, out var v) ? Text(v) : null;
 
     /// <summary>
-    /// Runs work as one transaction: every set and delete in it commits together, or, when it
-    /// throws, none reaches the file and the copy in memory is put back. A call made inside work
-    /// joins the outer transaction.
+    /// Runs work as one transaction: every change in it is committed together, or, when it throws,
+    /// none is queued and the copy in memory is put back. A call made inside work joins the outer
+    /// transaction.
     /// </summary>
     public void InTransaction(Action work)
     {
-        if (transaction != null)
+        if (batch != null)
         {
             work();
             return;
         }
         var before = new Dictionary<string, object>(cache);
-        transaction = connection.BeginTransaction();
-        SetTransaction(transaction);
+        batch = new List<StoreOp>();
         try
         {
             work();
-            transaction.Commit();
+            var ops = batch;
+            batch = null;
+            if (ops.Count > 0) Enqueue(ops);
         }
         catch
         {
-            transaction.Rollback();
+            batch = null;
             cache.Clear();
             foreach (var (key, value) in before) cache[key] = value;
             throw;
-        }
-        finally
-        {
-            SetTransaction(null);
-            transaction.Dispose();
-            transaction = null;
         }
     }
 
@@ -90,26 +91,103 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        deleteKey.Value = key;
-        delete.ExecuteNonQuery();
+        Queue(new StoreOp(StoreOpKind.Delete, key));
         cache.Remove(key);
     }
 
+    /// <summary>Deletes every value and every row of every table.</summary>
     public void DeleteAll()
     {
-        deleteAll.ExecuteNonQuery();
+        Queue(new StoreOp(StoreOpKind.DeleteAll, ""));
         cache.Clear();
     }
 
-    public void Dispose()
+    public bool RowsOnDisk => true;
+
+    public void SetRow(string table, long id, string value) => Queue(new StoreOp(StoreOpKind.SetRow, table, 0, value ?? "", id));
+    public void DeleteRow(string table, long id) => Queue(new StoreOp(StoreOpKind.DeleteRow, table, 0, null, id));
+    public void DeleteRows(string table) => Queue(new StoreOp(StoreOpKind.DeleteRows, table));
+
+    /// <summary>
+    /// Every row of table as it stands after what is queued (the committed ones in id order, then
+    /// those still queued), read through a connection of its own, so another thread may call it
+    /// while nothing else writes that table.
+    /// </summary>
+    public void ReadRows(string table, Action<long, string> row)
     {
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
-        connection.Dispose();
+        Dictionary<long, (string? value, long seq)> pending;
+        bool cleared;
+        lock (pendingGate)
+        {
+            pending = pendingRows.TryGetValue(table, out var p) ? new(p) : new();
+            cleared = pendingClears.ContainsKey(table) || pendingClears.ContainsKey("");
+        }
+        if (!cleared)
+        {
+            using var reader = Connect(path, SqliteOpenMode.ReadOnly);
+            reader.Open();
+            using var command = reader.CreateCommand();
+            command.CommandText = "SELECT id, value FROM rows WHERE tbl = $tbl ORDER BY id";
+            command.Parameters.AddWithValue("$tbl", table);
+            using var result = command.ExecuteReader();
+            while (result.Read())
+            {
+                long id = result.GetInt64(0);
+                if (!pending.ContainsKey(id) && result.GetValue(1) is string value) row(id, value);
+            }
+        }
+        foreach (var (id, (value, _)) in pending)
+            if (value != null) row(id, value);
     }
 
-    private void SetTransaction(SqliteTransaction? t) => upsert.Transaction = delete.Transaction = deleteAll.Transaction = t;
+    /// <summary>Tests only: lets the file grow to this many pages at most, as a full disk would; 0 lifts the limit.</summary>
+    internal long PageLimit
+    {
+        set => writer.PageLimit = value;
+    }
+
+    /// <summary>How many changes wait for the writer.</summary>
+    internal int PendingChanges => writer.Pending().Count;
+
+    /// <summary>Waits until what is queued is in the file, or the timeout passes; true when it is.</summary>
+    public bool Flush(TimeSpan? timeout = null) => writer.Flush(timeout ?? TimeSpan.FromSeconds(30));
+
+    /// <summary>
+    /// Commits what is queued (waiting a few seconds at most) and closes the file. If writes still
+    /// fail, report hears what was not saved.
+    /// </summary>
+    public void Dispose()
+    {
+        bool saved = writer.Flush(CloseWait);
+        var lost = saved ? [] : writer.Pending();
+        string? failure = writer.Failure;
+        writer.Dispose();
+        connection.Dispose();
+        if (lost.Count > 0) report(NotSaved(lost, failure));
+    }
+
+    /// <summary>"The game could not save before closing (the disk is full): not saved were ..." naming the keys and the count of rows.</summary>
+    private static string NotSaved(List<StoreOp> lost, string? failure)
+    {
+        var keys = lost.Where(op => op.Kind is StoreOpKind.Set or StoreOpKind.Delete).Select(op => $"\"{op.Key}\"").Distinct().ToList();
+        var rows = lost.Where(op => op.Kind is StoreOpKind.SetRow or StoreOpKind.DeleteRow).Select(op => (op.Key, op.Id)).Distinct()
+            .GroupBy(r => r.Key).Select(g => $"{g.Count()} row(s) of \"{g.Key}\"");
+        var parts = keys.Concat(rows).ToList();
+        if (lost.Any(op => op.Kind is StoreOpKind.DeleteAll or StoreOpKind.DeleteRows)) parts.Add("the clearing of the old game");
+        return $"The game could not save before closing ({failure ?? "the writes did not finish"}), so these changes since the last save are lost: {string.Join(", ", parts)}.";
+    }
+
+    private void FailureChanged(string? reason)
+    {
+        if (reason == null)
+        {
+            report("The game can save again: everything is saved.");
+            return;
+        }
+        report(reason == "the disk is full"
+            ? "The disk is full, so the game cannot save until there is room. Play on: nothing is lost while the game runs, and it saves as soon as there is room."
+            : $"The game cannot save ({reason}: {path}). Play on: nothing is lost while the game runs, and it saves as soon as it can write again.");
+    }
 
     private static string Text(object value) => value switch
     {
@@ -118,22 +196,64 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         _ => value.ToString() ?? "",
     };
 
-    // The cache changes only once the row is written (and is put back if its transaction rolls back), so it never holds what the file lacks.
     private void Write(string key, int kind, object stored, object cached)
     {
         ArgumentNullException.ThrowIfNull(key);
-        upsertKey.Value = key;
-        upsertKind.Value = kind;
-        upsertValue.Value = stored;
-        upsert.ExecuteNonQuery();
+        Queue(new StoreOp(StoreOpKind.Set, key, kind, stored));
         cache[key] = cached;
     }
 
-    private SqliteCommand Command(string sql)
+    private void Queue(StoreOp op)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
+        if (batch != null) batch.Add(op);
+        else Enqueue([op]);
+    }
+
+    /// <summary>Hands a whole transaction to the writer and notes its row changes until they are committed.</summary>
+    private void Enqueue(List<StoreOp> ops)
+    {
+        lock (pendingGate)
+        {
+            long seq = writer.Enqueue(ops);
+            foreach (var op in ops)
+            {
+                switch (op.Kind)
+                {
+                    case StoreOpKind.SetRow or StoreOpKind.DeleteRow:
+                        Rows(op.Key)[op.Id] = ((string?)op.Value, seq);
+                        break;
+                    case StoreOpKind.DeleteRows:
+                        Rows(op.Key).Clear();
+                        pendingClears[op.Key] = seq;
+                        break;
+                    case StoreOpKind.DeleteAll:
+                        foreach (var rows in pendingRows.Values) rows.Clear();
+                        pendingClears[""] = seq;
+                        break;
+                }
+            }
+        }
+    }
+
+    private Dictionary<long, (string? value, long seq)> Rows(string table)
+    {
+        if (!pendingRows.TryGetValue(table, out var rows)) pendingRows[table] = rows = new();
+        return rows;
+    }
+
+    /// <summary>On the writer thread: everything up to transaction done is in the file.</summary>
+    private void Committed(long done)
+    {
+        lock (pendingGate)
+        {
+            foreach (var rows in pendingRows.Values)
+            {
+                if (rows.Count == 0) continue;
+                foreach (var (id, (_, seq)) in rows.ToList())
+                    if (seq <= done) rows.Remove(id);
+            }
+            foreach (var (table, seq) in pendingClears.ToList())
+                if (seq <= done) pendingClears.Remove(table);
+        }
     }
 }

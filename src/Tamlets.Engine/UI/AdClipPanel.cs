@@ -38,7 +38,7 @@ public sealed class AdClipPanel : Component
         title.FontSize = 40 * s;
         line.FontSize = 20 * s;
         count.FontSize = 44 * s;
-        Gui.Label(new Rect(0, c.Y - 190 * s, screen.Width, 56 * s), "Advertisement", title);
+        Gui.Label(new Rect(0, c.Y - 190 * s, screen.Width, 56 * s), Title(ads.Placement), title);
         Gui.Label(new Rect(0, c.Y - 130 * s, screen.Width, 30 * s), Subtitle(ads.Placement), line);
         Gui.Label(new Rect(c.X - 60 * s, c.Y - 30 * s, 120 * s, 60 * s), Seconds(ads.SecondsLeft), count);
         DrawSkip(ads, screen, s);
@@ -67,8 +67,11 @@ public sealed class AdClipPanel : Component
         else Gui.Label(r, "Skip soon", line);
     }
 
+    // A rewarded clip is a bonus the player asked for, and is named as one.
+    private static string Title(string? placement) => placement == IVideoAds.RewardedPlacement ? "Your bonus" : "Advertisement";
+
     private static string Subtitle(string? placement) =>
-        placement == IVideoAds.RewardedPlacement ? "Watch to the end to get your reward" : "The game goes on in a moment";
+        placement == IVideoAds.RewardedPlacement ? "Your bonus is ready when the count ends" : "The game goes on in a moment";
 
     /// <summary>Whole seconds left, rounded up, formatted only when the number changes.</summary>
     private string Seconds(float left)

@@ -1,5 +1,6 @@
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
 
 namespace Tamlets.Engine.UI;
 
@@ -24,8 +25,8 @@ public sealed class Canvas : Component
         return s > 0 ? s : 1f;
     }
 
-    /// <summary>Screen pixels per reference pixel for the current window.</summary>
-    public static float CurrentScale => ScaleFor(Screen.Width, Screen.Height);
+    /// <summary>Screen pixels per reference pixel for the current window, at the player's interface scale.</summary>
+    public static float CurrentScale => ScaleFor(Screen.Width, Screen.Height) * Settings.InterfaceScale.Value / 100f;
 
     public static Rect ScreenRect => new(0, 0, Screen.Width, Screen.Height);
 }

@@ -88,7 +88,8 @@ public static class Gui
         if (pressed) s = s with { Y = s.Y + 1 };
         painter.FillRect(s with { Y = s.Y + 2 }, UiTheme.Shadow, style.CornerRadius);
         painter.FillRect(s, fill, style.CornerRadius);
-        TextPainter.Draw(painter, text, s.Inset(style.Padding), style.FontSize, style.TextColor, style.Alignment, style.Shadow);
+        // The skin's sizes are reference pixels, on the one type scale of the canvases.
+        TextPainter.Draw(painter, text, s.Inset(style.Padding), style.FontSize * Canvas.CurrentScale, style.TextColor, style.Alignment, style.Shadow);
         return false;
     }
 
@@ -109,7 +110,8 @@ public static class Gui
             painter.FillRect(bar with { Y = bar.YMax - style.CornerRadius, Height = style.CornerRadius }, Skin.TitleBar);
             painter.FillRect(bar with { Y = bar.YMax - 2, Height = 2 }, UiTheme.Accent);
             painter.StrokeRect(s, style.BorderColor, 1, style.CornerRadius);
-            TextPainter.Draw(painter, title, bar, style.FontSize, style.TextColor, style.Alignment, style.Shadow);
+            float size = MathF.Min(style.FontSize * Canvas.CurrentScale, WindowTitleHeight * 0.8f);
+            TextPainter.Draw(painter, title, bar, size, style.TextColor, style.Alignment, style.Shadow);
         }
         BeginGroup(new Vector2(r.X, r.Y), ToScreen(r));
         try { body(id); }

@@ -22,8 +22,15 @@ public sealed class ProgressBar : Widget
     public bool ShowLabel { get; set; }
     public float LabelSize { get; set; } = 18f;
 
-    /// <summary>Shows current of max: current / max, clamped; a max of 0 or less shows empty.</summary>
-    public void SetValue(float current, float max) => Fraction = max > 0 ? current / max : 0;
+    /// <summary>A text beside the bar that reads "current / max" after each <see cref="SetValue"/>; none by default.</summary>
+    public Text? ValueText { get; set; }
+
+    /// <summary>Shows current of max: current / max, clamped; a max of 0 or less shows empty. Below 0 reads as 0.</summary>
+    public void SetValue(float current, float max)
+    {
+        Fraction = max > 0 ? current / max : 0;
+        if (ValueText != null) ValueText.Value = $"{MathF.Max(0, MathF.Round(current))} / {MathF.Round(max)}";
+    }
 
     protected internal override void Draw(IPainter painter)
     {

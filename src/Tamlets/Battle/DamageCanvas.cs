@@ -36,12 +36,12 @@ public sealed class DamageCanvas : Component
     {
         enemy_is_die = false;
         level_glimbo = new Serial().GetLevelOfTamlet(Select.player_choose_non_evolve);
-        text_level.Value = "Level: " + level_glimbo;
+        text_level.Value = SideTitle(Select.player_chose_now, level_glimbo);
         min_10_text = min_10.GetComponentInChildren<Text>(true);
         min_ULT_text = min_ULT.GetComponentInChildren<Text>(true);
         pbp = SceneObject.FindWithTag("BarEnemy")?.GetComponent<ProgressBar>();
         levelENEMY = level_enemy;
-        text_level_Enemy.Value = "Level: " + level_enemy;
+        text_level_Enemy.Value = SideTitle(Select.enemy_choose_now, level_enemy);
         HP_enemy = maxHP_enemy = BattleTables.EnemyHealth(Select.its_evolve_enemy, level_enemy);
         pbp?.SetValue(HP_enemy, maxHP_enemy);
         scale_text = ScaleText;
@@ -104,6 +104,13 @@ public sealed class DamageCanvas : Component
         crit.SetActive(true);
         Sounds.Play(SoundCues.Critical);
         StartRoutine(scaling(crit, 0));
+    }
+
+    /// <summary>What a health panel is headed with: "Olen · leaves · Level: 2"; the level alone for a name the game does not know.</summary>
+    public static string SideTitle(string? species, int level)
+    {
+        string levelText = "Level: " + level;
+        return TamletKinds.Names.Contains(TamletKinds.BaseOf(species ?? "")) ? TamletKinds.Title(species!) + TamletKinds.Separator + levelText : levelText;
     }
 
     /// <summary>Bound to an animation event of the enemy's defeat.</summary>

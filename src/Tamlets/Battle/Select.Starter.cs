@@ -25,7 +25,7 @@ public sealed partial class Select
     /// <summary>Removes the starter selection for a player who has a tamlet.</summary>
     public void Destroy_Selet() => SceneObject.Destroy(panel_test);
 
-    /// <summary>Starts the roster screen's routine that shows a newly filled slot. The name is not used.</summary>
+    /// <summary>Starts the roster screen's routine that shows the newest filled slot; the name is ignored: the slot is the roster's counter.</summary>
     public void SetTamlet(string name_enemy)
     {
         if (FindBag() is { } bag) bag.StartRoutine(bag.Set_Button(new Serial().Get_Inv_Now_Count()));

@@ -121,6 +121,8 @@ public sealed class fighty : Component
         if (Input.GetButtonDown("Fire1") && gcd <= 0 && AOE_button is { Interactable: true } && !enemyDead) StartAreaAttack();
         if (Input.GetButtonDown("Fire2") && !ball_not_use && gcd <= 0 && !enemyDead) StartBallShot();
         if (Input.GetButtonDown("Fire4") && gcd <= 0 && !enemyDead && ult_kd >= 100) FireUltimate();
+        foreach (var (button, potion) in PotionKeys)
+            if (Input.GetButtonDown(button)) Poushen(potion);
         Walk(holding, enemyDead);
     }
 
@@ -332,9 +334,14 @@ public sealed class fighty : Component
         if (AOE_button != null) AOE_button.Interactable = true;
     }
 
-    public void Poushen(SceneObject poushen)
+    /// <summary>The potion each battle key drinks; the potion buttons carry the same names.</summary>
+    public static readonly (string button, string potion)[] PotionKeys =
+        [("PotionHP", Serial.HpPotion), ("PotionAim", Serial.MetkostPotion), ("PotionCrit", Serial.CritPotion)];
+
+    public void Poushen(SceneObject poushen) => Poushen(poushen.Name);
+
+    public void Poushen(string name)
     {
-        string name = poushen.Name;
         var serial = new Serial();
         if (!serial.Use_Poushen(name)) return;
         int slot;

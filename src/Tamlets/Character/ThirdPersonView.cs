@@ -18,9 +18,9 @@ public sealed class ThirdPersonView : Component
     public const string Button = "CameraView";
 
     /// <summary>How far behind the head the camera sits when nothing is in the way, in cells.</summary>
-    public float distance = 4f;
+    public float distance = 5.5f;
     /// <summary>How far above the eyes the view from behind is taken.</summary>
-    public float lift = 0.6f;
+    public float lift = 1.8f;
     /// <summary>Room kept between the camera and a block in the way, so the near plane stays clear of it.</summary>
     public float margin = 0.3f;
     /// <summary>The layer of the player's figure.</summary>

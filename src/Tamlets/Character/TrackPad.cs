@@ -19,13 +19,13 @@ public sealed class TrackPad : Component
         localPosition = Transform.LocalPosition;
     }
 
-    /// <summary>Back under the rig, at the place it had there.</summary>
+    /// <summary>Back under the rig, at the place it had there: called when a battle ends, despite the name.</summary>
     public void StartGame()
     {
         Transform.SetParent(rig?.Transform, false);
         Transform.LocalPosition = localPosition;
     }
 
-    /// <summary>Out of the rig, detached from any parent.</summary>
+    /// <summary>Out of the rig, detached from any parent: called when a battle starts, despite the name.</summary>
     public void EndGame() => Transform.SetParent(null);
 }

@@ -9,50 +9,69 @@ namespace Tamlets.Content;
 /// </summary>
 public static class SoundBank
 {
-    private static readonly Dictionary<string, Func<SoundClip>> recipes = new(StringComparer.Ordinal)
+    /// <summary>Cues heard side by side, levelled to one loudness each (dB of full scale, see <see cref="Synth.Loudness"/>).</summary>
+    public enum Group { Interface, Steps, World, Battle, Stings, Ambient }
+
+    private static float Target(Group group) => group switch
     {
-        [SoundCues.Click] = () => Clip(Click()),
-        [SoundCues.StepGrass] = () => Step(Steps(0.11f, 1, 2600, 350, 0.3f)),
-        [SoundCues.StepSand] = () => Step(Steps(0.13f, 2, 6000, 1400, 0.5f)),
-        [SoundCues.StepLeaves] = () => Step(Steps(0.16f, 3, 7000, 2200, 0.35f)),
-        [SoundCues.StepStone] = () => Step(StoneStep()),
-        [SoundCues.StepWood] = () => Step(WoodStep()),
-        [SoundCues.Dig] = () => Clip(Dig()),
-        [SoundCues.Place] = () => Clip(Place()),
-        [SoundCues.Splash] = () => Clip(Splash()),
-        [SoundCues.BallThrow] = () => Clip(Whoosh(0.38f, 700, 3200, 0.6f)),
-        [SoundCues.Miss] = () => Clip(Whoosh(0.24f, 1200, 2600, 0.35f)),
-        [SoundCues.BallShot] = () => Clip(Shot()),
-        [SoundCues.AreaAttack] = () => Clip(AreaAttack()),
-        [SoundCues.Shield] = () => Clip(Shield()),
-        [SoundCues.Ultimate] = () => Clip(Ultimate()),
-        [SoundCues.Hit] = () => Clip(Hit(false)),
-        [SoundCues.Critical] = () => Clip(Hit(true)),
-        [SoundCues.Capture] = () => Clip(Notes(0.11f, 0.5f, Wave.Triangle, 1046.5f, 1318.5f, 1568f, 2093f)),
-        [SoundCues.Win] = () => Clip(Win()),
-        [SoundCues.GameOver] = () => Clip(GameOver()),
-        [SoundCues.Evolve] = () => Clip(Evolve()),
-        [SoundCues.Coin] = () => Clip(Notes(0.07f, 0.3f, Wave.Square, 987.8f, 1318.5f)),
-        // Square waves sound louder than their peak says: the refusal buzz is kept down.
-        [SoundCues.Denied] = () => new(Normalize(Denied(), 0.5f)),
-        [SoundCues.Ambient] = () => Clip(Ambient()),
+        // Footsteps sit under everything else; stings and battle blows stand out.
+        Group.Steps => -24,
+        Group.Interface or Group.World => -13,
+        Group.Battle => -12,
+        Group.Stings => -11,
+        _ => -14,
+    };
+
+    private static readonly Dictionary<string, (Group group, Func<float[]> make)> recipes = new(StringComparer.Ordinal)
+    {
+        [SoundCues.Click] = (Group.Interface, Click),
+        [SoundCues.Coin] = (Group.Interface, () => Notes(0.07f, 0.3f, Wave.Square, 987.8f, 1318.5f)),
+        [SoundCues.Denied] = (Group.Interface, Denied),
+        [SoundCues.StepGrass] = (Group.Steps, () => Steps(0.11f, 1, 2600, 350, 0.3f)),
+        [SoundCues.StepSand] = (Group.Steps, () => Steps(0.13f, 2, 6000, 1400, 0.5f)),
+        [SoundCues.StepLeaves] = (Group.Steps, () => Steps(0.16f, 3, 7000, 2200, 0.35f)),
+        [SoundCues.StepStone] = (Group.Steps, StoneStep),
+        [SoundCues.StepWood] = (Group.Steps, WoodStep),
+        [SoundCues.Dig] = (Group.World, Dig),
+        [SoundCues.Place] = (Group.World, Place),
+        [SoundCues.Splash] = (Group.World, Splash),
+        [SoundCues.BallThrow] = (Group.World, () => Whoosh(0.38f, 700, 3200, 0.6f)),
+        [SoundCues.Miss] = (Group.Battle, () => Whoosh(0.24f, 1200, 2600, 0.35f)),
+        [SoundCues.BallShot] = (Group.Battle, Shot),
+        [SoundCues.AreaAttack] = (Group.Battle, AreaAttack),
+        [SoundCues.Shield] = (Group.Battle, Shield),
+        [SoundCues.Ultimate] = (Group.Battle, Ultimate),
+        [SoundCues.Hit] = (Group.Battle, () => Hit(false)),
+        [SoundCues.Critical] = (Group.Battle, () => Hit(true)),
+        [SoundCues.Capture] = (Group.Stings, () => Notes(0.11f, 0.5f, Wave.Triangle, 1046.5f, 1318.5f, 1568f, 2093f)),
+        [SoundCues.Win] = (Group.Stings, Win),
+        [SoundCues.GameOver] = (Group.Stings, GameOver),
+        [SoundCues.Evolve] = (Group.Stings, Evolve),
+        [SoundCues.Ambient] = (Group.Ambient, Ambient),
     };
 
     /// <summary>Every cue the bank can make.</summary>
     public static IReadOnlyCollection<string> Cues => recipes.Keys;
 
-    /// <summary>The samples of a cue; null for a name the bank does not know.</summary>
-    public static SoundClip? Make(string cue) => recipes.TryGetValue(cue, out var make) ? make() : null;
+    /// <summary>The group a cue is levelled with.</summary>
+    public static Group GroupOf(string cue) => recipes[cue].group;
 
-    private static SoundClip Clip(float[] samples) => new(Normalize(samples, 0.85f));
-
-    // Footsteps are quieter than the rest and vary a little in pitch with every step.
-    private static SoundClip Step(float[] samples) => new(Normalize(samples, 0.5f)) { PitchJitter = 0.08f };
+    /// <summary>
+    /// The samples of a cue, levelled by loudness rather than by peak (a square wave sounds louder
+    /// than a sine of the same peak, a long sound louder than a click); null for a name the bank does not know.
+    /// </summary>
+    public static SoundClip? Make(string cue)
+    {
+        if (!recipes.TryGetValue(cue, out var recipe)) return null;
+        var samples = Level(recipe.make(), Target(recipe.group));
+        // Footsteps vary a little in pitch with every step.
+        return new SoundClip(samples) { PitchJitter = recipe.group == Group.Steps ? 0.08f : 0 };
+    }
 
     private static float[] Click()
     {
-        var b = Buffer(0.05f);
-        Tone(b, 0, 0.04f, 1900, 1300, Wave.Sine, 1, new Envelope(0.001f, 3));
+        var b = Buffer(0.07f);
+        Tone(b, 0, 0.06f, 1900, 1300, Wave.Sine, 1, new Envelope(0.001f, 2));
         Noise(b, 0, 0.012f, 0.4f, new Envelope(0.0005f, 2), 1, 8000, 8000, 2000);
         return b;
     }
@@ -87,15 +106,18 @@ public static class SoundBank
     {
         var b = Buffer(0.22f);
         Noise(b, 0, 0.2f, 1, new Envelope(0.003f, 2), 6, 2200, 700, 150, 0.6f);
-        Tone(b, 0, 0.12f, 110, 60, Wave.Sine, 0.7f, new Envelope(0.002f, 2));
+        Tone(b, 0, 0.12f, 110, 60, Wave.Sine, 0.4f, new Envelope(0.002f, 2));
         return b;
     }
 
+    /// <summary>A block set down: a short pitched wooden tock over a soft knock, rising in a few milliseconds.</summary>
     private static float[] Place()
     {
         var b = Buffer(0.14f);
-        Tone(b, 0, 0.12f, 150, 90, Wave.Sine, 1, new Envelope(0.002f, 2.5f));
-        Noise(b, 0, 0.05f, 0.5f, new Envelope(0.001f, 3), 7, 1500, 900, 200);
+        Tone(b, 0, 0.1f, 680, 620, Wave.Sine, 0.7f, new Envelope(0.004f, 2));
+        Tone(b, 0, 0.08f, 1360, 1240, Wave.Sine, 0.2f, new Envelope(0.004f, 3));
+        Noise(b, 0, 0.03f, 0.4f, new Envelope(0.002f, 3), 7, 2500, 1200, 400);
+        Tone(b, 0, 0.1f, 200, 140, Wave.Sine, 0.35f, new Envelope(0.003f, 2.5f));
         return b;
     }
 
@@ -158,11 +180,13 @@ public static class SoundBank
         return b;
     }
 
+    /// <summary>A blow: a bright crack at once, a falling thwack, and only a little low body under them.</summary>
     private static float[] Hit(bool critical)
     {
-        var b = Buffer(critical ? 0.3f : 0.18f);
-        Noise(b, 0, 0.12f, 1, new Envelope(0.001f, 3), 13, 1800, 600, 80);
-        Tone(b, 0, 0.15f, 170, 70, Wave.Sine, 0.9f, new Envelope(0.001f, 2));
+        var b = Buffer(critical ? 0.3f : 0.2f);
+        Noise(b, 0, 0.13f, 1, new Envelope(0.0005f, 2.2f), 13, 6000, 1500, 500);
+        Tone(b, 0, 0.14f, 520, 160, Wave.Triangle, 0.5f, new Envelope(0.0005f, 2));
+        Tone(b, 0, 0.14f, 130, 70, Wave.Sine, 0.2f, new Envelope(0.001f, 2));
         if (critical)
         {
             Noise(b, 0, 0.06f, 0.6f, new Envelope(0.001f, 3), 14, 9000, 6000, 2500);

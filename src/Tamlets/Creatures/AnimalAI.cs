@@ -31,7 +31,7 @@ public sealed class AnimalAI : Component
     public bool posle_prizhka;
     /// <summary>The level this tamlet was given at placement.</summary>
     public int level_in_world;
-    /// <summary>The "Lvl N" label above the tamlet; set in the template.</summary>
+    /// <summary>The label above the tamlet (species, element, level); set in the template.</summary>
     public Text? text_level;
     public SceneObject? player;
     public SpigSpawn? ss;
@@ -117,10 +117,14 @@ public sealed class AnimalAI : Component
         else if (level >= TamletKinds.EvolveLevel) level_in_world = TamletKinds.EvolveLevel - 1;
         else if (level == 0) level_in_world = Rand.Range(1, 3);
         else level_in_world = level;
-        if (text_level != null) text_level.Value = "Lvl " + level_in_world.ToString(CultureInfo.InvariantCulture);
+        if (text_level != null) text_level.Value = LabelText(Tag, level_in_world);
     }
 
     public int GetLevel() => level_in_world;
+
+    /// <summary>What the label over a wild tamlet reads, e.g. "Olen · leaves · Lvl 2".</summary>
+    public static string LabelText(string species, int level) =>
+        TamletKinds.Title(species) + TamletKinds.Separator + "Lvl " + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Destroys the tamlet and has its spawner place a replacement. Several physics steps of one frame

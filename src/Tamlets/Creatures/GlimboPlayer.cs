@@ -172,6 +172,7 @@ public sealed class GlimboPlayer : Component
         StartRoutine(scale_minus(target, particles));
     }
 
+    /// <summary>Despite its name, the growth: from a tenth of the size up to the target.</summary>
     private IEnumerator scale_minus(float target, SceneObject? particles)
     {
         var step = Wait.Seconds(0.01f);

@@ -1,4 +1,5 @@
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
 using GameInput = Tamlets.Engine.Input.Input;
 using Physics = Tamlets.Engine.Physics.Physics;
@@ -19,6 +20,9 @@ public sealed partial class PlayerAI : Component
 
     /// <summary>The companion's scene object, or null; a destroyed companion counts as none.</summary>
     public static SceneObject? glimbo_player;
+    /// <summary>The wild tamlet the challenge would hit now (its label says so), or null.</summary>
+    public static TamletCatch? aimed;
+    public const string MissText = "Nothing to challenge there: aim at a wild tamlet";
 
     /// <summary>Its position and forward direction aim the challenge; set in the scene.</summary>
     public SceneObject? ray_orig;
@@ -27,6 +31,8 @@ public sealed partial class PlayerAI : Component
     /// <summary>The attack button's object, set in the scene; its controller takes "Scale".</summary>
     public SceneObject? animaaaa;
     public AnimationController? anim_but;
+    /// <summary>The energy counter's controller, which pulses with the attack button.</summary>
+    public AnimationController? energy_pulse;
 
     /// <summary>The companion now, or null when there is none or it was destroyed.</summary>
     public static SceneObject? Companion => SceneObject.IsAlive(glimbo_player) ? glimbo_player : null;
@@ -39,8 +45,20 @@ public sealed partial class PlayerAI : Component
 
     protected override void OnFrame()
     {
-        anim_but?.SetInteger("Scale", QuibBallsCount.count_of_energy < LowEnergy ? 1 : 0);
+        int low = QuibBallsCount.count_of_energy < LowEnergy ? 1 : 0;
+        anim_but?.SetInteger("Scale", low);
+        energy_pulse?.SetInteger("Scale", low);
+        aimed = WorldInputFree && Aim(out var hit) ? hit.Collider.GetComponent<TamletCatch>() : null;
         if (GameInput.GetButtonDown(AttackButton) && WorldInputFree) Challenge();
+    }
+
+    protected override void OnDisabled() => aimed = null;
+
+    private bool Aim(out RaycastHit hit)
+    {
+        var from = ray_orig ?? Owner;
+        return Physics.SphereCast(from.Transform.Position, CastRadius, from.Transform.Forward, out hit, CastReach,
+            layerMask: CreatureLayers.ChallengeMask);
     }
 
     /// <summary>
@@ -52,15 +70,17 @@ public sealed partial class PlayerAI : Component
     /// <summary>The challenge of a wild tamlet in the aim, as "AttackRay" does.</summary>
     public void Challenge()
     {
-        var from = ray_orig ?? Owner;
-        if (!Physics.SphereCast(from.Transform.Position, CastRadius, from.Transform.Forward, out var hit, CastReach,
-                layerMask: CreatureLayers.ChallengeMask)) return;
+        var wild = Aim(out var hit) ? hit.Collider.GetComponent<TamletCatch>() : null;
+        if (wild == null)
+        {
+            UI.Toast.Say(MissText, 1.5f);
+            return;
+        }
         if (Companion is not { } companion)
         {
             panel_no_glimbo?.SetActive(true);
             return;
         }
-        if (hit.Collider.GetComponent<TamletCatch>() is not { } wild) return;
         if (wild.select_gm?.Refuses(companion.Tag, wild.Tag) == true) return;
         if (QuibBallsCount.count_of_energy > 0)
         {

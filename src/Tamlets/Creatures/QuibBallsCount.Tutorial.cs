@@ -1,11 +1,14 @@
 using System.Collections;
 using Tamlets.Engine.Core;
+using GameInput = Tamlets.Engine.Input.Input;
 
 namespace Tamlets.Creatures;
 
 public sealed partial class QuibBallsCount
 {
     public const int InstructionPanels = 8;
+    /// <summary>The key that closes the tip on screen.</summary>
+    public const string CloseTipButton = "CloseTip";
 
     /// <summary>The tutorial panels by number 0 to 7; filled in the scene.</summary>
     public SceneObject?[] gms_instr = new SceneObject?[InstructionPanels];
@@ -13,55 +16,94 @@ public sealed partial class QuibBallsCount
     // Set by other parts while the tutorial runs.
     public bool tamlet_active, is_fight_start, first_catch, first_eggs, first_evolve, first_shop;
 
-    /// <summary>Starts the tutorial; bound to a button.</summary>
-    public void StartCor() => StartRoutine(instruction());
+    private Routine? tutorial;
+    private bool tipClosed;
 
-    /// <summary>A timed routine showing the tutorial hints of a first game, each until the player did what it explains.</summary>
+    /// <summary>Where a tip can be read and acted on.</summary>
+    private enum TipScreen { Starter, World, Battle, Capture }
+
+    /// <summary>
+    /// Starts the tutorial from its first tip; bound to the pause panel's replay button. A tutorial
+    /// already running starts over, and the steps done before count again.
+    /// </summary>
+    public void StartCor()
+    {
+        StopRoutine(tutorial);
+        for (int i = 0; i < gms_instr.Length; i++) Show(i, false);
+        tamlet_active = is_fight_start = first_catch = first_eggs = first_evolve = first_shop = false;
+        tutorial = StartRoutine(instruction());
+    }
+
+    /// <summary>Closes the tip on screen; the tutorial goes on with the next one.</summary>
+    public void CloseTip() => tipClosed = true;
+
+    /// <summary>
+    /// The tutorial hints of a first game in order, each until the player did what it explains (or
+    /// closed it). A tip only shows while what it asks can be done: the world ones once the starter
+    /// is chosen and no full screen or pause covers the world, the battle ones once the fight began.
+    /// Timed tips count their seconds while shown.
+    /// </summary>
     public IEnumerator instruction()
     {
         is_instr_is_going = true;
-        Show(7, true);
-        yield return Wait.Seconds(6);
-        Show(7, false);
-        Show(0, true);
-        yield return Wait.Until(() => tamlet_active);
-        Show(0, false);
-        Show(1, true);
-        yield return Wait.Until(() => is_fight_start);
-        Show(1, false);
-        Show(2, true);
-        yield return Wait.Seconds(3);
-        Show(2, false);
-        Show(3, true);
-        yield return Wait.Seconds(3);
-        Show(3, false);
-        yield return Wait.Until(() => first_catch);
-        Show(4, true);
-        yield return Wait.Seconds(5);
-        Show(4, false);
-        yield return Wait.Until(() => first_eggs);
-        Show(5, true);
-        yield return Wait.Until(() => first_evolve);
-        Show(5, false);
-        first_shop = false;
-        Show(6, true);
-        yield return Wait.Until(() => first_shop);
-        Show(6, false);
+        foreach (var step in Steps())
+        {
+            if (step.panel == 6) first_shop = false;
+            tipClosed = false;
+            float shown = 0;
+            while (!step.done() && !tipClosed && shown < step.seconds)
+            {
+                bool on = step.panel >= 0 && CanShow(step.screen, step.panel);
+                if (step.panel >= 0) Show(step.panel, on);
+                if (on && GameInput.GetButtonDown(CloseTipButton)) break;
+                if (on) shown += GameTime.DeltaTime;
+                yield return null;
+            }
+            if (step.panel >= 0) Show(step.panel, false);
+        }
         is_instr_is_going = false;
+        tutorial = null;
     }
 
-    /// <summary>Removes every tutorial hint.</summary>
+    /// <summary>The tutorial's steps: a tip (or -1 for a plain wait), where it can show, when it is done, and how long it stays.</summary>
+    private IEnumerable<(int panel, TipScreen screen, Func<bool> done, float seconds)> Steps()
+    {
+        const float untilDone = float.PositiveInfinity;
+        Func<bool> timed = () => false;
+        yield return (7, TipScreen.Starter, () => Generation.WorldGenerator.firts_tamlet_selected, 6);
+        yield return (0, TipScreen.World, () => tamlet_active || PlayerAI.Companion != null, untilDone);
+        yield return (1, TipScreen.World, () => is_fight_start, untilDone);
+        yield return (2, TipScreen.Battle, timed, 3);
+        // The ultimate is only an evolved companion's: for any other the tip would ask the impossible.
+        yield return (3, TipScreen.Battle, () => !Battle.Select.its_evolve, 3);
+        yield return (-1, TipScreen.Battle, () => first_catch, untilDone);
+        yield return (4, TipScreen.Capture, timed, 5);
+        yield return (-1, TipScreen.World, () => first_eggs, untilDone);
+        yield return (5, TipScreen.World, () => first_evolve, untilDone);
+        yield return (6, TipScreen.World, () => first_shop, untilDone);
+    }
+
+    private static bool CanShow(TipScreen screen, int panel) => screen switch
+    {
+        TipScreen.Starter => UI.GUIManager.IsPlaying,
+        TipScreen.World => WorldShown && (panel != 1 || PlayerAI.Companion != null),
+        TipScreen.Battle => Battle.StartGame.game_is_start && UI.GUIManager.IsPlaying,
+        _ => UI.GUIManager.IsPlaying,
+    };
+
+    /// <summary>The world is on screen and playing: loaded, the starter chosen, no full screen over it, not paused.</summary>
+    private static bool WorldShown =>
+        Generation.WorldGenerator.load_blocks && Generation.WorldGenerator.firts_tamlet_selected
+        && !UI.ScreenHold.Held && UI.GUIManager.IsPlaying;
+
+    /// <summary>Hides every tutorial hint when no tutorial is wanted; they stay in the scene for a replay.</summary>
     public void DeleteAllInstr()
     {
-        for (int i = 0; i < gms_instr.Length; i++)
-        {
-            SceneObject.Destroy(gms_instr[i]);
-            gms_instr[i] = null;
-        }
+        for (int i = 0; i < gms_instr.Length; i++) Show(i, false);
     }
 
     private void Show(int panel, bool on)
     {
-        if (SceneObject.IsAlive(gms_instr[panel])) gms_instr[panel]!.SetActive(on);
+        if (SceneObject.IsAlive(gms_instr[panel]) && gms_instr[panel]!.ActiveSelf != on) gms_instr[panel]!.SetActive(on);
     }
 }

@@ -14,8 +14,8 @@ public sealed partial class Serial
     public int Get_Inv_Now_Count() => ReadInv().object1[CounterEntry].level;
 
     /// <summary>
-    /// True if a slot already holds the species. Otherwise writes it into the first free slot and
-    /// returns false, leaving the counter for <see cref="Increase_Count_Inv"/> to advance.
+    /// Despite its name, a write: true if a slot already holds the species; otherwise writes it into
+    /// the first free slot and returns false, leaving the counter for <see cref="Increase_Count_Inv"/> to advance.
     /// </summary>
     public bool Is_tamlet_exist(string name)
     {
@@ -52,7 +52,7 @@ public sealed partial class Serial
     /// <summary>The species in a slot, empty for a free slot.</summary>
     public string Get_nameTamlet_inv_count(int slot) => ReadInv().object1[slot].name;
 
-    /// <summary>The species in a slot if the slot is filled, else the empty string.</summary>
+    /// <summary>Despite its name, no test: the species in a slot if the slot is filled, else the empty string.</summary>
     public string Is_Tamlet_Inv_Active(int slot) => Get_nameTamlet_inv_count(slot);
 
     public void Set_Death_Live(int slot, bool alive)

@@ -32,7 +32,7 @@ public sealed partial class Serial
     public void StartGame() => Prefs.InTransaction(() =>
     {
         if (IsMissing(InvKey)) SaveInv(NewRoster());
-        else ReadInv();
+        else CatchUpCounter(ReadInv());
         inv_count = new2s.object1[CounterEntry].level;
 
         if (IsMissing(LevelsKey)) SaveLevels(NewLevels());
@@ -41,6 +41,21 @@ public sealed partial class Serial
         if (IsMissing(PotionsKey)) Save_Poushens(NewPotions());
         else ReadPotions();
     });
+
+    /// <summary>
+    /// A catch writes the new species into the next free slot and advances the counter a tenth of a
+    /// second later; a game stopped in between left the counter on the filled slot, where the next
+    /// catch would overwrite it. The counter is moved past every filled slot it lags behind.
+    /// </summary>
+    private void CatchUpCounter(MyObject roster)
+    {
+        ArrayEntry counter = roster.object1[CounterEntry];
+        int filled = counter.level;
+        while (filled < Slots && roster.object1[filled].name.Length > 0) filled++;
+        if (filled == counter.level) return;
+        counter.level = filled;
+        SaveInv(roster);
+    }
 
     /// <summary>No record at all; a value of another kind is not missing but damaged, and is kept.</summary>
     private static bool IsMissing(string key) => !Prefs.HasKey(key) || Prefs.GetString(key, "\0").Length == 0;

@@ -8,8 +8,11 @@ namespace Tamlets.Creatures;
 /// The wild-tamlet spawner on the world generator's object: seven wild tamlets around the player,
 /// copies of fourteen templates (one per species form, at most one copy of each), with levels that
 /// follow the roster's average. A tamlet that disappears is replaced somewhere else around the player.
-/// Places are looked for a bounded number of draws per frame, so an area without dry land never stalls
-/// a frame: the tamlets then wait on later frames until there is room.
+/// Places are random columns around the player that stand out of the sea. Much of that area is sea, or
+/// not yet generated at the start, so random draws alone often miss: when a frame's draws leave tamlets
+/// waiting, the dry columns of the area are listed on a coarse grid and the rest are placed among them.
+/// An area without dry land never stalls a frame: the tamlets then wait, and the area is looked over
+/// again every <see cref="ScanEveryFrames"/> frames, until there is room.
 /// </summary>
 public sealed class SpigSpawn : Component
 {
@@ -19,6 +22,8 @@ public sealed class SpigSpawn : Component
     /// <summary>A candidate column must reach this height (it stands out of the sea).</summary>
     public const int MinHeight = 51;
     public const float MinDx = -60, MaxDx = 80, MinDz = -80, MaxDz = 80;
+    /// <summary>The spacing of the listed dry columns, and how often an area without any is looked over again.</summary>
+    public const int ScanStep = 3, ScanEveryFrames = 30;
 
     /// <summary>Template tags by template index: the base half, then the evolved half.</summary>
     public static readonly string[] TemplateTags =
@@ -34,6 +39,7 @@ public sealed class SpigSpawn : Component
     public SceneObject? player;
     public Transform? craft_tr;
     public Battle.Select? sel;
+    /// <summary>Despite its name, the roster's mean level (<see cref="Serial.LevelsMedian"/>), -1 for an empty roster.</summary>
     public int mediana_urovnei;
     public int rand_pos_massiv;
     public Vector3 rand_vc;
@@ -44,6 +50,7 @@ public sealed class SpigSpawn : Component
 
     private readonly Queue<Pending> pending = new();
     private bool toldNoLand, spawned;
+    private int framesToScan;
 
     /// <summary>Tamlets chosen but not yet placed.</summary>
     public int PendingCount => pending.Count;
@@ -102,6 +109,7 @@ public sealed class SpigSpawn : Component
             if (!TryCandidate(out var at)) continue;
             Place(pending.Dequeue(), at);
         }
+        if (pending.Count > 0 && --framesToScan <= 0) PlaceOnListedLand();
         // Told once for as long as some tamlet waits.
         if (pending.Count == 0) toldNoLand = false;
         if (pending.Count == 0 || toldNoLand || player == null) return;
@@ -116,9 +124,32 @@ public sealed class SpigSpawn : Component
         var p = player?.Transform.Position ?? Vector3.Zero;
         float x = p.X + Rand.Range(MinDx, MaxDx), z = p.Z + Rand.Range(MinDz, MaxDz);
         rand_vc = new Vector3(x, 100, z);
+        return IsDry(x, z, out at);
+    }
+
+    private bool IsDry(float x, float z, out Vector3 at)
+    {
         int height = map?.GetMaxY((int)x, (int)z) ?? 0;
         at = new Vector3(x, height + 0.5f, z);
         return height >= MinHeight;
+    }
+
+    /// <summary>Places the waiting tamlets at random among the dry columns of the area, each column taken once.</summary>
+    private void PlaceOnListedLand()
+    {
+        framesToScan = ScanEveryFrames;
+        var p = player?.Transform.Position ?? Vector3.Zero;
+        var dry = new List<Vector3>();
+        for (float dx = MinDx; dx < MaxDx; dx += ScanStep)
+            for (float dz = MinDz; dz < MaxDz; dz += ScanStep)
+                if (IsDry(p.X + dx + Rand.Range(0f, ScanStep), p.Z + dz + Rand.Range(0f, ScanStep), out var at)) dry.Add(at);
+        while (pending.Count > 0 && dry.Count > 0)
+        {
+            int i = Rand.Range(0, dry.Count);
+            Place(pending.Dequeue(), dry[i]);
+            dry[i] = dry[^1];
+            dry.RemoveAt(dry.Count - 1);
+        }
     }
 
     private void Place(Pending p, Vector3 at)

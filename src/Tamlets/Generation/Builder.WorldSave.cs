@@ -36,20 +36,19 @@ public sealed partial class Builder
     /// <summary>The saved player position, (0, 100, 0) for a new world; the generator centres the world on it.</summary>
     public static Vector3 player_save_pos = new(0, 100, 0);
 
-    private readonly HashSet<(int, int, int)> replayCells = new();
-    private readonly List<int> replayEdits = new();
     /// <summary>True from a load with a saved position until the player is put there: its place meanwhile is not a real one.</summary>
     private bool awaitingPlacement;
     /// <summary>The saved position had to be mended: the player goes onto the land there once it is built.</summary>
     private bool placeOnLand;
     /// <summary>Real time of the oldest edit not yet stored; null when the store has every edit.</summary>
     private double? unsavedSince;
-    /// <summary>
-    /// The first <see cref="entriesWritten"/> entries of <see cref="mb"/> as JSON, comma-separated. The
-    /// log only grows at its end, so a save writes out only the entries added since the last one.
-    /// </summary>
-    private readonly StringBuilder entriesText = new();
-    private int entriesWritten;
+    /// <summary>The stored edits, read off the frame: null once they are in <see cref="edits"/>.</summary>
+    private Task<LoadedEdits>? loadingEdits;
+    /// <summary>Block-lit cells a column's edits put down, to be lit once the column's light is computed.</summary>
+    private readonly List<Vector3i> columnLamps = new();
+
+    /// <summary>True once the stored edits are read and in <see cref="edits"/>; the world's columns wait for it.</summary>
+    public bool EditsReady => loadingEdits == null;
 
     protected override void OnAppPause(bool paused)
     {
@@ -62,29 +61,36 @@ public sealed partial class Builder
         if (unsavedSince is { } since && GameTime.RealTime - since >= AutosaveDelay) Save_butt();
     }
 
-    /// <summary>Writes the trees, then the edit log, the player's position and look under "Blocks", as one step for the store.</summary>
+    /// <summary>
+    /// Writes the trees, the rows of the cells edited since the last save, and the player's
+    /// position and look under "Blocks", as one step for the store: the work follows what changed,
+    /// not how long the log is. Until the stored edits are read, only the trees are written.
+    /// </summary>
     public void Save_butt()
     {
         Prefs.InTransaction(() =>
         {
             if (SceneObject.IsAlive(world_gen)) world_gen!.GetComponent<WorldGenerator>()?.Save_trees();
-            if (names_blocks.Count > 0) mb.ob = LogEntries();
+            if (!EditsReady) return;
+            WriteDirtyEdits();
             mb.player_pos = SavedPosition();
             mb.player_look = awaitingPlacement ? mb.player_look : Look();
             Prefs.SetString(BlocksKey, RecordText());
         });
-        unsavedSince = null;
+        if (EditsReady) unsavedSince = null;
     }
 
-    /// <summary>The text <see cref="JsonRecords.Write"/> makes of <see cref="mb"/>, with the old entries' text reused.</summary>
+    private void WriteDirtyEdits()
+    {
+        foreach (long id in edits.Dirty) Prefs.Store.SetRow(EditLog.Table, id, edits.Row(id));
+        edits.ClearDirty();
+    }
+
+    /// <summary>The "Blocks" text: the player's position and look; the edits live in their own rows.</summary>
     internal string RecordText()
     {
-        for (; entriesWritten < mb.ob.Length; entriesWritten++)
-        {
-            if (entriesWritten > 0) entriesText.Append(',');
-            entriesText.Append(JsonRecords.Write(mb.ob[entriesWritten]));
-        }
-        return $"{{\"player_pos\":{JsonRecords.Write(mb.player_pos)},\"ob\":[{entriesText}],\"player_look\":{JsonRecords.Write(mb.player_look)}}}";
+        mb.ob = [];
+        return JsonRecords.Write(mb);
     }
 
     /// <summary>
@@ -123,43 +129,84 @@ public sealed partial class Builder
     public IEnumerator load_new_chunk()
     {
         yield return Wait.Seconds(ColumnReplayDelay);
-        Replay(ColumnWindowX, ColumnWindowZ);
+        yield return Wait.Until(() => EditsReady);
+        yield return ReplayInSlices(ColumnWindowX, ColumnWindowZ);
     }
 
-    /// <summary>Reads "Blocks" into the log, puts the player high above its saved place and queues the first replay.</summary>
+    /// <summary>
+    /// Reads "Blocks", puts the player high above its saved place and queues the first replay; the
+    /// edits' rows are read and built into the log on another thread meanwhile. A record of the old
+    /// layout (its edits inside it) is carried over to the rows in one step once they are read.
+    /// </summary>
     private void LoadWorld()
     {
         player_save_pos = new Vector3(0, 100, 0);
         awaitingPlacement = placeOnLand = false;
         unsavedSince = null;
-        entriesText.Clear();
-        entriesWritten = 0;
         WorldSeed.Forget();
-        names_blocks.Clear();
-        blocks_coord.Clear();
-        set_destr.Clear();
-        blocks_dir.Clear();
-        if (SetAside.ReadJson<MyBlocks>(BlocksKey, "block edits", IsWhole, "this world starts without them") is not { } record) return;
-        placeOnLand = !WorldBounds.Holds(record.player_pos);
-        mb = Mend(record);
-        StartRoutine(blocks_LOADING());
-        awaitingPlacement = true;
-        player_save_pos = mb.player_pos;
-        Transform.Position = new Vector3(player_save_pos.X, 100, player_save_pos.Z);
-        foreach (var entry in mb.ob)
+        edits = new EditLog();
+        columnLamps.Clear();
+        var record = SetAside.ReadJson<MyBlocks>(BlocksKey, "block edits", IsWhole, "this world starts without them");
+        var mended = record == null ? null : Mend(record);
+        var store = Prefs.Store;
+        var carried = mended?.ob ?? [];
+        loadingEdits = store.RowsOnDisk ? Task.Run(() => LoadedEdits.Read(store, carried)) : Task.FromResult(LoadedEdits.Read(store, carried));
+        if (mended != null)
         {
-            names_blocks.Add(entry.name_block);
-            blocks_coord.Add(entry.block_pos);
-            set_destr.Add(entry.set_destroy);
-            blocks_dir.Add(entry.direction);
+            placeOnLand = !WorldBounds.Holds(record!.player_pos);
+            mb = mended;
+            mb.ob = [];
+            StartRoutine(blocks_LOADING());
+            awaitingPlacement = true;
+            player_save_pos = mb.player_pos;
+            Transform.Position = new Vector3(player_save_pos.X, 100, player_save_pos.Z);
         }
+        if (loadingEdits.IsCompleted) TakeEdits().MoveNext();
+        else StartRoutine(TakeEdits());
     }
 
-    /// <summary>The first replay, once loading has ended; then the player is put back where it was saved.</summary>
+    /// <summary>Waits for the edits read off the frame, then takes them: rows that do not read are set aside, an old record carried over.</summary>
+    private IEnumerator TakeEdits()
+    {
+        var task = loadingEdits!;
+        if (!task.IsCompleted) yield return Wait.Until(() => task.IsCompleted);
+        if (loadingEdits != task) yield break;
+        if (task.Exception is { } e)
+        {
+            SaveMessages.Post($"The saved edits could not be read ({e.InnerException?.Message.ReplaceLineEndings(" ").Trim()}), so this world starts without them; they stay in the file.");
+            loadingEdits = null;
+            yield break;
+        }
+        var loaded = task.Result;
+        edits = loaded.Log;
+        loadingEdits = null;
+        if (loaded.Bad.Count > 0) SetAsideRows(loaded.Bad);
+        if (loaded.Carried) Prefs.InTransaction(() =>
+        {
+            WriteDirtyEdits();
+            Prefs.SetString(BlocksKey, RecordText());
+        });
+        else edits.ClearDirty();
+    }
+
+    /// <summary>Rows that do not read as an edit: their text is kept under a side key named after the table ("edits.damaged"), the rows go, the rest stays.</summary>
+    private static void SetAsideRows(List<(long Id, string Value)> bad)
+    {
+        string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
+        Prefs.InTransaction(() =>
+        {
+            Prefs.SetString(side, string.Join("\n", bad.Select(r => $"{r.Id}={r.Value}")));
+            foreach (var (id, _) in bad) Prefs.Store.DeleteRow(EditLog.Table, id);
+        });
+        string found = bad.Count == 1 ? "One saved edit could not be read" : $"{bad.Count} saved edits could not be read";
+        SaveMessages.Post(SetAside.Message(found, bad.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
+    }
+
+    /// <summary>The first replay, once loading has ended and the edits are read; then the player is put back where it was saved.</summary>
     private IEnumerator blocks_LOADING()
     {
-        yield return Wait.Until(() => WorldGenerator.load_blocks);
-        Replay(LoadWindow, LoadWindow);
+        yield return Wait.Until(() => WorldGenerator.load_blocks && EditsReady);
+        yield return ReplayInSlices(LoadWindow, LoadWindow);
         // New seeds make new terrain: the saved height means nothing there.
         var land = placeOnLand || WorldSeed.Drawn ? VoidRescue.NearestLand(map, (int)player_save_pos.X, (int)player_save_pos.Z) : null;
         Transform.Position = land ?? player_save_pos + new Vector3(0, 0.2f, 0);
@@ -168,48 +215,122 @@ public sealed partial class Builder
     }
 
     /// <summary>
-    /// Refreshes the log's snapshots and brings every cell of the log to the state the logged edits leave it in: a removal always
-    /// counts, a placement only strictly within windowX in x and windowZ in z of the player. Only the
-    /// last counting edit of a cell matters, since it overwrites the earlier ones, and a cell already
-    /// in that state is left alone, so replaying over a world that matches relights nothing.
+    /// Brings every logged cell to the state the logged edits leave it in, all at once: a removal
+    /// always counts, a placement only strictly within windowX in x and windowZ in z of the
+    /// player; a cell whose last placement lies outside the window takes the removal kept under
+    /// it. Cells already in that state are left alone, so replaying over a matching world relights nothing.
     /// </summary>
     internal void Replay(float windowX, float windowZ)
     {
-        RefreshSnapshots();
-        var pos = Transform.Position;
-        replayCells.Clear();
-        replayEdits.Clear();
-        for (int i = set_destr_now.Length - 1; i >= 0; i--)
+        var steps = ReplaySteps(windowX, windowZ, int.MaxValue, int.MaxValue);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>The replay as a routine: a slice of it per frame, so a long log never holds a frame up.</summary>
+    private IEnumerator ReplayInSlices(float windowX, float windowZ) => ReplaySteps(windowX, windowZ, SliceChecks, SliceRelights);
+
+    /// <summary>
+    /// Per frame, at most this many logged cells compared with the world (about 20 ns each) and
+    /// this many set and relit (tens of microseconds each, more inside a large build): a few
+    /// milliseconds, counted rather than timed so a replay takes the same frames on every machine.
+    /// </summary>
+    private const int SliceChecks = 65536, SliceRelights = 24;
+
+    /// <summary>
+    /// Walks the kept edits in the order made, yielding once a slice's work is done. An edit that
+    /// a newer one has replaced meanwhile is passed over (the newer one is in the world already),
+    /// and the walk ends at the edits that were there when it began. Cells of columns the
+    /// generator has not built yet are left for the column to take when it is built.
+    /// </summary>
+    private IEnumerator ReplaySteps(float windowX, float windowZ, int checks, int relights)
+    {
+        var log = edits;
+        var slots = log.Slots;
+        int end = slots.Count > 0 ? slots[^1].Seq : 0;
+        var columns = SceneObject.IsAlive(world_gen) ? world_gen!.GetComponent<WorldGenerator>()?.columnMap : null;
+        int checkedHere = 0, relitHere = 0;
+        for (int i = 0, version = log.Version; ; i++)
         {
-            var cell = ToCell(blocks_pos_now[i]);
-            bool inWindow = pos.X - windowX < cell.x && cell.x < pos.X + windowX &&
-                            pos.Z - windowZ < cell.z && cell.z < pos.Z + windowZ;
-            if (set_destr_now[i] && !inWindow) continue;
-            if (replayCells.Add((cell.x, cell.y, cell.z))) replayEdits.Add(i);
-        }
-        for (int k = replayEdits.Count - 1; k >= 0; k--) ReplayEdit(replayEdits[k]);
-    }
-
-    private void ReplayEdit(int i)
-    {
-        var cell = ToCell(blocks_pos_now[i]);
-        var block = set_destr_now[i]
-            ? new BlockData(bs?.GetBlock(name_blocks_now[i])) { direction = DirectionDEserialize(blocks_dir_now[i]) }
-            : default;
-        var now = map.GetBlock(cell);
-        if (now.block == block.block && now.direction == block.direction) return;
-        map.SetBlockAndRecompute(block, cell);
-    }
-
-    private ArrayEntry[] LogEntries()
-    {
-        var entries = new ArrayEntry[names_blocks.Count];
-        for (int i = 0; i < entries.Length; i++)
-            entries[i] = new ArrayEntry
+            if (log != edits) yield break;
+            if (version != log.Version)
             {
-                name_block = names_blocks[i], block_pos = blocks_coord[i], set_destroy = set_destr[i], direction = blocks_dir[i],
-            };
-        return entries;
+                i = log.FirstSlotAfter(slots[Math.Max(i - 1, 0)].Seq);
+                version = log.Version;
+            }
+            if (i >= slots.Count || slots[i].Seq > end) yield break;
+            var e = slots[i];
+            if (!e.Dead && Counts(e, windowX, windowZ) && IsBuilt(columns, e.Cell) && ReplayEdit(e)) relitHere++;
+            if (++checkedHere >= checks || relitHere >= relights)
+            {
+                yield return null;
+                checkedHere = relitHere = 0;
+            }
+        }
+    }
+
+    private static bool IsBuilt(ColumnMap? columns, Vector3i cell) =>
+        columns == null || columns.columns.SafeGet(cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS) is { built: true };
+
+    /// <summary>Whether a replay from here sets the cell to this edit: see <see cref="Replay"/>.</summary>
+    private bool Counts(in EditLog.Edit e, float windowX, float windowZ)
+    {
+        var pos = Transform.Position;
+        bool inWindow = pos.X - windowX < e.Cell.x && e.Cell.x < pos.X + windowX &&
+                        pos.Z - windowZ < e.Cell.z && e.Cell.z < pos.Z + windowZ;
+        return e.Shadow ? !inWindow : !e.Placed || inWindow;
+    }
+
+    /// <summary>Sets the edit's cell unless it is in that state already; true when it did.</summary>
+    private bool ReplayEdit(in EditLog.Edit e)
+    {
+        var block = BlockOf(e);
+        var now = map.GetBlock(e.Cell);
+        if (now.block == block.block && now.direction == block.direction) return false;
+        map.SetBlockAndRecompute(block, e.Cell);
+        return true;
+    }
+
+    private BlockData BlockOf(in EditLog.Edit e) =>
+        e.Placed && !e.Shadow ? new BlockData(BlockNamed(e.Name)) { direction = DirectionDEserialize(e.Facing) } : default;
+
+    /// <summary>The block set's block for each of the log's names, found once rather than by name for every cell.</summary>
+    private Block?[] namedBlocks = [];
+    private EditLog? namedFor;
+
+    private Block? BlockNamed(int index)
+    {
+        if (namedFor != edits || index >= namedBlocks.Length)
+        {
+            namedBlocks = edits.Names.Select(n => bs?.GetBlock(n)).ToArray();
+            namedFor = edits;
+        }
+        return namedBlocks[index];
+    }
+
+    /// <summary>
+    /// Puts a column just generated, before its light is computed, into the state its edits leave
+    /// it in, cell by cell without relighting: the column's light pass then lights the edited
+    /// world at once. Lamps among the edits are lit by <see cref="LightColumnLamps"/> after it.
+    /// </summary>
+    public void ApplyColumnEdits(int cx, int cz)
+    {
+        foreach (long id in edits.CellsOfColumn(cx, cz))
+        {
+            var cell = EditLog.CellOf(id);
+            if (edits.Last(cell) is not { } e) continue;
+            var block = BlockOf(e);
+            var now = map.GetBlock(cell);
+            if (now.block == block.block && now.direction == block.direction) continue;
+            map.SetBlock(block, cell);
+            if (block.GetLight() > LightComputer.MIN_LIGHT) columnLamps.Add(cell);
+        }
+    }
+
+    /// <summary>Spreads the light of the lamps the last column's edits put down.</summary>
+    public void LightColumnLamps()
+    {
+        foreach (var cell in columnLamps) LightComputer.RecomputeLightAtPosition(map, cell);
+        columnLamps.Clear();
     }
 
     /// <summary>A record of the right shape with no missing entries; an absent edit list counts as none.</summary>
@@ -254,6 +375,19 @@ public sealed partial class Builder
             Prefs.SetString(BlocksKey, JsonRecords.Write(mended));
         });
         return mended;
+    }
+
+    /// <summary>What the loader thread hands over: the log, the rows that did not read, and whether an old record's edits were carried into it.</summary>
+    private sealed record LoadedEdits(EditLog Log, List<(long Id, string Value)> Bad, bool Carried)
+    {
+        /// <summary>Reads the rows and builds the log; the old record's entries, if any, come after them as the newer edits.</summary>
+        public static LoadedEdits Read(IPreferenceStore store, ArrayEntry[] carried)
+        {
+            var bad = new List<(long Id, string Value)>();
+            var log = EditLog.FromRows(row => store.ReadRows(EditLog.Table, row), bad);
+            if (carried.Length > 0) EditLog.FromEntries(carried, log);
+            return new LoadedEdits(log, bad, carried.Length > 0);
+        }
     }
 
     private static string Show(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})");

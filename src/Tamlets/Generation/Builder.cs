@@ -33,17 +33,8 @@ public sealed partial class Builder : Component
     public Block? selectedBlock;
     public BlockSet? bs;
 
-    // The edit log: four lists in step, one element per edit, oldest first; and their snapshots.
-    public List<string> names_blocks = new();
-    public List<Vector3> blocks_coord = new();
-    /// <summary>True for a placement, false for a removal.</summary>
-    public List<bool> set_destr = new();
-    /// <summary>Facing codes, see <see cref="DirectionSerialize"/>.</summary>
-    public List<int> blocks_dir = new();
-    public string[] name_blocks_now = [];
-    public Vector3[] blocks_pos_now = [];
-    public bool[] set_destr_now = [];
-    public int[] blocks_dir_now = [];
+    /// <summary>The edit log: what each edited cell was last set to (see <see cref="EditLog"/>).</summary>
+    public EditLog edits = new();
 
     protected override void OnCreate()
     {
@@ -58,6 +49,8 @@ public sealed partial class Builder : Component
 
     protected override void OnFrame()
     {
+        // Edits wait for the stored ones, which the log is about to be replaced with.
+        if (!EditsReady) return;
         if (Input.GetMouseButtonDown(0) && GetCursor(true) is { } picked) RemoveBlock(picked);
         if (Input.GetMouseButtonDown(1) && GetCursor(false) is { } free) PlaceBlock(free);
         UpdateCursor();
@@ -118,25 +111,8 @@ public sealed partial class Builder : Component
 
     private void LogEdit(string name, Vector3i cell, bool placed, int direction)
     {
-        names_blocks.Add(name);
-        blocks_coord.Add(cell);
-        set_destr.Add(placed);
-        blocks_dir.Add(direction);
-        RefreshSnapshots();
+        edits.Add(name, cell, placed, direction);
         unsavedSince ??= GameTime.RealTime;
-    }
-
-    /// <summary>
-    /// Copies the log into the snapshot arrays. The log only grows and every append refreshes them,
-    /// so snapshots of the log's length are already current.
-    /// </summary>
-    private void RefreshSnapshots()
-    {
-        if (name_blocks_now.Length == names_blocks.Count) return;
-        name_blocks_now = names_blocks.ToArray();
-        blocks_pos_now = blocks_coord.ToArray();
-        set_destr_now = set_destr.ToArray();
-        blocks_dir_now = blocks_dir.ToArray();
     }
 
     /// <summary>The horizontal facing nearest to dir; ties go to the z facings and dir.y is ignored.</summary>

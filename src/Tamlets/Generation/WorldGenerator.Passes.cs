@@ -17,6 +17,8 @@ public sealed partial class WorldGenerator
 
     private IEnumerator LoadingPass()
     {
+        // The first column waits for the saved edits, read off the frame, so it is built with them.
+        if (build_sc is { EditsReady: false }) yield break;
         ch += 2;
         pbp?.SetValue(ch, LOADING_END);
         var current = ChunkOf(Builder.player_save_pos);
@@ -45,13 +47,19 @@ public sealed partial class WorldGenerator
         LaunchReplay();
     }
 
-    /// <summary>Terrain and tree, one frame, sunlight and grass, then one mesh rebuild per chunk per frame.</summary>
+    /// <summary>
+    /// Terrain and tree, one frame, the saved edits of the column, sunlight and grass, then one
+    /// mesh rebuild per chunk per frame. The edits go in before the light, so the column is lit
+    /// once as edited instead of relit edit by edit.
+    /// </summary>
     private IEnumerator NewColumn(int cx, int cz)
     {
         yield return GenerateColumn(cx, cz);
         yield return null;
+        build_sc?.ApplyColumnEdits(cx, cz);
         ChunkSunLightComputer.ComputeRays(map, cx, cz);
         ChunkSunLightComputer.Scatter(map, columnMap, cx, cz);
+        build_sc?.LightColumnLamps();
         terrainGenerator.GeneratePlants(cx, cz);
         Counters.Add("columnsGenerated");
         yield return BuildColumn(cx, cz);

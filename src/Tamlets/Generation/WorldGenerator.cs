@@ -133,7 +133,7 @@ public sealed partial class WorldGenerator : Component
         return variants;
     }
 
-    /// <summary>Closes the loading phase: hides the loading screen, shows the controls, then opens the starter choice or lets the game start.</summary>
+    /// <summary>Closes the loading phase: hides the loading screen, shows the controls, then opens the starter choice or lets the game start; shows no ad, and go is unused.</summary>
     public void Show_ADS(bool go, SceneObject? loading, SceneObject? controls)
     {
         var serial = new Serial();
@@ -153,7 +153,7 @@ public sealed partial class WorldGenerator : Component
         lighting.AmbientSky = Color.White;
         lighting.AmbientGround = lighting.AmbientEquator = Color.Black;
         if (pbc == null) return;
-        if (first_game) pbc.StartRoutine(pbc.instruction());
+        if (first_game) pbc.StartCor();
         else pbc.DeleteAllInstr();
     }
 

@@ -24,7 +24,7 @@ public static class WorldSeed
     /// <summary>The seed of every new world of this run (the program's --seed); also seeds the world scene's random source.</summary>
     public static string? RunSeed { get; set; }
 
-    /// <summary>The seed the next new world takes, once (the new-game panel's field); null draws one.</summary>
+    /// <summary>The seed the next new world takes, once: the new-game panel's field, where empty draws the seeds; null leaves it to <see cref="RunSeed"/>.</summary>
     public static string? Next { get; set; }
 
     public static void Forget() => Drawn = false;
@@ -44,15 +44,18 @@ public static class WorldSeed
     /// <summary>
     /// The seed's canonical text: trimmed, a whole number in its plain decimal form ("007" and
     /// "+7" are "7"), a world code in capitals; null when it is empty, longer than
-    /// <see cref="MaxLength"/> or holds a control character.
+    /// <see cref="MaxLength"/> or holds anything but printable ASCII, which every screen can show.
     /// </summary>
     public static string? Canonical(string? typed)
     {
         string text = (typed ?? "").Trim();
-        if (text.Length == 0 || text.Length > MaxLength || text.Any(char.IsControl)) return null;
+        if (text.Length == 0 || text.Length > MaxLength || !text.All(IsSeedChar)) return null;
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n)) return n.ToString(CultureInfo.InvariantCulture);
         return Decode(text.ToUpperInvariant()) != null ? text.ToUpperInvariant() : text;
     }
+
+    /// <summary>A character a seed may hold: printable ASCII, space included.</summary>
+    public static bool IsSeedChar(char c) => c is >= ' ' and <= '~';
 
     /// <summary>
     /// A world's code: "#" and the three terrain seeds' float bits in hexadecimal, 8 digits each,
@@ -122,7 +125,7 @@ public static class WorldSeed
     /// </summary>
     public static void Plant()
     {
-        string? chosen = Canonical(Next) ?? Canonical(RunSeed);
+        string? chosen = Next != null ? Canonical(Next) : Canonical(RunSeed);
         Next = null;
         if (chosen is not { } text || Prefs.HasKey(PerlinNoise3D.CoefficientKey) || Prefs.HasKey(PerlinNoise2D.OffsetXKey) || Prefs.HasKey(PerlinNoise2D.OffsetYKey)) return;
         var seeds = Derive(text);

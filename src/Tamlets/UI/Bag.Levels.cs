@@ -61,6 +61,19 @@ public sealed partial class Bag
         if (PlayerAI.glimbo_player is { } companion && SceneObject.IsAlive(companion) && companion.Tag == name)
             companion.GetComponent<GlimboPlayer>()?.Evolve_This_Glimbo();
         OnButton_1(now_button_bag);
+        if (level == TamletKinds.EvolveLevel) StartRoutine(EvolutionMoment(name));
+    }
+
+    /// <summary>
+    /// Why the selected tamlet cannot level up now: the eggs still needed ("Need 3 more eggs"); null
+    /// when it can, when none is selected and at the highest level (the button is hidden there).
+    /// </summary>
+    public string? LevelUpRefusal()
+    {
+        string name = now_button_bag >= 0 ? SlotName(now_button_bag) : "";
+        if (name.Length == 0 || EggPrice(new Serial().GetLevelOfTamlet(name)) is not int price || egs >= price) return null;
+        int missing = price - egs;
+        return $"Need {missing} more egg{(missing == 1 ? "" : "s")}";
     }
 
     /// <summary>The price text for a slot's tamlet; left as it was at the highest level and for no slot.</summary>

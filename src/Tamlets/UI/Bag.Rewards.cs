@@ -62,9 +62,13 @@ public sealed partial class Bag
         }
     }
 
-    /// <summary>An interstitial clip after a battle, when the clip service has one ready.</summary>
+    /// <summary>
+    /// An interstitial clip after a battle, when a clip service is configured and has one ready.
+    /// Without a service nothing shows: the stand-in would only make the player wait.
+    /// </summary>
     public void ShowInterst()
     {
+        if (!LinkSettings.HasClipService) return;
         var ads = PlatformServices.Ads;
         if (ads.IsReady(IVideoAds.InterstitialPlacement)) ads.Show(IVideoAds.InterstitialPlacement);
     }

@@ -36,10 +36,19 @@ public sealed partial class Bag
     /// <summary>One potion of the kind named by the button's object ("HP", "Metkost" or "Crit"), always for 20 coins.</summary>
     public void Buy_Poushen(SceneObject item) => Buy(ShopPrices.Potion, () => new Serial().Increase_Poushens(item.Name));
 
+    /// <summary>Full energy; refused, with nothing spent, while the meter is already full.</summary>
     public void Buy_Energy(int coast)
     {
+        if (EnergyRefusal() != null)
+        {
+            Sounds.Play(SoundCues.Denied);
+            return;
+        }
         if (event_gm is { } counters) Buy(coast, counters.SetAll_Energy);
     }
+
+    /// <summary>Why full energy cannot be bought now ("Energy is full"); null when it can.</summary>
+    public static string? EnergyRefusal() => QuibBallsCount.count_of_energy >= QuibBallsCount.MaxEnergy ? "Energy is full" : null;
 
     /// <summary>
     /// Pays coast coins for the goods, or shows that coins are short and changes nothing. Goods and

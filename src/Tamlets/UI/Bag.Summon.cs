@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
+using Prefs = Tamlets.Engine.Storage.Prefs;
 using Tamlets.Generation;
 using Tamlets.World;
 
@@ -13,30 +14,64 @@ public sealed partial class Bag
     /// <summary>How far back from the hit face the cell is taken, along the ray.</summary>
     public const float SUMMON_STEP_BACK = 0.01f;
 
-    /// <summary>Chooses the selected tamlet for summoning and shows it on the summon button.</summary>
+    public static string NoChoiceText =>
+        $"No tamlet chosen to summon: open your tamlets ({Key("Roster")}), pick one and press Choose as companion";
+    public const string NoGroundText = "Look at the ground close by to summon your tamlet there";
+
+    private static string Key(string action) => Engine.Input.Input.Rig.Bindings.KeyLabel(action);
+
+    /// <summary>The base species chosen as companion, kept so that Continue summons the same one.</summary>
+    public const string COMPANION_KEY = "Companion";
+
+    /// <summary>Chooses the selected tamlet for summoning, shows it on the summon button and remembers it.</summary>
     public void Select_Button()
     {
         if (now_button_bag < 0) return;
+        ChooseCompanion(now_button_bag);
+        Prefs.SetString(COMPANION_KEY, SlotName(now_button_bag));
+    }
+
+    private void ChooseCompanion(int slot)
+    {
         if (image_summoned is { Enabled: false })
         {
             image_summoned.Enabled = true;
             if (summon_button != null) summon_button.Interactable = true;
         }
-        int sprite = SpriteIndex(SlotName(now_button_bag));
+        int sprite = SpriteIndex(SlotName(slot));
         if (image_summoned != null && sprite >= 0) image_summoned.Texture = sprite_tamlets[sprite];
-        index_summon = now_button_bag;
+        index_summon = slot;
+    }
+
+    /// <summary>
+    /// Chooses the remembered companion again. None is stored on a new game; a stored name that is
+    /// no tamlet of the roster (or not text) is set aside, and none is chosen.
+    /// </summary>
+    private void RestoreCompanion()
+    {
+        var text = Prefs.Store.GetText(COMPANION_KEY);
+        if (string.IsNullOrEmpty(text)) return;
+        // A number stored under the key reads as no string at all.
+        bool isName = Prefs.GetString(COMPANION_KEY) == text;
+        int slot = isName ? Enumerable.Range(0, SLOTS).FirstOrDefault(s => SlotName(s) == text, -1) : -1;
+        if (slot >= 0) ChooseCompanion(slot);
+        else Engine.Storage.SetAside.Keep(COMPANION_KEY, $"The saved companion {Engine.Storage.SetAside.Quote(text)} is no tamlet of yours",
+            "none is chosen: pick one in your tamlets");
     }
 
     /// <summary>
     /// Summons the chosen tamlet as the companion on the cell in front of the block the camera
-    /// points at; a dead one gets the revive offer instead. Nothing happens without a block in
-    /// reach or while a companion is out.
+    /// points at; a dead one gets the revive offer instead, which says why. With no tamlet chosen, or
+    /// no block in reach, a toast says what to do; nothing happens while a companion is out.
     /// </summary>
     public void Summon()
     {
-        if (now_button_bag < 0 || index_summon < 0) return;
-        string name = SlotName(index_summon);
-        if (name.Length == 0) return;
+        string name = index_summon >= 0 ? SlotName(index_summon) : "";
+        if (name.Length == 0)
+        {
+            Toast.Say(NoChoiceText, 4);
+            return;
+        }
         var serial = new Serial();
         if (!serial.is_ALIVE(index_summon))
         {
@@ -47,7 +82,11 @@ public sealed partial class Bag
             return;
         }
         if (map == null || cameraTrans == null || HasCompanion()) return;
-        if (SummonCell(map, cameraTrans.Position, cameraTrans.Forward) is not { } cell) return;
+        if (SummonCell(map, cameraTrans.Position, cameraTrans.Forward) is not { } cell)
+        {
+            Toast.Say(NoGroundText);
+            return;
+        }
         if (array_tamlets[SpriteIndex(name)] is not { } template) return;
 
         var companion = SceneObject.Instantiate(template, new Vector3(cell.x, cell.y - 0.5f, cell.z), Quaternion.Identity);

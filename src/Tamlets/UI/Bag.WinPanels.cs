@@ -23,6 +23,8 @@ public sealed partial class Bag
 
     public SceneObject? panel_win_glimbo;
     public Image? image_glimbo;
+    /// <summary>The catch panel's title and line: which tamlet was caught, and its element.</summary>
+    public Text? text_caught_title, text_caught_line;
     public Text? egs_count_panel_s_quibbetom, balls_count_panel_s_quibbetom, coins_count_panel_s_quibbetom;
     public SceneObject? panel_Bez_quibbeta;
     public Text? egs_count_panel_BEZ_quibbetom, balls_count_panel_BEZ_quibbeta, coins_count_panel_BEZ_quibbeta;
@@ -39,6 +41,9 @@ public sealed partial class Bag
     {
         panel_win_glimbo?.SetActive(true);
         instantite_image = null;
+        if (text_caught_title != null) text_caught_title.Value = CaughtTitle(name);
+        if (text_caught_line != null)
+            text_caught_line.Value = TamletKinds.ElementName(TamletKinds.ElementOf(name)) + TamletKinds.Separator + "now in your tamlets";
         int index = Array.IndexOf(WIN_PANEL_ORDER, name);
         if (image_glimbo != null)
         {
@@ -56,6 +61,10 @@ public sealed partial class Bag
         Write(balls_count_panel_s_quibbetom, balls);
         Write(coins_count_panel_s_quibbetom, coins);
     }
+
+    /// <summary>"You caught Utka!"; the old words for a name the game does not know.</summary>
+    public static string CaughtTitle(string name) =>
+        TamletKinds.Names.Contains(TamletKinds.BaseOf(name)) ? $"You caught {TamletKinds.DisplayName(name)}!" : "You caught a tamlet!";
 
     /// <summary>The win panel without a catch: the three rewards.</summary>
     public void WinPanelBezQuibbeta(int eggs, int balls, int coins)

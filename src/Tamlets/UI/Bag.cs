@@ -102,6 +102,7 @@ public sealed partial class Bag : Component
         ShowPrice(now_button_bag);
         RefreshBadges();
         ReadCounters();
+        RestoreCompanion();
         started = true;
     });
 

@@ -52,7 +52,8 @@ public sealed class FirstMonster : Component
 
     protected override void OnFirstFrame()
     {
-        corrutine_now = its_evolve_prewie = false;
+        corrutine_now = its_evolve_prewie = stepping = false;
+        queued = 0;
         iterator = 0;
         monsters_array[0]?.SetActive(true);
     }
@@ -75,16 +76,39 @@ public sealed class FirstMonster : Component
         StartRoutine(its_evolve_prewie ? Monster_Prewie() : Monster_Evolve_Prewie());
     }
 
+    /// <summary>Steps asked for while a transition ran; each is taken in turn, so no click is lost.</summary>
+    private int queued;
+    private bool stepping;
+
     private void Step(int delta)
     {
         // The step buttons hide at the ends; a key or script pressing past them changes nothing.
-        if (corrutine_now || iterator + delta < 0 || iterator + delta >= monsters_array.Length) return;
+        int target = iterator + queued + delta;
+        if (target < 0 || target >= monsters_array.Length) return;
+        if (corrutine_now)
+        {
+            // Only a step in progress takes more; a form swap refuses them as before.
+            if (stepping) queued += delta;
+            return;
+        }
         StartRoutine(StepRoutine(delta));
     }
 
     private IEnumerator StepRoutine(int delta)
     {
-        corrutine_now = true;
+        corrutine_now = stepping = true;
+        yield return StepOnce(delta);
+        while (queued != 0)
+        {
+            int next = Math.Sign(queued);
+            queued -= next;
+            yield return StepOnce(next);
+        }
+        corrutine_now = stepping = false;
+    }
+
+    private IEnumerator StepOnce(int delta)
+    {
         var shown = (its_evolve_prewie ? monsters_evolve : monsters_array)[iterator];
         if (shown != null) StartRoutine(Scale_MINUS(shown));
         yield return step;
@@ -98,7 +122,6 @@ public sealed class FirstMonster : Component
             StartRoutine(Scale_PLUS(next));
         }
         yield return step;
-        corrutine_now = false;
     }
 
     public static IEnumerator Scale_MINUS(SceneObject model)
@@ -189,10 +212,11 @@ public sealed class FirstMonster : Component
     {
         if (iterator is < 0 or >= 7) return;
         string name = Order[iterator];
-        if (species_name != null) species_name.Value = name;
+        if (species_name != null) species_name.Value = TamletKinds.DisplayName(its_evolve_prewie ? TamletKinds.Evolved(name) : name);
+        string element = TamletKinds.ElementName(TamletKinds.ElementOf(name));
         if (species_about != null)
-            species_about.Value = its_evolve_prewie ? "Evolved form: reached at level 5" : Content.StarterScreen.About(name);
+            species_about.Value = element + TamletKinds.Separator + (its_evolve_prewie ? "evolved form, reached at level 5" : Content.StarterScreen.About(name));
         if (form_button != null) form_button.Label = its_evolve_prewie ? "See base form" : "See evolved form";
-        if (choose_button != null) choose_button.Label = "Choose " + name;
+        if (choose_button != null) choose_button.Label = "Choose " + TamletKinds.DisplayName(name);
     }
 }

@@ -21,7 +21,6 @@ public sealed class GUIManager : Component
     public SceneObject panel_pause = null!;
     /// <summary>The on-screen touch controls, hidden while paused.</summary>
     public SceneObject touch_controls = null!;
-    public Slider slider = null!;
     public Camera player_cam = null!;
 
     /// <summary>The scene's GUIManager, found on first use and cached.</summary>
@@ -37,26 +36,36 @@ public sealed class GUIManager : Component
     public static bool IsPause => GameTime.TimeScale <= 0;
     public static bool IsPlaying => GameTime.TimeScale > 0;
 
+    /// <summary>
+    /// The player's view distance, kept in the saved game as "PlayerFar" (0 or missing: not chosen
+    /// yet, the default); setting it moves the world camera's far clip at once.
+    /// </summary>
+    public static float ViewDistance
+    {
+        get
+        {
+            int far = Prefs.GetInt("PlayerFar");
+            return far != 0 ? Math.Clamp(far, PausePanel.MinFar, PausePanel.MaxFar) : DefaultFar;
+        }
+        set
+        {
+            int far = (int)Math.Clamp(value, PausePanel.MinFar, PausePanel.MaxFar);
+            Prefs.SetInt("PlayerFar", far);
+            if (guimanager is { player_cam: { } cam }) cam.FarClip = far;
+        }
+    }
+
     protected override void OnFirstFrame()
     {
-        int far = Prefs.GetInt("PlayerFar");
-        if (far != 0)
-        {
-            slider.Value = far;
-            player_cam.FarClip = slider.Value;
-        }
-        else
-        {
-            Prefs.SetInt("PlayerFar", DefaultFar);
-            slider.Value = DefaultFar;
-        }
+        if (Prefs.GetInt("PlayerFar") == 0) Prefs.SetInt("PlayerFar", DefaultFar);
+        player_cam.FarClip = ViewDistance;
         Owner.SendMessage("OnResume");
         Screen.CursorVisible = false;
     }
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) TogglePause();
+        if (Input.GetKeyDown(Key.Escape) && !SettingsScreen.TookEscape) TogglePause();
         if (!Screen.CursorVisible) Screen.CursorLocked = true;
     }
 
@@ -68,14 +77,8 @@ public sealed class GUIManager : Component
 
     public void PauseButton() => TogglePause();
 
+    /// <summary>Resumes the game after the pause panel's save; it restarts nothing.</summary>
     public void On_Save_Restart() => TogglePause();
-
-    /// <summary>Bound to the view-distance slider.</summary>
-    public void OnValue_Change()
-    {
-        player_cam.FarClip = slider.Value;
-        Prefs.SetInt("PlayerFar", (int)slider.Value);
-    }
 
     public void OnPause()
     {

@@ -15,7 +15,8 @@ namespace Tamlets.UI;
 /// picker) keeps its slot if it has one, else takes a free slot or the one chosen longest ago.
 /// A right click with no block chosen says how to choose one. <see cref="HotbarStrip"/> draws it on a
 /// canvas of its own, under the screens that open over the world. The slots are kept under "Hotbar"
-/// when they change, the chosen one also when the game pauses or goes to the background.
+/// when they change, the chosen one also when the game pauses or goes to the background. A first
+/// game starts with the common blocks.
 /// </summary>
 public sealed class Hotbar : Component
 {
@@ -122,10 +123,18 @@ public sealed class Hotbar : Component
     private void Save() =>
         Prefs.SetString(HotbarKey, string.Join('\n', slots.Select(b => b?.Name ?? "").Prepend(Selected.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
-    /// <summary>Reads the saved slots; names the block set no longer has leave their slot empty.</summary>
+    /// <summary>A first game's bar: every block is free, so it starts with the common ones, the first chosen.</summary>
+    public static readonly IReadOnlyList<string> StartBlocks =
+    [
+        Content.WorldBlocks.Grass, Content.WorldBlocks.Dirt, Content.WorldBlocks.Stone, Content.WorldBlocks.Cobblestone,
+        Content.WorldBlocks.Planks, Content.WorldBlocks.Wood, Content.WorldBlocks.Bricks, Content.WorldBlocks.Glass, Content.WorldBlocks.Lamp,
+    ];
+
+    /// <summary>Reads the saved slots; names the block set no longer has leave their slot empty. None saved gives the start blocks.</summary>
     private void Load(BlockSet? blocks)
     {
-        var lines = Prefs.GetString(HotbarKey).Split('\n');
+        var lines = Prefs.HasKey(HotbarKey) ? Prefs.GetString(HotbarKey).Split('\n')
+            : [.. StartBlocks.Prepend("0")];
         if (blocks == null || lines.Length != Slots + 1) return;
         for (int i = 0; i < Slots; i++) slots[i] = lines[i + 1].Length > 0 ? blocks.GetBlock(lines[i + 1]) : null;
         if (int.TryParse(lines[0], out int selected) && selected is >= 0 and < Slots && slots[selected] != null)

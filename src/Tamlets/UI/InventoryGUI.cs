@@ -31,6 +31,7 @@ public sealed class InventoryGUI : Component
 
     /// <summary>Height of the footer under the cells: the name of the block pointed at and how to close.</summary>
     private const float FooterHeight = 44;
+    private static float Footer => FooterHeight * Canvas.CurrentScale;
 
     protected override void OnCreate()
     {
@@ -40,7 +41,7 @@ public sealed class InventoryGUI : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.E) && GUIManager.IsPlaying)
+        if (Input.GetButtonDown("Blocks") && GUIManager.IsPlaying)
         {
             show = !show;
             Screen.CursorVisible = show;
@@ -72,7 +73,10 @@ public sealed class InventoryGUI : Component
     private void DrawFooter(Block? chosen)
     {
         float w = Screen.Width * 0.5f, h = Screen.Height * 0.6f;
-        var footer = new Rect(14, h - FooterHeight, w - 28, FooterHeight - 8);
+        float k = Canvas.CurrentScale;
+        nameStyle.FontSize = 20 * k;
+        hintStyle.FontSize = 16 * k;
+        var footer = new Rect(14, h - Footer, w - 28, Footer - 8);
         string name = hovered != null ? BlockNames.Display(hovered.Name)
             : chosen != null ? "Building with: " + BlockNames.Display(chosen.Name) : "Nothing chosen yet";
         Gui.Label(footer, name, nameStyle);
@@ -84,7 +88,7 @@ public sealed class InventoryGUI : Component
     {
         const float pad = 10, scrollBar = 12;
         var view = new Rect(pad, Gui.WindowTitleHeight + pad, Screen.Width * 0.5f - 2 * pad,
-            Screen.Height * 0.6f - Gui.WindowTitleHeight - 2 * pad - FooterHeight);
+            Screen.Height * 0.6f - Gui.WindowTitleHeight - 2 * pad - Footer);
         float cell = MathF.Floor((view.Width - scrollBar) / Columns);
         int count = blockSet.GetCount(), rows = (count + Columns - 1) / Columns;
         scrollPosition = Gui.BeginScrollView(view, scrollPosition, new Rect(0, 0, cell * Columns, cell * rows));

@@ -47,6 +47,9 @@ public static class LinkSettings
 
     public static bool CanRate => RateUrl(BundleId) != null;
 
+    /// <summary>Whether a clip service is configured; without one (the desktop case) no interstitial shows.</summary>
+    public static bool HasClipService => !string.IsNullOrWhiteSpace(AdsGameId);
+
     /// <summary>Opens url in the browser through the platform's link opener; a null or rejected address does nothing.</summary>
     public static bool Open(string? url) => Accepted(url) && PlatformServices.Links.Open(url!);
 

@@ -28,7 +28,10 @@ public sealed class MenuGL : Component
     public SceneObject text_gm = null!;
     public Material mat_pers = null!;
     public Dropdown size_world = null!;
+    /// <summary>The new game's world seed; empty draws the seeds.</summary>
+    public TextField? seed;
     public SceneObject panel_privacy = null!;
+    public SettingsScreen settings = null!;
     public string privacy_ssilka = "";
 
     public bool value_is_change;
@@ -61,6 +64,7 @@ public sealed class MenuGL : Component
     public void StartNewGame()
     {
         ClearForNewWorld(value_is_change ? null : WorldGenerator.DEFAULT_START_SIZE);
+        WorldSeed.Next = seed?.Text ?? "";
         StartRoutine(LoadNextFrame());
     }
 

@@ -17,7 +17,7 @@ internal sealed class BattlePlay
     public readonly WorldPlay World;
     public readonly Select Select;
     public readonly StartGame Root;
-    public readonly SceneObject Wild, Companion;
+    public SceneObject Wild, Companion;
     public readonly cameraShake Camera;
 
     public BattlePlay(IPreferenceStore store, string companion = "Olen", string wild = "Utka", int wildLevel = 1)
@@ -29,14 +29,23 @@ internal sealed class BattlePlay
         Select = SceneObject.FindComponent<Select>()!;
         Root = Select.gm!.GetComponent<StartGame>()!;
         Camera = Root.camera_main.GetComponent<cameraShake>()!;
-        Companion = new SceneObject(companion) { Tag = companion };
-        Companion.SetActive(false);
-        Companion.AddComponent<GlimboPlayer>();
-        PlayerAI.glimbo_player = Companion;
-        Wild = new SceneObject(wild) { Tag = wild };
-        Wild.Transform.Position = new System.Numerics.Vector3(4, 60, 4);
-        Wild.AddComponent(new TamletCatch { select_gm = Select });
-        Wild.AddComponent(new AnimalAI { level_in_world = wildLevel });
+        (Companion, Wild) = Pair(companion, wild, wildLevel);
+    }
+
+    /// <summary>A new companion and wild tamlet for the next challenge; the last pair's objects stay as they are.</summary>
+    public void Rematch(string companion, string wild, int wildLevel) => (Companion, Wild) = Pair(companion, wild, wildLevel);
+
+    private (SceneObject companion, SceneObject wild) Pair(string companion, string wild, int wildLevel)
+    {
+        var mine = new SceneObject(companion) { Tag = companion };
+        mine.SetActive(false);
+        mine.AddComponent<GlimboPlayer>();
+        PlayerAI.glimbo_player = mine;
+        var theirs = new SceneObject(wild) { Tag = wild };
+        theirs.Transform.Position = new System.Numerics.Vector3(4, 60, 4);
+        theirs.AddComponent(new TamletCatch { select_gm = Select });
+        theirs.AddComponent(new AnimalAI { level_in_world = wildLevel });
+        return (mine, theirs);
     }
 
     public static void ResetBattleStatics()

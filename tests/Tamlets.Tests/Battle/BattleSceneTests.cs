@@ -71,6 +71,25 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(play.Wild.Transform.LocalScale.X < 1, "the wild tamlet in the world shrinks away");
     }
 
+    [Fact]
+    public void EveryFighterIsHitAtOneHeightWithOneVolumeAndTheTwoSidesBallsPassEachOther()
+    {
+        var play = new BattlePlay(Store());
+        // Over the floor, as the fighters stand in the arena: the templates' roots stand where the tables put the copies.
+        static (float height, float radius) Volume(SceneObject model) =>
+            model.GetComponent<Tamlets.Engine.Physics.SphereCollider>() is { } c
+                ? (model.Transform.Position.Y + c.Center.Y - BattleTables.FloorY, c.Radius) : (float.NaN, 0);
+        static float Shot(SceneObject model) => model.Transform.Find("Launch")!.Position.Y - BattleTables.FloorY;
+        var forms = play.Root.templates.Values.ToList();
+        Assert.Equal(14, forms.Count);
+        Assert.Single(forms.Select(f => Volume(f.non_shadow)).Distinct());
+        Assert.Single(forms.Select(f => Volume(f.enemy_non_shadow)).Distinct());
+        float ball = forms[0].ball_player.GetComponent<Tamlets.Engine.Physics.SphereCollider>()!.Radius;
+        foreach (var mine in forms)
+            foreach (var theirs in forms)
+                Assert.True(MathF.Abs(Shot(mine.non_shadow) - Shot(theirs.enemy_non_shadow)) > 2 * ball, "the balls would meet head on");
+    }
+
     private static Button FindButton(SceneObject root, string name) =>
         root.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Owner.Name == name);
 

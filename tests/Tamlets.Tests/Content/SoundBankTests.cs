@@ -29,6 +29,56 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void Cues_heard_together_are_levelled_by_loudness_within_3_dB_of_their_group()
+    {
+        foreach (var group in SoundBank.Cues.GroupBy(SoundBank.GroupOf))
+        {
+            var loudness = group.ToDictionary(c => c, c => Synth.Loudness(SoundBank.Make(c)!.Samples));
+            float mean = loudness.Values.Average();
+            Assert.All(loudness, p => Assert.True(MathF.Abs(p.Value - mean) <= 3,
+                $"{p.Key} is {p.Value:0.0} dB, its group {group.Key} {mean:0.0} dB"));
+        }
+    }
+
+    [Fact]
+    public void The_battle_hit_and_the_block_place_are_not_low_thuds_and_not_alike()
+    {
+        var hit = new Spectrum(SoundBank.Make(SoundCues.Hit)!.Samples);
+        var place = new Spectrum(SoundBank.Make(SoundCues.Place)!.Samples);
+        foreach (var (name, s) in new[] { ("hit", hit), ("place", place) })
+            Assert.True(s.Below(140) < 0.25, $"{name} has {s.Below(140):P0} of its energy below 140 Hz");
+        // The blow is a broad crack, the block a pitched tock: their sound sits in different places.
+        Assert.True(hit.Centroid > 1.5 * place.Centroid, $"hit centre {hit.Centroid:0} Hz, place {place.Centroid:0} Hz");
+    }
+
+    /// <summary>Energy per frequency of a short clip, by a plain discrete Fourier transform.</summary>
+    private sealed class Spectrum
+    {
+        private readonly double[] power;
+        private readonly double hzPerBin;
+
+        public Spectrum(float[] s)
+        {
+            int n = s.Length;
+            hzPerBin = Synth.Rate / (double)n;
+            power = new double[n / 2];
+            for (int k = 0; k < power.Length; k++)
+            {
+                double re = 0, im = 0, w = 2 * Math.PI * k / n;
+                for (int i = 0; i < n; i++)
+                {
+                    re += s[i] * Math.Cos(w * i);
+                    im -= s[i] * Math.Sin(w * i);
+                }
+                power[k] = re * re + im * im;
+            }
+        }
+
+        public double Below(double hz) => power.Take((int)(hz / hzPerBin) + 1).Sum() / power.Sum();
+        public double Centroid => power.Select((p, k) => p * k * hzPerBin).Sum() / power.Sum();
+    }
+
+    [Fact]
     public void The_ambient_loop_runs_on_from_its_end_into_its_start_without_a_click()
     {
         var s = SoundBank.Make(SoundCues.Ambient)!.Samples;

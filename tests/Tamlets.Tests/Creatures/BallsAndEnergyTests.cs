@@ -8,7 +8,11 @@ public sealed class BallsAndEnergyTests : IDisposable
 {
     private readonly CreatureWorld world = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        TutorialTests.ResetScreens();
+        world.Dispose();
+    }
 
     [Fact]
     public void A_fresh_store_gives_five_balls_and_five_energy_and_no_refill()
@@ -91,6 +95,7 @@ public sealed class BallsAndEnergyTests : IDisposable
     {
         var c = world.Counters();
         var panels = Panels(c);
+        TutorialTests.WorldReady(starterChosen: true);
         c.StartCor();
         world.Frames(1);
         c.Inc_Dec_Energy(-1);
@@ -100,49 +105,11 @@ public sealed class BallsAndEnergyTests : IDisposable
         Assert.Equal(5, QuibBallsCount.count_of_energy);
         // Still waiting for the companion, then going on as the player acts.
         Assert.True(panels[0].ActiveSelf);
-        c.tamlet_active = true;
+        PlayerAI.glimbo_player = new SceneObject("Companion");
         world.Frames(2);
         Assert.False(panels[0].ActiveSelf);
         Assert.True(panels[1].ActiveSelf);
         Assert.True(QuibBallsCount.is_instr_is_going);
-    }
-
-    [Fact]
-    public void The_tutorial_walks_its_eleven_steps_as_the_player_acts()
-    {
-        var c = world.Counters();
-        var panels = Panels(c);
-        c.StartCor();
-        world.Frames(1);
-        Assert.Equal([7], Shown(panels));
-        world.RealSeconds(6.5f);
-        Assert.Equal([0], Shown(panels));
-        c.tamlet_active = true;
-        world.Frames(2);
-        Assert.Equal([1], Shown(panels));
-        c.is_fight_start = true;
-        world.Frames(2);
-        Assert.Equal([2], Shown(panels));
-        world.RealSeconds(3.5f);
-        Assert.Equal([3], Shown(panels));
-        world.RealSeconds(3.5f);
-        Assert.Empty(Shown(panels));
-        c.first_catch = true;
-        world.Frames(2);
-        Assert.Equal([4], Shown(panels));
-        world.RealSeconds(5.5f);
-        Assert.Empty(Shown(panels));
-        c.first_eggs = true;
-        world.Frames(2);
-        Assert.Equal([5], Shown(panels));
-        c.first_shop = true; // cleared when the shop panel comes up
-        c.first_evolve = true;
-        world.Frames(2);
-        Assert.Equal([6], Shown(panels));
-        c.first_shop = true;
-        world.Frames(2);
-        Assert.Empty(Shown(panels));
-        Assert.False(QuibBallsCount.is_instr_is_going);
     }
 
     [Theory]
@@ -178,7 +145,7 @@ public sealed class BallsAndEnergyTests : IDisposable
         return world.Counters();
     }
 
-    private static SceneObject[] Panels(QuibBallsCount c)
+    internal static SceneObject[] Panels(QuibBallsCount c)
     {
         var panels = new SceneObject[QuibBallsCount.InstructionPanels];
         for (int i = 0; i < panels.Length; i++)
@@ -190,5 +157,5 @@ public sealed class BallsAndEnergyTests : IDisposable
         return panels;
     }
 
-    private static int[] Shown(SceneObject[] panels) => Enumerable.Range(0, panels.Length).Where(i => panels[i].ActiveSelf).ToArray();
+    internal static int[] Shown(SceneObject[] panels) => Enumerable.Range(0, panels.Length).Where(i => panels[i].ActiveSelf).ToArray();
 }

@@ -4,6 +4,8 @@ using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
+using Tamlets.UI;
 using Physics = Tamlets.Engine.Physics.Physics;
 
 namespace Tamlets.Tests.Creatures;
@@ -16,10 +18,12 @@ public sealed class ChallengeTests : IDisposable
     private readonly PlayerAI ai;
     private readonly SceneObject noEnergy = Hidden("No energy"), noCompanion = Hidden("No companion");
     private readonly QuibBallsCount counters;
+    private readonly Toast toast;
 
     public ChallengeTests()
     {
         counters = world.Counters();
+        toast = Toast.Build(new SceneObject("Canvas").AddComponent<Canvas>().Transform);
         select = new SceneObject("Select").AddComponent<Select>();
         var player = new SceneObject("Player") { Tag = "Player", Layer = CreatureLayers.PlayerVolume };
         player.AddComponent(new SphereCollider { IsTrigger = true, Radius = 2.5f, Center = new Vector3(0, 0.9f, 0) });
@@ -30,6 +34,7 @@ public sealed class ChallengeTests : IDisposable
         ai = (PlayerAI)player.AddComponent(new PlayerAI
         {
             ray_orig = eyes, pbc = counters, panel_no_energy = noEnergy, panel_no_glimbo = noCompanion, animaaaa = button,
+            energy_pulse = new SceneObject("Energy counter").AddComponent<AnimationController>(),
         });
         world.Frames(1);
     }
@@ -47,8 +52,14 @@ public sealed class ChallengeTests : IDisposable
         var wild = Wild("EvolveUtka", 6, distance);
         QuibBallsCount.count_of_energy = energy;
         if (companion) Companion("Dragon");
+        world.Frames(1);
+        bool inReach = distance <= PlayerAI.CastReach;
+        Assert.Equal(inReach, PlayerAI.aimed == wild.GetComponent<TamletCatch>());
 
         Press();
+
+        // A press that hits nothing says so; one that hits a tamlet answers with a battle or a panel.
+        Assert.Equal(inReach ? null : PlayerAI.MissText, toast.Current);
 
         Assert.Equal(energyAfter, QuibBallsCount.count_of_energy);
         Assert.Equal(started, Select.enemy_fighter_gm == wild);
@@ -131,6 +142,7 @@ public sealed class ChallengeTests : IDisposable
         QuibBallsCount.count_of_energy = energy;
         world.Frames(1);
         Assert.Equal(scale, ai.anim_but!.GetInteger("Scale"));
+        Assert.Equal(scale, ai.energy_pulse!.GetInteger("Scale"));
     }
 
     [Fact]

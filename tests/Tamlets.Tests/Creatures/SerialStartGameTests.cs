@@ -69,4 +69,18 @@ public class SerialStartGameTests : SerialFixture
         Assert.Equal(potions, store.GetString("Pousheni"));
         Assert.Equal(1, new Serial().GetLevelOfTamlet("Utka"));
     }
+
+    [Fact]
+    public void A_catch_stopped_before_its_counter_moved_keeps_its_slot()
+    {
+        Gain("Puck");
+        Assert.False(new Serial().Is_tamlet_exist("Olen"));
+        Assert.Equal(1, new Serial().Get_Inv_Now_Count());
+
+        new Serial().StartGame();
+
+        Assert.Equal(2, Serial.inv_count);
+        Assert.False(new Serial().Is_tamlet_exist("Utka"));
+        Assert.Equal(["Puck", "Olen", "Utka"], Enumerable.Range(0, 3).Select(new Serial().Get_nameTamlet_inv_count));
+    }
 }

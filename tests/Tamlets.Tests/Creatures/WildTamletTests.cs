@@ -27,7 +27,7 @@ public sealed class WildTamletTests : IDisposable
         var ai = Tamlet(tag);
         ai.SetLevel(level, average);
         Assert.Equal(expected, ai.GetLevel());
-        Assert.Equal("Lvl " + expected, ai.text_level!.Value);
+        Assert.Equal(AnimalAI.LabelText(tag, expected), ai.text_level!.Value);
     }
 
     [Fact]

@@ -19,6 +19,21 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void A_million_frames_are_tallied_in_little_memory_to_within_a_thousandth()
+    {
+        var stats = new FrameStats();
+        stats.Add(0.5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 1_000_000; i++) stats.Add((i * 7919L % 1_000_000) / 1000.0);
+        stats.Add(1000);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2_000_000);
+        Assert.Equal(1_000_001, stats.Frames);
+        Assert.InRange(stats.Percentile(50), 499.5, 500);
+        Assert.InRange(stats.Percentile(99), 989, 990);
+        Assert.Equal(1000, stats.Percentile(100));
+    }
+
+    [Fact]
     public void The_line_names_the_run_and_every_counter()
     {
         var stats = new FrameStats();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tamlets.Desktop;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.Tests.Engine.Storage;
 
@@ -22,9 +23,11 @@ public sealed class ProgramTests : IDisposable
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
-    [InlineData(new[] { "--fixed-dt", "fast" }, "--fixed-dt needs a positive number of seconds, not \"fast\"")]
+    [InlineData(new[] { "--fixed-dt", "fast" }, "--fixed-dt needs a positive number of seconds up to 1, not \"fast\"")]
     [InlineData(new[] { "--fixed-dt", "-0.5" }, "--fixed-dt needs a positive number")]
     [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt needs a positive number")]
+    [InlineData(new[] { "--fixed-dt", "1e9" }, "--fixed-dt needs a positive number of seconds up to 1, not \"1e9\"")]
+    [InlineData(new[] { "--fixed-dt", "1.01" }, "--fixed-dt needs a positive number of seconds up to 1")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
     [InlineData(new[] { "--window", "1920" }, "--window needs WIDTHxHEIGHT of at least 480x270, not \"1920\"")]
@@ -83,6 +86,84 @@ public sealed class ProgramTests : IDisposable
             Assert.Contains(message, error.ToString());
         }
         Assert.Equal(0, SaveMessages.Count);
+    }
+
+    [Theory]
+    [InlineData("endless")]
+    [InlineData("huge")]
+    [InlineData("one long line")]
+    public void An_input_script_too_long_to_be_one_is_refused_after_reading_a_bounded_part(string kind)
+    {
+        string path = kind == "endless" ? "/dev/zero" : data.File("script.txt");
+        if (kind == "huge") File.WriteAllText(path, string.Concat(Enumerable.Repeat("0 tap Jump\n", InputScript.MaxChars / 11 + 1)));
+        if (kind == "one long line") File.WriteAllText(path, "0 tap " + new string('J', InputScript.MaxLineChars));
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", data.Path, "--input-script", path]);
+        Assert.Equal(Program.ExitBadInput, exit);
+        string line = Assert.Single(Lines(error));
+        Assert.Contains(path, line);
+        Assert.Contains(kind == "one long line" ? "line 1: the line is longer than" : "the file is longer than", line);
+        Assert.True(line.Length < 200, line);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_held_folder_plays_its_save_without_saving_and_changes_nothing()
+    {
+        SaveMessages.Clear();
+        using (var first = GameSession.Open(data.Path, new StringWriter()))
+        {
+            Prefs.SetString("Coins", "120");
+            Prefs.Store.SetRow("edits", 7, "1 1 1 0 Stone");
+            ((SqlitePreferenceStore)Prefs.Store).Flush();
+            // The stores and their journals; the lock is held, and readers' shared-memory index is no part of the save.
+            var files = Directory.GetFiles(data.Path).Where(f => !f.EndsWith("-shm") && !f.EndsWith(DataFolderLock.FileName)).ToDictionary(f => f, File.ReadAllBytes);
+            Assert.Contains(data.File(SqlitePreferenceStore.FileName), files.Keys);
+
+            var error = new StringWriter();
+            using (var second = GameSession.Open(data.Path, error))
+            {
+                string line = Assert.Single(Lines(error.ToString()));
+                Assert.Equal($"tamlets: The data folder {data.Path} is in use by another copy of the game, so this game is not saved: play on, but nothing you do now is kept.", line);
+                Assert.True(SaveMessages.TryTake(out string shown));
+                Assert.Equal(line["tamlets: ".Length..], shown);
+                Assert.False(second.Saving);
+                Assert.Equal("120", Prefs.GetString("Coins"));
+                Assert.Single(Prefs.Store.ReadRows("edits"));
+                Prefs.SetString("Coins", "0");
+                Prefs.Store.SetRow("edits", 8, "2 1 1 0 Stone");
+            }
+            Assert.All(files, f => Assert.True(f.Value.SequenceEqual(File.ReadAllBytes(f.Key)), f.Key));
+        }
+        using var reopened = SqlitePreferenceStore.Open(data.Path, _ => { });
+        Assert.Equal("120", reopened.GetString("Coins"));
+        Assert.Single(reopened.ReadRows("edits"));
+    }
+
+    [Fact]
+    public void A_program_started_on_a_folder_another_holds_says_so_and_writes_nothing_there_not_even_its_log()
+    {
+        File.WriteAllText(data.File(RunLogFile), "the first copy's log");
+        using var first = DataFolderLock.TryHold(data.Path, out _);
+
+        var (exit, _, error) = Run(["--headless", "--frames", "5", "--data-dir", data.Path]);
+
+        Assert.Equal(Program.ExitOk, exit);
+        Assert.Contains("is in use by another copy of the game, so this game is not saved", Assert.Single(Lines(error)));
+        Assert.Equal([DataFolderLock.FileName, RunLogFile], Directory.GetFiles(data.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("the first copy's log", File.ReadAllText(data.File(RunLogFile)));
+    }
+
+    private const string RunLogFile = "tamlets.log";
+
+    [Fact]
+    public void A_folder_whose_save_cannot_be_written_at_start_is_told_and_the_game_plays_without_saving()
+    {
+        Directory.CreateDirectory(data.File(SqlitePreferenceStore.FileName)); // the file cannot be opened for writing
+        var (exit, _, error) = Run(["--headless", "--frames", "5", "--data-dir", data.Path]);
+
+        Assert.Equal(Program.ExitOk, exit);
+        string line = Assert.Single(Lines(error));
+        Assert.Equal($"tamlets: The data folder {data.Path} cannot be written (the file cannot be opened for writing), so this game is not saved: play on, but nothing you do now is kept.", line);
+        Assert.False(File.Exists(data.File(GameSession.SettingsFile)));
     }
 
     [Fact]

@@ -45,6 +45,24 @@ public class BagLevelTests
         Assert.Equal(shop, world.Bag.panel_go_shop!.ActiveSelf);
         Assert.Equal(levelAfter.ToString(), world.Bag.text_levels!.Value);
         Assert.Equal(levelAfter < 7, world.Bag.button_UP!.ActiveSelf);
+        Assert.Equal(level == 4 && levelAfter == 5, world.Bag.panel_evolved!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Evolving_names_the_new_form_grows_and_glows_the_preview()
+    {
+        using var world = new RosterWorld(_ => RosterWorld.Gain("Utka"));
+        RosterWorld.SetLevel("Utka", 4);
+        world.Bag.Egs_Set(8 - world.Bag.egs);
+        world.Bag.OnButton_1(0);
+        world.Bag.On_UP_Button_0();
+
+        Assert.Equal("Utka evolved!", world.Bag.text_evolved_title!.Value);
+        Assert.Contains("Evolved Utka", world.Bag.text_evolved_body!.Value);
+        int sprite = world.Bag.prewie_model;
+        Assert.Equal("EvolveUtka", RosterScreen.FormName(sprite));
+        Assert.True(world.Bag.glow_models[sprite]!.ActiveInHierarchy);
+        Assert.Equal(1, world.Bag.arrays_models[sprite]!.GetComponentInChildren<Tamlets.Engine.Rendering.AnimationController>(true)!.GetInteger("Scale"));
     }
 
     [Fact]

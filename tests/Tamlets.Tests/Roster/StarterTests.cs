@@ -27,10 +27,11 @@ public class StarterTests
         Assert.False(world.Starter.last_button!.ActiveSelf);
         Assert.True(world.Starter.next_button!.ActiveSelf);
         Assert.Equal("Cherepaha", world.Starter.species_name!.Value);
+        Assert.StartsWith("stone · ", world.Starter.species_about!.Value);
     }
 
     [Fact]
-    public void A_step_shrinks_for_0_6_s_then_grows_the_next_for_0_6_s_and_a_second_press_meanwhile_is_refused()
+    public void A_step_shrinks_for_0_6_s_then_grows_the_next_for_0_6_s_and_a_second_press_meanwhile_waits_its_turn()
     {
         using var world = Opened();
         var first = world.Starter;
@@ -45,10 +46,29 @@ public class StarterTests
         Assert.True(first.monsters_array[1]!.ActiveSelf);
         Assert.Equal(1, FirstMonster.iterator);
         world.Seconds(0.6f);
-        Assert.False(FirstMonster.corrutine_now);
         Assert.Equal(1, FirstMonster.iterator);
-        Assert.Equal(1f, first.monsters_array[1]!.Transform.LocalScale.X);
+        Assert.True(FirstMonster.corrutine_now, "the second press steps on once the first step is done");
+        world.Seconds(1.3f);
+        Assert.False(FirstMonster.corrutine_now);
+        Assert.Equal(2, FirstMonster.iterator);
+        Assert.Equal(1f, first.monsters_array[2]!.Transform.LocalScale.X);
         Assert.True(first.last_button!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Six_quick_presses_show_six_more_species_and_none_past_the_last()
+    {
+        using var world = Opened();
+        for (int i = 0; i < 8; i++)
+        {
+            world.Starter.OnNext();
+            world.Seconds(0.3f);
+        }
+        world.Seconds(8f);
+        Assert.Equal(6, FirstMonster.iterator);
+        Assert.False(FirstMonster.corrutine_now);
+        Assert.True(world.Starter.monsters_array[6]!.ActiveSelf);
+        Assert.Single(world.Starter.monsters_array, m => m!.ActiveSelf);
     }
 
     [Fact]

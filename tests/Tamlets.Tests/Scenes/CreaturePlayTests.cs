@@ -62,6 +62,11 @@ public sealed class CreaturePlayTests : IDisposable
             world.Frames(1);
         }
         Assert.Equal(5, QuibBallsCount.count_of_energy);
+        // The label of the tamlet in the aim names it and the key that challenges it.
+        Assert.Same(target.GetComponent<TamletCatch>(), PlayerAI.aimed);
+        Assert.True(target.GetComponent<Tamlets.Content.WorldCreatures.LevelLabel>()!.Aimed);
+        Assert.Equal(AnimalAI.LabelText(target.Tag, target.level_in_world), target.text_level!.Value);
+        Assert.Equal("F to challenge", Tamlets.Content.WorldCreatures.LevelLabel.ChallengeHint);
         world.Play("0 tap AttackRay", framesAfter: 2);
 
         Assert.Equal(4, QuibBallsCount.count_of_energy);

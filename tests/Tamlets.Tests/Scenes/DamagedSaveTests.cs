@@ -71,7 +71,8 @@ public sealed class DamagedSaveTests : IDisposable
         var store = SavedGame();
         Put(key, bad);
         string badText = Text(store, key)!;
-        var before = store.Keys.Where(k => k != key).ToDictionary(k => k, k => Text(store, k));
+        // "Blocks" of the old layout is carried over to rows of edits on the way in; it is checked by its edit below.
+        var before = store.Keys.Where(k => k != key && k != Builder.BlocksKey).ToDictionary(k => k, k => Text(store, k));
 
         var world = new WorldPlay(store, worldSize: key == "StartSize" ? null : 1);
         if (key == "StartSize") Assert.Equal(3, world.Generator.world_size);
@@ -80,15 +81,16 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.Equal(badText, store.GetString(key + ".damaged"));
         Assert.All(before, kv => Assert.Equal(kv.Value, Text(store, kv.Key)));
+        if (key != Builder.BlocksKey) Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
         AssertStandsOnLand(world);
 
         switch (instead)
         {
             case "no edits":
-                Assert.Empty(world.Builder.names_blocks);
+                Assert.Equal(0, world.Builder.edits.Count);
                 break;
             case "edits at the centre" or "edits on the land there":
-                Assert.Single(world.Builder.names_blocks);
+                Assert.Equal(1, world.Builder.edits.Count);
                 var saved = JsonRecords.Read<MyBlocks>(store.GetString("Blocks"));
                 Assert.True(WorldBounds.Holds(saved.player_pos), $"stored {saved.player_pos}");
                 var at = world.Player.Transform.Position;
@@ -134,7 +136,7 @@ public sealed class DamagedSaveTests : IDisposable
         world.RunUntilLoaded();
 
         Assert.Equal("99999999999", reopened.GetString("Rate.damaged"));
-        Assert.Single(world.Builder.names_blocks);
+        Assert.Equal(1, world.Builder.edits.Count);
         Assert.Equal("Olen", new Serial().Get_nameTamlet_inv_count(0));
         Assert.Equal("50", reopened.GetString("Coins"));
         Assert.Equal(0.37f, reopened.GetFloat("First"));

@@ -108,6 +108,8 @@ public sealed class ShopSceneTests : IDisposable
         Assert.Equal(new Vector2(picture.Width, picture.Height) / 4, bag.image_glimbo.GetComponent<UiRect>()!.Size);
         Assert.Same(bag.image_glimbo, bag.instantite_image);
         Assert.Equal(["7", "1", "15"], Numbers(bag.egs_count_panel_s_quibbetom, bag.balls_count_panel_s_quibbetom, bag.coins_count_panel_s_quibbetom));
+        Assert.Equal("You caught Utka!", bag.text_caught_title!.Value);
+        Assert.StartsWith("water", bag.text_caught_line!.Value);
     }
 
     [Fact]

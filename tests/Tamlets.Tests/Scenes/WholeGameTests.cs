@@ -98,11 +98,10 @@ public sealed class WholeGameTests : IDisposable
         var select = SceneObject.FindComponent<Select>()!;
         Assert.Equal((species, level, "Cherepaha"), (select.enemy_choose, select.enemy_level, select.player_glimbo));
 
-        // The fight: the intro skipped, the aim and critical potions taken from the potion panel,
-        // then ball shots until the enemy falls.
+        // The fight: the intro skipped, the aim and critical potions taken from the potion panel
+        // (open from the start), then ball shots until the enemy falls.
         game.Tap("Submit1");
         game.Until(() => StartGame.game_is_start, 3, "the fight's start");
-        game.Click("Potions button");
         game.Click("Metkost");
         game.Click("Crit");
         for (int shot = 0; shot < 60 && !DamageCanvas.enemy_is_die; shot++)

@@ -56,8 +56,8 @@ public sealed class WorldPlayTests : IDisposable
         world.Builder.SetSelectedBlock(stone); // as the block picker does; its clicks are the overlay tests' business
         // Turned round, still looking down ahead: onto the ground behind the player.
         world.Play("0 look 36 0\n0.5 tap mouse1", framesAfter: 5);
-        Assert.Equal(2, world.Builder.names_blocks.Count);
-        var placed = ToCell(world.Builder.blocks_coord[1]);
+        Assert.Equal(2, world.Builder.edits.Count);
+        var placed = ToCell(world.Builder.edits.Entries().ElementAt(1).block_pos);
         Assert.NotEqual(dug, placed);
         Assert.Same(stone, world.Block(placed));
 
@@ -70,7 +70,7 @@ public sealed class WorldPlayTests : IDisposable
         again.RunUntilLoaded();
         Assert.Null(again.Block(dug));
         Assert.Equal("Stone", again.Block(placed)?.Name);
-        Assert.Equal([dugName, "Stone"], again.Builder.names_blocks);
+        Assert.Equal([dugName, "Stone"], again.Builder.edits.Entries().Select(e => e.name_block));
         var back = again.Player.Transform.Position;
         Assert.True(Vector2.Distance(new(back.X, back.Z), new(savedAt.X, savedAt.Z)) < 0.01f, $"the player should be back at {savedAt}, is at {back}");
     }

@@ -22,6 +22,24 @@ public sealed class HotbarTests : IDisposable
     private static Vector2 CellCentre(int index) =>
         new(320 + 10 + index % 8 * 76 + 38, 144 + Tamlets.Engine.UI.Gui.WindowTitleHeight + 10 + index / 8 * 76 + 38);
 
+    /// <summary>A store whose saved bar is empty, as a player who never chose a block would have it.</summary>
+    private static MemoryPreferenceStore EmptyBar()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(Hotbar.HotbarKey, "-1" + new string('\n', Hotbar.Slots));
+        return store;
+    }
+
+    [Fact]
+    public void A_first_game_starts_with_the_common_blocks_and_the_first_chosen()
+    {
+        using var w = new OverlayWorld();
+        var bar = w.Gui<Hotbar>();
+        Assert.Equal(Hotbar.StartBlocks, Enumerable.Range(0, Hotbar.Slots).Select(i => bar[i]?.Name));
+        Assert.Equal(0, bar.Selected);
+        Assert.Equal("Grass", w.Builder.GetSelectedBlock()?.Name);
+    }
+
     private static void Pick(OverlayWorld w, params int[] indices)
     {
         w.Tap(Key.E);
@@ -32,7 +50,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void Blocks_chosen_in_the_picker_fill_the_hotbar_and_keys_and_the_wheel_choose_among_them()
     {
-        var store = new MemoryPreferenceStore();
+        var store = EmptyBar();
         using (var w = new OverlayWorld(store))
         {
             var bar = w.Gui<Hotbar>();
@@ -69,7 +87,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void A_tenth_kind_takes_the_slot_chosen_longest_ago()
     {
-        using var w = new OverlayWorld();
+        using var w = new OverlayWorld(EmptyBar());
         var bar = w.Gui<Hotbar>();
         Pick(w, 0, 1, 2, 3, 4, 5, 6, 7, 8);
         w.Tap(Key.D1); // Grass, in slot 1, is used again: Dirt in slot 2 is now the oldest
@@ -82,7 +100,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void A_right_click_with_no_block_chosen_says_which_key_opens_the_picker()
     {
-        using var w = new OverlayWorld();
+        using var w = new OverlayWorld(EmptyBar());
         var bar = w.Gui<Hotbar>();
         Assert.Null(bar.Hint);
         w.Device.Mouse.Add(1);
@@ -101,7 +119,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void While_a_screen_holds_the_world_the_number_keys_leave_the_hotbar_alone()
     {
-        using var w = new OverlayWorld();
+        using var w = new OverlayWorld(EmptyBar());
         var bar = w.Gui<Hotbar>();
         Pick(w, 3, 6);
         var screen = new object();

@@ -6,6 +6,7 @@ namespace Tamlets.Tests.UI;
 internal sealed class ListingStore : IPreferenceStore
 {
     private readonly Dictionary<string, object> values = new();
+    private readonly MemoryPreferenceStore rows = new();
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -17,5 +18,14 @@ internal sealed class ListingStore : IPreferenceStore
     public void SetString(string key, string value) => values[key] = value;
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll()
+    {
+        values.Clear();
+        rows.DeleteAll();
+    }
+
+    public void SetRow(string table, long id, string value) => rows.SetRow(table, id, value);
+    public void DeleteRow(string table, long id) => rows.DeleteRow(table, id);
+    public void DeleteRows(string table) => rows.DeleteRows(table);
+    public void ReadRows(string table, Action<long, string> row) => rows.ReadRows(table, row);
 }

@@ -41,6 +41,35 @@ public class MenuTests
         Assert.Equal("models", m.SceneName);
     }
 
+    [Fact]
+    public void The_seed_typed_on_the_new_game_panel_is_the_new_worlds_and_an_empty_field_draws_one()
+    {
+        try
+        {
+            using var m = new MenuFixture(SavedGame);
+            m.Click("New game");
+            m.Click("World seed");
+            m.Mouse.Typed = "Pebblé 42x";
+            m.Frame();
+            m.Mouse.Keys.Add(Tamlets.Engine.Input.Key.Backspace);
+            m.Frame();
+            m.Mouse.Keys.Clear();
+            m.Frame();
+            Assert.Equal("Pebbl 42", m.Menu.seed!.Text);
+            m.Click("Start");
+            Assert.Equal("Pebbl 42", Tamlets.Generation.WorldSeed.Next);
+
+            using var again = new MenuFixture(SavedGame);
+            again.Click("New game");
+            again.Click("Start");
+            Assert.Equal("", Tamlets.Generation.WorldSeed.Next);
+        }
+        finally
+        {
+            Tamlets.Generation.WorldSeed.Next = null;
+        }
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 4)]

@@ -142,64 +142,29 @@ public class PauseTests
     }
 
     [Theory]
-    [InlineData(0, 80, 1000f)]
-    [InlineData(120, 120, 120f)]
-    public void The_view_distance_starts_from_PlayerFar_or_80(int stored, int slider, float far)
+    [InlineData(0, 80)]
+    [InlineData(120, 120)]
+    [InlineData(500, 200)]
+    public void The_view_distance_starts_from_PlayerFar_or_80(int stored, int far)
     {
         var store = new MemoryPreferenceStore();
         if (stored != 0) store.SetInt("PlayerFar", stored);
         using var w = new OverlayWorld(store);
-        Assert.Equal(slider, w.Manager.slider.Value);
-        Assert.Equal(slider, store.GetInt("PlayerFar"));
-        // On a fresh install the slider moving to 80 is what sets the camera.
-        Assert.Equal(stored == 0 ? 80 : far, w.Camera.FarClip);
+        Assert.Equal(far, GUIManager.ViewDistance);
+        Assert.Equal(stored == 0 ? 80 : stored, store.GetInt("PlayerFar"));
+        Assert.Equal(far, w.Camera.FarClip);
     }
 
     [Fact]
-    public void Moving_the_slider_sets_the_far_clip_and_stores_it_whole()
+    public void Save_and_quit_saves_the_world_and_asks_the_program_to_end()
     {
         var store = new MemoryPreferenceStore();
         using var w = new OverlayWorld(store);
-        w.Manager.slider.WholeNumbers = false;
-        w.Manager.slider.Value = 95.7f;
-        Assert.Equal(95.7f, w.Camera.FarClip);
-        Assert.Equal(95, store.GetInt("PlayerFar"));
-    }
-
-    [Fact]
-    public void The_mouse_settings_reach_the_input_rig()
-    {
-        using var w = new OverlayWorld();
+        AppExit.Reset();
         w.Tap(Key.Escape);
-        w.Click("Invert Y");
-        Assert.True(Input.Rig.InvertY);
-        var look = SceneObject.Find("Mouse sensitivity slider")!.GetComponent<Slider>()!;
-        look.Value = 2.5f;
-        Assert.Equal(2.5f, Input.Rig.MouseSensitivity);
-    }
-
-    [Fact]
-    public void Sound_volume_and_mute_are_set_in_the_pause_panel_and_kept_with_the_settings()
-    {
-        using var sounds = new RecordingSounds();
-        var settings = new MemoryPreferenceStore();
-        Sounds.Load(settings);
-        using var w = new OverlayWorld();
-        w.Tap(Key.Escape);
-        Assert.Equal("80%", SceneObject.Find("Sound volume value")!.GetComponent<Text>()!.Value);
-
-        var track = SceneObject.Find("Sound volume slider")!.GetComponent<Slider>()!.ScreenRect;
-        w.ClickAt(new Vector2(track.X + 1, track.Center.Y));
-        Assert.Equal(0f, settings.GetFloat(Sounds.VolumeKey, -1));
-        Assert.Equal("0%", SceneObject.Find("Sound volume value")!.GetComponent<Text>()!.Value);
-        w.ClickAt(new Vector2(track.XMax - 1, track.Center.Y));
-        Assert.Equal(1f, Sounds.Volume);
-
-        w.Click("Mute");
-        Assert.True(Sounds.Muted);
-        Assert.Equal(1, settings.GetInt(Sounds.MutedKey));
-        Assert.Equal([Button.ClickCue], sounds.Cues);
-        w.Click("Resume");
-        Assert.Single(sounds.Played);
+        w.Click("Save and quit");
+        Assert.True(AppExit.Requested);
+        Assert.True(store.HasKey(Builder.BlocksKey), "the world was saved first");
+        AppExit.Reset();
     }
 }

@@ -105,9 +105,19 @@ public class RewardsTests
     }
 
     [Fact]
+    public void Without_a_clip_service_no_interstitial_shows()
+    {
+        using var f = Fixture(Ending.Finished);
+        LinkSettings.Reset();
+        f.Bag.ShowInterst();
+        Assert.False(f.Ads.IsShowing);
+    }
+
+    [Fact]
     public void An_interstitial_shows_when_one_is_ready_and_grants_nothing()
     {
         using var f = Fixture(Ending.Finished);
+        LinkSettings.AdsGameId = "game";
         f.GiveCoins(10);
         f.Bag.ShowInterst();
         Assert.Equal(IVideoAds.InterstitialPlacement, f.Ads.Placement);
@@ -118,6 +128,7 @@ public class RewardsTests
         PlatformServices.Ads = new ClipAds();
         f.Bag.ShowInterst();
         Assert.False(PlatformServices.Ads.IsInitialized);
+        LinkSettings.Reset();
     }
 
     [Fact]

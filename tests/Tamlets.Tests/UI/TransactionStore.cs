@@ -28,6 +28,10 @@ internal sealed class TransactionStore : IPreferenceStore
     public void SetString(string key, string value) => Write(key, s => s.SetString(key, value));
     public void DeleteKey(string key) => Write(key, s => s.DeleteKey(key));
     public void DeleteAll() => Write("", s => s.DeleteAll());
+    public void SetRow(string table, long id, string value) => Write(table, s => s.SetRow(table, id, value));
+    public void DeleteRow(string table, long id) => Write(table, s => s.DeleteRow(table, id));
+    public void DeleteRows(string table) => Write(table, s => s.DeleteRows(table));
+    public void ReadRows(string table, Action<long, string> row) => Reading.ReadRows(table, row);
 
     public void InTransaction(Action work)
     {

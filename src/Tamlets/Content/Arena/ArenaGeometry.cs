@@ -17,7 +17,7 @@ internal static class ArenaGeometry
     private const float Tile = 2f;
 
     private static readonly Color StoneA = Color.FromHex(0x8A8580), StoneB = Color.FromHex(0x7A746E),
-        Ring = Color.FromHex(0xB9A77A), Pillar = Color.FromHex(0x6B6460), Cap = Color.FromHex(0x9C958D),
+        Mortar = Color.FromHex(0x3A3632), Ring = Color.FromHex(0xB9A77A), Pillar = Color.FromHex(0x6B6460), Cap = Color.FromHex(0x9C958D),
         Flame = Color.FromHex(0xFFB347);
 
     public static SceneObject Build(Scene scene)
@@ -53,6 +53,8 @@ internal static class ArenaGeometry
             float h = 0.5f + ((i * 7 + j * 13) % 5) * 0.01f;
             b.Box(new Vector3(x, BattleTables.FloorY - h / 2, z), new Vector3(Tile - 0.06f, h, Tile - 0.06f), fullUv, color);
         }
+        // Mortar under the joints: without it a joint seen end-on opens onto the sky box below the floor.
+        b.Box(new Vector3(0, BattleTables.FloorY - 0.3f, 0), new Vector3(HalfSize * 2, 0.2f, HalfSize * 2), fullUv, Mortar);
         var floor = Part(arena, "Floor", b.Build("Arena floor"), new Material("Arena stone"));
         floor.Tag = "Finish";
         var collider = floor.AddComponent<BoxCollider>();

@@ -103,6 +103,7 @@ public static class ArenaScene
         camera.SkyColor = Color.FromHex(0x2B3F73);
         camera.FarClip = 260;
         camera.FieldOfView = 60;
+        obj.AddComponent(new Character.FieldOfViewSetting { Offset = -5 });
         var ball = CaptureBall(scene, obj);
         var shake = new cameraShake
         {
@@ -113,7 +114,7 @@ public static class ArenaScene
             ball_off_on = screens.BallPrompt,
             ball_rg = ball,
             text_countBalls = screens.BallCount,
-            fight_controls = [touchControls, screens.Actions],
+            fight_controls = [touchControls, screens.Actions, screens.Hint, screens.PotionsToggle],
         };
         obj.AddComponent(shake);
         shake.Enabled = false;

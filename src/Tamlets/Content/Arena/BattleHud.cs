@@ -4,6 +4,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
+using Tamlets.Content.WorldCreatures;
 using Tamlets.UI;
 
 namespace Tamlets.Content.Arena;
@@ -11,7 +12,7 @@ namespace Tamlets.Content.Arena;
 /// <summary>The references the battle's screens hand to the battle components.</summary>
 internal sealed class BattleScreens
 {
-    public SceneObject Hud = null!, Actions = null!, SkipPrompt = null!;
+    public SceneObject Hud = null!, Actions = null!, SkipPrompt = null!, Hint = null!, Potions = null!, PotionsToggle = null!;
     public DamageCanvas Damage = null!;
     public ProgressBar PlayerBar = null!, UltBar = null!;
     public Button BallButton = null!, AreaButton = null!, UltButton = null!;
@@ -48,6 +49,7 @@ internal static class BattleHud
         BuildPopups(s, hud.Transform);
         BuildActions(s, hud.Transform);
         BuildPotions(s, hud.Transform);
+        BuildHint(s, hud.Transform);
         s.SkipPrompt = UiBuild.Label(hud.Transform, "Skip prompt", "", 20, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(600, 32)).Owner;
         s.SkipPrompt.AddComponent(new KeyPromptLabel { button = "Submit1", format = "Press {0} to skip the intro" });
         s.SkipPrompt.SetActive(false);
@@ -67,22 +69,34 @@ internal static class BattleHud
         return bar;
     }
 
+    /// <summary>
+    /// A side's panel: the tamlet's name, element and level on the left, its health as "62 / 100" in
+    /// large type on the right, the bar below; the player's also holds the ultimate charge.
+    /// </summary>
+    private static (Text title, ProgressBar bar) SidePanel(Transform hud, string name, string tag, Vector2 anchor, Vector2 at, float height, Color fill)
+    {
+        const float width = 460, valueWidth = 116;
+        var panel = UiBuild.Node(hud, name, anchor, at, new Vector2(width, height));
+        UiBuild.Panel(panel, UiTheme.Surface);
+        var title = UiBuild.Label(panel.Transform, "Level", "Level: 1", 19, UiAnchor.TopLeft, new Vector2(18, 10), new Vector2(width - 36, 26), TextAlign.Left);
+        var value = UiBuild.Label(panel.Transform, "Health", "", 24, UiAnchor.TopRight, new Vector2(-18, 40), new Vector2(valueWidth, 30), TextAlign.Right);
+        var bar = Bar(panel.Transform, tag, tag, UiAnchor.TopLeft, new Vector2(18, 44), new Vector2(width - 36 - valueWidth - 10, 22), fill);
+        bar.ShowLabel = false;
+        bar.ValueText = value;
+        return (title, bar);
+    }
+
     private static void BuildBars(BattleScreens s, Transform hud)
     {
         // Top left, beside the enemy's panel: the world's counters are hidden while the battle holds the screen.
-        var mine = UiBuild.Node(hud, "Player panel", UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(340, 110));
-        UiBuild.Panel(mine, UiTheme.Surface);
-        var level = UiBuild.Label(mine.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
-        s.PlayerBar = Bar(mine.Transform, "BarPlayer", "BarPlayer", UiAnchor.Top, new Vector2(0, 50), new Vector2(310, 24), HpColor);
-        var ult = UiBuild.Node(mine.Transform, "Ultimate charge", UiAnchor.Top, new Vector2(0, 85), new Vector2(310, 24));
-        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(310, 14), UltColor);
+        var (level, mine) = SidePanel(hud, "Player panel", "BarPlayer", UiAnchor.TopLeft, new Vector2(24, 24), 106, HpColor);
+        s.PlayerBar = mine;
+        var ult = UiBuild.Node(mine.Owner.Transform.Parent!, "Ultimate charge", UiAnchor.TopLeft, new Vector2(18, 80), new Vector2(424, 16));
+        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(424, 12), UltColor);
         s.UltBar.ShowLabel = false;
         s.UltBar.Fraction = 0;
 
-        var theirs = UiBuild.Node(hud, "Enemy panel", UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 70));
-        UiBuild.Panel(theirs, UiTheme.Surface);
-        var enemyLevel = UiBuild.Label(theirs.Transform, "Level", "Level: 1", 20, UiAnchor.Top, new Vector2(0, 16), new Vector2(200, 24));
-        Bar(theirs.Transform, "BarEnemy", "BarEnemy", UiAnchor.Top, new Vector2(0, 46), new Vector2(350, 22), EnemyHp);
+        var (enemyLevel, _) = SidePanel(hud, "Enemy panel", "BarEnemy", UiAnchor.TopRight, new Vector2(-24, 24), 80, EnemyHp);
 
         s.Damage = s.Hud.AddComponent<DamageCanvas>();
         s.Damage.text_level = level;
@@ -90,19 +104,25 @@ internal static class BattleHud
         s.Damage.vector_text = (Vector4[])PopupPlaces.Clone();
     }
 
-    private static SceneObject Mark(Transform hud, string name, string text, float size, Color color)
+    /// <summary>
+    /// A pop-up mark on a dark pill of its own size: bare coloured text was lost against the arena's
+    /// rim and sky, which sit behind the enemy where the marks pop up.
+    /// </summary>
+    private static SceneObject Mark(Transform hud, string name, string text, float size, float width, Color color)
     {
-        var label = UiBuild.Label(hud, name, text, size, UiAnchor.Top, Vector2.Zero, new Vector2(260, size * 1.4f), color: color);
-        label.Owner.SetActive(false);
-        return label.Owner;
+        var node = UiBuild.Node(hud, name, UiAnchor.Top, Vector2.Zero, new Vector2(width, size * 1.3f));
+        UiBuild.Panel(node, UiTheme.Surface, radius: size * 0.4f, border: 2).BorderColor = color.WithAlpha(0.7f);
+        UiBuild.Label(node.Transform, "Text", text, size, UiAnchor.Center, Vector2.Zero, new Vector2(width, size * 1.3f), color: color);
+        node.SetActive(false);
+        return node;
     }
 
     private static void BuildPopups(BattleScreens s, Transform hud)
     {
-        s.Damage.min_10 = Mark(hud, "Damage", "-10", 54, Color.FromHex(0xFF5A4E));
-        s.Damage.min_ULT = Mark(hud, "Ultimate damage", "40!", 64, Color.FromHex(0xB98CFF));
-        s.Damage.crit = Mark(hud, "Critical", "CRITICAL!", 40, Color.FromHex(0xFFD24A));
-        s.Damage.miss = Mark(hud, "Miss", "MISS", 44, Color.FromHex(0xC9D1DC));
+        s.Damage.min_10 = Mark(hud, "Damage", "-10", 50, 130, Color.FromHex(0xFF6A5E));
+        s.Damage.min_ULT = Mark(hud, "Ultimate damage", "40!", 58, 150, Color.FromHex(0xC9A4FF));
+        s.Damage.crit = Mark(hud, "Critical", "CRITICAL!", 36, 250, Color.FromHex(0xFFD24A));
+        s.Damage.miss = Mark(hud, "Miss", "MISS", 40, 150, Color.FromHex(0xE3E8EF));
     }
 
     /// <summary>The four actions as clickable buttons that also print their key; a click taps the named button for a frame.</summary>
@@ -138,22 +158,45 @@ internal static class BattleHud
         rig.SetVirtualButton(button, false);
     }
 
+    /// <summary>What wins a battle, with the keys bound now: it reads in a glance above the action buttons.</summary>
+    public const string BattleHint =
+        "Keep circling with A or D  \u00b7  {Fire2} shoots  \u00b7  hold {Fire3} only against its balls  \u00b7  {PotionHP} drinks health when low";
+
+    private static void BuildHint(BattleScreens s, Transform hud)
+    {
+        var node = UiBuild.Node(hud, "Battle hint", UiAnchor.Bottom, new Vector2(0, -196), new Vector2(980, 36));
+        UiBuild.Panel(node, UiTheme.Surface, radius: 18);
+        var text = UiBuild.Label(node.Transform, "Text", "", 18, UiAnchor.Center, Vector2.Zero, new Vector2(960, 30));
+        node.AddComponent(new KeyHint { text = text, template = BattleHint });
+        s.Hint = node;
+    }
+
+    /// <summary>
+    /// The potion panel at the right, open from the start: each potion's count in a badge beside
+    /// its button, which names the potion and its key. "Potions" folds it away.
+    /// </summary>
     private static void BuildPotions(BattleScreens s, Transform hud)
     {
-        var panel = UiBuild.Node(hud, "Potions", UiAnchor.Right, new Vector2(-100, 0), new Vector2(170, 250));
+        var panel = UiBuild.Node(hud, "Potions", UiAnchor.Right, new Vector2(-24, 10), new Vector2(250, 232));
         UiBuild.Panel(panel, UiTheme.Surface);
-        (string name, string label, int slot)[] kinds = [("HP", "Health", 1), ("Metkost", "Aim", 0), ("Crit", "Critical", 2)];
+        UiBuild.Label(panel.Transform, "Title", "Potions", 18, UiAnchor.Top, new Vector2(0, 16), new Vector2(220, 24), color: UiTheme.TextDim);
+        (string name, string label, string button, int slot)[] kinds =
+            [("HP", "Health", "PotionHP", 1), ("Metkost", "Aim", "PotionAim", 0), ("Crit", "Critical", "PotionCrit", 2)];
         for (int i = 0; i < kinds.Length; i++)
         {
-            var (name, label, slot) = kinds[i];
-            var b = UiBuild.Button(panel.Transform, name, label, UiAnchor.Top, new Vector2(-18, 45 + i * 78), new Vector2(110, 60), () => { });
+            var (name, label, button, slot) = kinds[i];
+            float y = 50 + i * 60;
+            var badge = UiBuild.Node(panel.Transform, name + " badge", UiAnchor.TopLeft, new Vector2(16, y + 4), new Vector2(44, 44));
+            UiBuild.Panel(badge, UiTheme.SurfaceRaised, radius: 22, border: 2).BorderColor = UiTheme.Border;
+            s.PotionTexts[slot] = UiBuild.Label(badge.Transform, name + " count", "0", 22, UiAnchor.Center, Vector2.Zero, new Vector2(44, 40));
+            var b = UiBuild.Button(panel.Transform, name, label, UiAnchor.TopLeft, new Vector2(68, y), new Vector2(166, 52), () => { });
+            b.Owner.AddComponent(new KeyPromptLabel { button = button, text = label });
             s.PotionButtons[slot] = b;
-            s.PotionTexts[slot] = UiBuild.Label(panel.Transform, name + " count", "0", 24, UiAnchor.Top, new Vector2(60, 45 + i * 78), new Vector2(40, 40));
         }
-        panel.SetActive(false);
-        var rest = (Rest)hud.Owner.AddComponent(new Rest { panel_bust = panel });
+        var rest = (Rest)hud.Owner.AddComponent(new Rest { panel_bust = panel, open_close = true });
         s.Rest = rest;
-        UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-100, -160), new Vector2(150, 50), rest.OnBust_ButtonOpen);
+        s.Potions = panel;
+        s.PotionsToggle = UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-24, -150), new Vector2(150, 46), rest.OnBust_ButtonOpen).Owner;
     }
 
     private static SceneObject Screen(Scene scene, Transform root, string name, int order)
@@ -206,8 +249,8 @@ internal static class BattleHud
 
         s.RewardedBalls = Screen(scene, root, "Rewarded balls", ScreenOrder + 1);
         UiBuild.Panel(UiBuild.Fill(s.RewardedBalls.Transform, "Dim"), new Color(0, 0, 0, 0.45f), radius: 0);
-        var card = Card(s.RewardedBalls.Transform, "Out of balls", "Watch a short clip for 3 more balls, or let it go.", new Vector2(520, 300));
-        s.WatchForBalls = UiBuild.Button(card.Transform, "Watch", "Watch: +3 balls", UiAnchor.Bottom, new Vector2(-120, -55), new Vector2(220, 56), () => { }, primary: true);
+        var card = Card(s.RewardedBalls.Transform, "Out of balls", "Take a bonus of 3 more balls after a short wait, or let it go.", new Vector2(520, 300));
+        s.WatchForBalls = UiBuild.Button(card.Transform, "Watch", "Bonus: +3 balls", UiAnchor.Bottom, new Vector2(-120, -55), new Vector2(220, 56), () => { }, primary: true);
         s.LeaveNoBalls = UiBuild.Button(card.Transform, "Leave", "Let it go", UiAnchor.Bottom, new Vector2(125, -55), new Vector2(200, 56), () => { });
     }
 
@@ -215,8 +258,8 @@ internal static class BattleHud
     {
         s.GameOver = Screen(scene, root, "Game over", ScreenOrder + 2);
         UiBuild.Panel(UiBuild.Fill(s.GameOver.Transform, "Dim"), new Color(0.1f, 0, 0, 0.55f), radius: 0);
-        var card = Card(s.GameOver.Transform, "Your tamlet fainted", "Watch a short clip to revive it and fight on, or leave: it stays fainted until revived in the bag.", new Vector2(560, 320));
-        s.Revive = UiBuild.Button(card.Transform, "Revive", "Revive (clip)", UiAnchor.Bottom, new Vector2(-125, -55), new Vector2(220, 56), () => { }, primary: true);
+        var card = Card(s.GameOver.Transform, "Your tamlet fainted", "Take a bonus revive after a short wait and fight on, or leave: it stays fainted until you revive it in your tamlets.", new Vector2(560, 320));
+        s.Revive = UiBuild.Button(card.Transform, "Revive", "Bonus revive", UiAnchor.Bottom, new Vector2(-125, -55), new Vector2(220, 56), () => { }, primary: true);
         s.Leave = UiBuild.Button(card.Transform, "Leave", "Leave battle", UiAnchor.Bottom, new Vector2(125, -55), new Vector2(220, 56), () => { });
     }
 }

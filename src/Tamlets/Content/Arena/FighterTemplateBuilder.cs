@@ -17,6 +17,14 @@ internal static class FighterTemplateBuilder
     private const float BallRadius = 0.35f;
     /// <summary>Fighters stand twice their world size: the arena is seen from eight units back.</summary>
     public const float BodyScale = 2f;
+    /// <summary>
+    /// Every fighter is hit, and shoots, at the same height over the floor with the same volumes,
+    /// whatever its model's size: a tall starter would otherwise take more of the enemy's balls and
+    /// a small one dodge them, and the choice of starter would decide the first battle. The two
+    /// sides shoot at heights more than a ball apart, so their balls pass instead of meeting head on.
+    /// </summary>
+    public const float HitHeight = 1.2f, PlayerHitRadius = 1.25f, EnemyHitRadius = 1.7f, ShieldMargin = 0.65f;
+    public const float PlayerShotHeight = 1.6f, EnemyShotHeight = 0.8f;
 
     /// <summary>Milliseconds of template building a slice of the scene's build may take.</summary>
     public const double SliceMs = 3;
@@ -92,7 +100,12 @@ internal static class FighterTemplateBuilder
         var shield = new SceneObject(owner.Scene, "Shield", owner.Transform);
         shield.Transform.LocalPosition = center;
         shield.AddComponent(new SphereCollider { Radius = radius });
-        TamletEffects.Build(owner.Scene, form, TamletEffect.Shield, shield.Transform);
+        // The dome is drawn to the collider's size and centre, so what blocks is what shows.
+        var dome = new SceneObject(owner.Scene, "Dome", shield.Transform);
+        float scale = radius / TamletEffects.ShieldRadius(form);
+        dome.Transform.LocalScale = new Vector3(scale);
+        dome.Transform.LocalPosition = -TamletEffects.ShieldCenter(form) * scale;
+        TamletEffects.Build(owner.Scene, form, TamletEffect.Shield, dome.Transform);
         shield.SetActive(false);
         return shield;
     }
@@ -120,13 +133,14 @@ internal static class FighterTemplateBuilder
         // First child: the point the enemy aims at and the battle camera follows.
         new SceneObject(scene, "Target", root.Transform).Transform.LocalPosition = new Vector3(0, feet + height * 0.6f, 0);
         var body = Body(root, form, feet);
-        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(1.1f, height * 0.45f), Center = new Vector3(0, feet + height * 0.5f, 0) });
-        var launch = LaunchPoint(root, feet + height * 0.55f, height * 0.45f + 0.5f);
+        var hitAt = new Vector3(0, feet + HitHeight, 0);
+        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = PlayerHitRadius, Center = hitAt });
+        var launch = LaunchPoint(root, feet + PlayerShotHeight, height * 0.45f + 0.5f);
         var f = new fighty
         {
             heroy = body,
             point_ball = launch.Transform,
-            shield = Shield(root, form, new Vector3(0, feet + height * 0.5f, 0), MathF.Max(1.9f, height * 0.45f + 0.8f)),
+            shield = Shield(root, form, hitAt, PlayerHitRadius + ShieldMargin),
             shiny = CastEffect(root, form, TamletEffect.AreaAttack, new Vector3(0, feet, 0)),
             shiny_ball = CastEffect(root, form, TamletEffect.Ball, launch.Transform.LocalPosition),
             ult = TamletKinds.Names.Contains(form) ? null : Ultimate(root, form),
@@ -143,16 +157,17 @@ internal static class FighterTemplateBuilder
         root.Tag = "Enemy";
         float feet = BattleTables.FloorY - row.ModelY, height = TamletModels.Height(form) * BodyScale;
         var body = Body(root, form, feet);
-        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(1.6f, height * 0.6f), Center = new Vector3(0, feet + height * 0.5f, 0) });
+        var hitAt = new Vector3(0, feet + HitHeight, 0);
+        root.AddComponent(new SphereCollider { IsTrigger = true, Radius = EnemyHitRadius, Center = hitAt });
         // A wider volume for the capture ball alone: a thrown ball need only come close.
         var zone = new SceneObject(scene, "Catch zone", root.Transform) { Tag = "Enemy" };
         zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(3f, height), Center = new Vector3(0, feet + height * 0.5f, 0) });
-        var launch = LaunchPoint(root, feet + height * 0.55f, height * 0.6f + 0.6f);
+        var launch = LaunchPoint(root, feet + EnemyShotHeight, height * 0.6f + 0.6f);
         var l = new lookAt
         {
             anim_telo = body,
             point_ball = launch.Transform,
-            enemy_shield = Shield(root, form, new Vector3(0, feet + height * 0.5f, 0), MathF.Max(2.3f, height * 0.6f + 0.7f)),
+            enemy_shield = Shield(root, form, hitAt, EnemyHitRadius + ShieldMargin),
             pre_cast_aoe = CastEffect(root, form, TamletEffect.AreaAttack, new Vector3(0, feet, 0)),
             cast_ball = CastEffect(root, form, TamletEffect.Ball, launch.Transform.LocalPosition),
             ult = TamletKinds.Names.Contains(form) ? null : Ultimate(root, form),

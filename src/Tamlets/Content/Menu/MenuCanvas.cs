@@ -2,13 +2,14 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
+using Tamlets.Generation;
 using Tamlets.UI;
 
 namespace Tamlets.Content;
 
 /// <summary>
 /// The menu's widgets, wired to <see cref="MenuGL"/> and <see cref="PersChoose"/>: the title, the
-/// main buttons down the left, the skin chooser with the world size (shown by "New game"), the
+/// main buttons down the left (with the settings and quit), the skin chooser with the world size (shown by "New game"), the
 /// privacy notice, and a hint to spin the figure on the right. Link buttons exist only when
 /// their address is configured.
 /// </summary>
@@ -46,8 +47,9 @@ internal static class MenuCanvas
         UiBuild.Label(hint.Transform, "Spin hint text", "Drag to turn", 20, UiAnchor.Center, Vector2.Zero, new Vector2(200, 42),
             TextAlign.Center, UiTheme.Text);
         menu.choose_pers = ChooserPanel(canvas, menu, chooser);
-        // Last, so the notice covers everything else while it is open.
+        // Last, so these cover everything else while they are open.
         menu.panel_privacy = PrivacyPanel(canvas, menu);
+        menu.settings = SettingsScreen.Build(canvas);
         return menu;
     }
 
@@ -69,21 +71,31 @@ internal static class MenuCanvas
         menu.sart = start.Owner;
         menu.load = UiBuild.Button(canvas, "Continue", "Continue", UiAnchor.TopLeft, at + new Vector2(0, 84), size, menu.LoadGame);
         menu.load.LabelSize = 26;
+        float y = 168;
         if (LinkSettings.CanRate)
-            menu.ratee = UiBuild.Button(canvas, "Rate", "Rate Tamlets", UiAnchor.TopLeft, at + new Vector2(0, 168), size, menu.Rate).Owner;
+        {
+            menu.ratee = UiBuild.Button(canvas, "Rate", "Rate Tamlets", UiAnchor.TopLeft, at + new Vector2(0, y), size, menu.Rate).Owner;
+            y += 84;
+        }
+        var settings = UiBuild.Button(canvas, "Settings", "Settings", UiAnchor.TopLeft, at + new Vector2(0, y), size, () => menu.settings.Show());
+        settings.LabelSize = 26;
+        var quit = UiBuild.Button(canvas, "Quit", "Quit", UiAnchor.TopLeft, at + new Vector2(0, y + 84), size, AppExit.Request);
+        quit.LabelSize = 26;
     }
 
     /// <summary>Six skin buttons, the world size and the start: the steps of a new game.</summary>
     private static SceneObject ChooserPanel(Transform canvas, MenuGL menu, PersChoose chooser)
     {
-        var panel = UiBuild.Node(canvas, "New game panel", UiAnchor.TopLeft, new Vector2(Left, 240), new Vector2(580, 440));
+        var panel = UiBuild.Node(canvas, "New game panel", UiAnchor.TopLeft, new Vector2(Left, 210), new Vector2(580, 470));
         UiBuild.Panel(panel, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 1);
         var p = panel.Transform;
         UiBuild.Label(p, "Heading", "Choose your look", 28, UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 40));
         SkinButtons(p, chooser);
 
-        UiBuild.Label(p, "Size label", "World size", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 306), new Vector2(180, 46), TextAlign.Left);
-        var size = UiBuild.Node(p, "World size", UiAnchor.TopLeft, new Vector2(226, 306), new Vector2(220, 46)).AddComponent<Dropdown>();
+        // Before the size row: the size list opens downward over this row and must draw over it.
+        SeedRow(p, menu);
+        UiBuild.Label(p, "Size label", "World size", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 274), new Vector2(180, 46), TextAlign.Left);
+        var size = UiBuild.Node(p, "World size", UiAnchor.TopLeft, new Vector2(226, 274), new Vector2(220, 46)).AddComponent<Dropdown>();
         size.Options = worldSizes.ToList();
         size.OnChanged += _ => menu.ChangeWorldSize();
         menu.size_world = size;
@@ -100,6 +112,18 @@ internal static class MenuCanvas
         return panel;
     }
 
+    /// <summary>The world seed: empty draws a new world; a number or a word gives the same islands every time.</summary>
+    private static void SeedRow(Transform p, MenuGL menu)
+    {
+        UiBuild.Label(p, "Seed label", "World seed", UiTheme.FontSize, UiAnchor.TopLeft, new Vector2(40, 330), new Vector2(180, 46), TextAlign.Left);
+        var field = UiBuild.Node(p, "World seed", UiAnchor.TopLeft, new Vector2(226, 330), new Vector2(314, 46)).AddComponent<TextField>();
+        field.Placeholder = "empty: a new world";
+        field.MaxLength = WorldSeed.MaxLength;
+        field.Accepts = WorldSeed.IsSeedChar;
+        field.Text = WorldSeed.RunSeed ?? "";
+        menu.seed = field;
+    }
+
     private static void SkinButtons(Transform panel, PersChoose chooser)
     {
         var buttons = new Button[Skins.Count];
@@ -114,16 +138,16 @@ internal static class MenuCanvas
         for (int i = 0; i < buttons.Length; i++)
         {
             int skin = i;
-            var at = new Vector2(-176 + i % 3 * 176, 76 + i / 3 * 112);
-            var b = UiBuild.Button(panel, Skins.Name(i), "", UiAnchor.Top, at, new Vector2(160, 100), () =>
+            var at = new Vector2(-176 + i % 3 * 176, 70 + i / 3 * 100);
+            var b = UiBuild.Button(panel, Skins.Name(i), "", UiAnchor.Top, at, new Vector2(160, 90), () =>
             {
                 chooser.SkinChoose(skin);
                 Highlight(skin);
             });
-            var face = UiBuild.Node(b.Transform, "Face", UiAnchor.Top, new Vector2(0, 12), new Vector2(48, 48)).AddComponent<Image>();
+            var face = UiBuild.Node(b.Transform, "Face", UiAnchor.Top, new Vector2(0, 8), new Vector2(48, 48)).AddComponent<Image>();
             face.Texture = Skins.Texture(i);
             face.Uv = Skins.FaceUv;
-            UiBuild.Label(b.Transform, "Name", Skins.Name(i), 18, UiAnchor.Bottom, new Vector2(0, -8), new Vector2(150, 24));
+            UiBuild.Label(b.Transform, "Name", Skins.Name(i), 18, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(150, 24));
             buttons[i] = b;
         }
         Highlight(Math.Clamp(Engine.Storage.Prefs.GetInt("Pers"), 0, Skins.Count - 1));

@@ -60,6 +60,7 @@ public static class PlayerRig
         camera.SkyColor = WorldScene.Sky;
         camera.FarClip = WorldScene.ViewDistance;
         camera.FieldOfView = 65;
+        obj.AddComponent<Character.FieldOfViewSetting>();
         obj.AddComponent(new MouseLook { axis = MouseLook.Axis.X });
         obj.AddComponent(new ThirdPersonView { modelLayer = ModelLayer });
     }

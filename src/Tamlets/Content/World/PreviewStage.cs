@@ -17,6 +17,8 @@ public static class PreviewStage
     public const int Layer = 20;
     /// <summary>The most a form fills of the frame, in stage units at the model's place.</summary>
     private const float FitHeight = 2.1f, FitWidth = 3.5f;
+    /// <summary>The tallest a model may stand on the plinth and still show whole under the camera's view.</summary>
+    private const float ViewHeight = 2.3f;
     /// <summary>How much of the frame a base form fills, next to its evolved form's whole.</summary>
     private const float BaseShare = 0.8f;
 
@@ -56,11 +58,22 @@ public static class PreviewStage
     {
         var fit = new SceneObject(scene, species + " fit", holder);
         bool evolved = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
-        fit.Transform.LocalScale = new Vector3(FitScale(species) * room * (evolved ? 1f : BaseShare));
+        // Room widens the frame, not heightens it: however much room, a tall form keeps under the window's top.
+        float scale = FitScale(species) * room * (evolved ? 1f : BaseShare);
+        fit.Transform.LocalScale = new Vector3(MathF.Min(scale, ViewHeight / MathF.Max(0.1f, TamletModels.Rig(species).Bounds().Max.Y)));
         var model = TamletModels.Build(scene, species, fit.Transform);
         SetLayer(model.Transform);
         model.SetActive(false);
         return model;
+    }
+
+    /// <summary>An inactive glow around a preview model, on the preview layer: an evolution lights it for a moment.</summary>
+    public static SceneObject AddGlow(Scene scene, SceneObject model, string species)
+    {
+        var glow = TamletEffects.Build(scene, species, TamletEffect.Aura, model.Transform);
+        SetLayer(glow.Transform);
+        glow.SetActive(false);
+        return glow;
     }
 
     /// <summary>

@@ -57,6 +57,11 @@ public static partial class RosterScreen
         Actions(s, bag, focus);
 
         bag.panel_go_shop = Notice(s, focus, "No eggs", "Not enough eggs", "Win battles to earn eggs, or buy them in the shop.");
+        bag.panel_evolved = Notice(s, focus, "Evolved", "", "");
+        var words = bag.panel_evolved.GetComponentsInChildren<Text>(includeInactive: true);
+        bag.text_evolved_title = words.First(t => t.Owner.Name == "Title");
+        bag.text_evolved_title.Color = UiTheme.Accent;
+        bag.text_evolved_body = words.First(t => t.Owner.Name == "Body");
         bag.panel_rewarded_to_heal_bag = ReviveOffer(s, focus, bag, where: 1);
         bag.panel_net_monetok_bag = Notice(s, focus, "No coins", "Not enough coins",
             $"A revive costs {Bag.REVIVE_PRICE} coins. Win battles to earn more.");
@@ -186,6 +191,8 @@ public static partial class RosterScreen
 
         var up = UiBuild.Button(p, "Level up", "Level up", UiAnchor.Top, new Vector2(0, 206), new Vector2(300, 58), bag.On_UP_Button_0, primary: true);
         bag.button_UP = up.Owner;
+        // Greyed with the eggs still needed, yet a click still leads on to the shop.
+        up.Owner.AddComponent(new GuardedButton { label = "Level up", refusal = bag.LevelUpRefusal, stillClickable = true });
         bag.Select = UiBuild.Button(p, "Choose", "Choose as companion", UiAnchor.Top, new Vector2(0, 282), new Vector2(300, 54), bag.Select_Button);
         bag.summon_button = SummonButton(p, bag);
         focus.Add(up);

@@ -67,6 +67,7 @@ public static partial class RosterScreen
             string species = FormName(sprite);
             bag.sprite_tamlets[sprite] = TamletIcons.Get(species);
             bag.arrays_models[sprite] = PreviewStage.AddModel(scene, holder, species);
+            if (sprite >= Bag.SLOTS) bag.glow_models[sprite] = PreviewStage.AddGlow(scene, bag.arrays_models[sprite]!, species);
             bag.array_tamlets[sprite] = CompanionTemplate(scene, species);
         }
         for (int i = 0; i < Bag.SLOTS; i++)

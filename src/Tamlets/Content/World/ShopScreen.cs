@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
+using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Platform;
@@ -22,7 +23,13 @@ public static class ShopScreen
     private static readonly Color hp = Color.FromHex(0xE2625B), aim = Color.FromHex(0x5BA8E2), crit = Color.FromHex(0xF2D23D);
     private static readonly Color egg = Color.FromHex(0xF3E9D2), ball = Color.FromHex(0xE2625B), energy = Color.FromHex(0x7FD6F2);
 
-    /// <summary>Builds the shop's canvases and wires them into bag, a canvas or two a slice.</summary>
+    /// <summary>Builds the shop's canvases and wires them into bag at once.</summary>
+    public static void Build(Scene scene, Bag bag)
+    {
+        foreach (var _ in BuildInSlices(scene, bag)) { }
+    }
+
+    /// <summary>Builds the shop's canvases and wires them into bag, a canvas or a picture a slice.</summary>
     public static IEnumerable<object?> BuildInSlices(Scene scene, Bag bag)
     {
         if (!PlatformServices.Ads.IsInitialized) PlatformServices.Ads.Initialize(LinkSettings.AdsGameId, false);
@@ -60,7 +67,7 @@ public static class ShopScreen
         if (offer?.Transform.Find("Card") is not { } card || card.Owner.GetComponent<UiRect>() is not { } rect) return;
         const float row = 66;
         rect.Size += new Vector2(0, row);
-        UiBuild.Button(card, "Revive for a clip", "Watch a clip to revive", UiAnchor.Bottom, new Vector2(0, -22 - row),
+        UiBuild.Button(card, "Revive for a clip", "Bonus: revive", UiAnchor.Bottom, new Vector2(0, -22 - row),
             new Vector2(rect.Size.X - 48, 52), () =>
             {
                 offer.SetActive(false);
@@ -94,31 +101,40 @@ public static class ShopScreen
             new Vector2(156, 48), bag.CloseShop);
 
         Tile(card, 0, "Eggs", $"{Bag.EGGS_PER_PACK} eggs", "Level your tamlets up", GoodsIcon.Kind.Eggs, egg, ShopPrices.Eggs,
-            () => bag.BuyEggs(ShopPrices.Eggs));
-        Tile(card, 1, "Ball", "1 ball", "One more throw to catch", GoodsIcon.Kind.Ball, ball, ShopPrices.Ball, () => bag.BuyBalls(ShopPrices.Ball));
-        Tile(card, 2, "Energy", "Full energy", "Five battles at once", GoodsIcon.Kind.Energy, energy, ShopPrices.Energy,
-            () => bag.Buy_Energy(ShopPrices.Energy));
+            () => bag.BuyEggs(ShopPrices.Eggs), bag, () => bag.egs.ToString(), $"+{Bag.EGGS_PER_PACK} eggs");
+        Tile(card, 1, "Ball", "1 ball", "One more throw to catch", GoodsIcon.Kind.Ball, ball, ShopPrices.Ball, () => bag.BuyBalls(ShopPrices.Ball),
+            bag, () => QuibBallsCount.count_balls.ToString(), "+1 ball");
+        var energyButton = Tile(card, 2, "Energy", "Full energy", "Five battles at once", GoodsIcon.Kind.Energy, energy, ShopPrices.Energy,
+            () => bag.Buy_Energy(ShopPrices.Energy), bag, () => $"{QuibBallsCount.count_of_energy} / {QuibBallsCount.MaxEnergy}", "Energy full");
+        energyButton.Owner.AddComponent(new GuardedButton { label = energyButton.Label, refusal = Bag.EnergyRefusal });
         Potion(card, 3, "HP", "Health potion", "More health in battle", hp, bag);
         Potion(card, 4, "Metkost", "Aim potion", "Your shots hit more often", aim, bag);
         Potion(card, 5, "Crit", "Critical potion", "More critical hits", crit, bag);
 
-        UiBuild.Button(card, "Watch for coins", $"Watch a clip: +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
+        UiBuild.Button(card, "Watch for coins", $"Bonus: +{Bag.REWARD_COINS} coins", UiAnchor.BottomLeft, new Vector2(32, -26),
             new Vector2(300, 54), bag.OnRewardedCoinsButton, primary: true).LabelSize = 20;
-        UiBuild.Button(card, "Watch for energy", "Watch a clip: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
-            new Vector2(300, 54), bag.Rewarded_For_energy).LabelSize = 20;
+        var energyBonus = UiBuild.Button(card, "Watch for energy", "Bonus: full energy", UiAnchor.BottomLeft, new Vector2(348, -26),
+            new Vector2(300, 54), bag.Rewarded_For_energy);
+        energyBonus.LabelSize = 20;
+        energyBonus.Owner.AddComponent(new GuardedButton { label = energyBonus.Label, refusal = Bag.EnergyRefusal });
         if (LinkSettings.CanRate)
             UiBuild.Button(card, "Rate shop", "Rate Tamlets", UiAnchor.BottomRight, new Vector2(-32, -26), new Vector2(240, 54), bag.GetRate);
 
         bag.panel_rewardedMoneti = Offer(canvas.Transform, bag);
         bag.panel_net_monetok_canvas = Notice(canvas.Transform, "No coins canvas", "Not enough coins",
-            $"Win battles for coins, or watch a clip in the shop for {Bag.REWARD_COINS}.");
+            $"Win battles for coins, or take the shop's bonus of {Bag.REWARD_COINS}.");
     }
 
-    private static Vector2 TilePosition(int i) => new(32 + (i % 3) * 296, 96 + (i / 3) * 196);
+    private static Vector2 TilePosition(int i) => new(32 + (i % 3) * 296, 92 + (i / 3) * 208);
 
-    private static Button Tile(Transform card, int i, string name, string title, string line, GoodsIcon.Kind kind, Color tint, int price, Action buy)
+    /// <summary>
+    /// A good's tile: picture, name, line, what the player owns of it, and the price button; a
+    /// purchase that went through confirms itself with a short rising line.
+    /// </summary>
+    private static Button Tile(Transform card, int i, string name, string title, string line, GoodsIcon.Kind kind, Color tint, int price, Action buy,
+        Bag bag, Func<string> owned, string confirm)
     {
-        var tile = UiBuild.Node(card, name + " tile", UiAnchor.TopLeft, TilePosition(i), new Vector2(280, 180));
+        var tile = UiBuild.Node(card, name + " tile", UiAnchor.TopLeft, TilePosition(i), new Vector2(280, 198));
         UiBuild.Panel(tile, UiTheme.SurfaceRaised, UiTheme.Radius, 1);
         var t = tile.Transform;
         var icon = UiBuild.Node(t, "Picture", UiAnchor.TopLeft, new Vector2(14, 14), new Vector2(86, 86)).AddComponent<GoodsIcon>();
@@ -126,7 +142,17 @@ public static class ShopScreen
         icon.Tint = tint;
         UiBuild.Label(t, "Name", title, 21, UiAnchor.TopLeft, new Vector2(110, 22), new Vector2(160, 32), TextAlign.Left);
         UiBuild.Label(t, "Line", line, 17, UiAnchor.TopLeft, new Vector2(110, 54), new Vector2(160, 44), TextAlign.Left, UiTheme.TextDim).Wrap = true;
-        var button = UiBuild.Button(t, name, $"{price} coins", UiAnchor.Bottom, new Vector2(0, -14), new Vector2(252, 50), buy, primary: true);
+        var have = UiBuild.Label(t, "Owned", "", 17, UiAnchor.TopLeft, new Vector2(110, 102), new Vector2(160, 24), TextAlign.Left, UiTheme.Accent);
+        have.Owner.AddComponent(new LiveText { read = () => "You have " + owned() });
+        var toast = UiBuild.Label(t, "Bought", "", 24, UiAnchor.Bottom, new Vector2(0, -70), new Vector2(252, 30), TextAlign.Center, UiTheme.Good);
+        var rise = toast.Owner.AddComponent<RisingLine>();
+        toast.Owner.SetActive(false);
+        var button = UiBuild.Button(t, name, $"{price} coins", UiAnchor.Bottom, new Vector2(0, -14), new Vector2(252, 50), () =>
+        {
+            int before = bag.coins;
+            buy();
+            if (bag.coins < before) rise.Show(confirm);
+        }, primary: true);
         button.LabelSize = 22;
         return button;
     }
@@ -135,14 +161,15 @@ public static class ShopScreen
     private static void Potion(Transform card, int i, string potion, string title, string line, Color tint, Bag bag)
     {
         Button? button = null;
-        button = Tile(card, i, potion, title, line, GoodsIcon.Kind.Potion, tint, ShopPrices.Potion, () => bag.Buy_Poushen(button!.Owner));
+        button = Tile(card, i, potion, title, line, GoodsIcon.Kind.Potion, tint, ShopPrices.Potion, () => bag.Buy_Poushen(button!.Owner),
+            bag, () => new Serial().GetCountPoushens(potion).ToString(), "+1 " + title.ToLowerInvariant());
     }
 
     private static SceneObject Offer(Transform parent, Bag bag)
     {
         var (popup, card) = Popup(parent, "Coins offer", new Vector2(560, 240));
         UiBuild.Label(card, "Title", "Free coins", 30, UiAnchor.Top, new Vector2(0, 22), new Vector2(500, 40));
-        UiBuild.Label(card, "Body", $"Watch a short clip to the end and get {Bag.REWARD_COINS} coins.", 20, UiAnchor.Top,
+        UiBuild.Label(card, "Body", $"Wait a few seconds for a bonus of {Bag.REWARD_COINS} coins.", 20, UiAnchor.Top,
             new Vector2(0, 72), new Vector2(500, 60), TextAlign.Center, UiTheme.TextDim).Wrap = true;
         UiBuild.Button(card, "Not now", "Not now", UiAnchor.BottomLeft, new Vector2(24, -22), new Vector2(220, 52), () => popup.SetActive(false));
         UiBuild.Button(card, "Watch", "Watch", UiAnchor.BottomRight, new Vector2(-24, -22), new Vector2(220, 52), () =>
@@ -176,11 +203,12 @@ public static class ShopScreen
 
         var (caught, c) = Popup(canvas.Transform, "Win panel catch", new Vector2(600, 500));
         bag.panel_win_glimbo = caught;
-        UiBuild.Label(c, "Title", "You caught a tamlet!", 36, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 48));
+        bag.text_caught_title = UiBuild.Label(c, "Title", "You caught a tamlet!", 36, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 48));
+        bag.text_caught_line = UiBuild.Label(c, "Element", "", 18, UiAnchor.Top, new Vector2(0, 262), new Vector2(540, 24), TextAlign.Center, UiTheme.TextDim);
         var frame = UiBuild.Node(c, "Picture frame", UiAnchor.Top, new Vector2(0, 86), new Vector2(170, 170));
         UiBuild.Panel(frame, UiTheme.Track, 85);
         bag.image_glimbo = UiBuild.Node(frame.Transform, "Picture", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150)).AddComponent<Image>();
-        (bag.egs_count_panel_s_quibbetom, bag.balls_count_panel_s_quibbetom, bag.coins_count_panel_s_quibbetom) = Rewards(c, 282);
+        (bag.egs_count_panel_s_quibbetom, bag.balls_count_panel_s_quibbetom, bag.coins_count_panel_s_quibbetom) = Rewards(c, 296);
         UiBuild.Button(c, "OK catch", "OK", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(240, 56), bag.OnOk_Button, primary: true);
 
         var (won, w) = Popup(canvas.Transform, "Win panel", new Vector2(600, 330));

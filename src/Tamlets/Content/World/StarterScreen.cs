@@ -125,7 +125,7 @@ public static class StarterScreen
         var card = UiBuild.Node(r, "Card", UiAnchor.Top, new Vector2(0, top), new Vector2(windowSize.X + 160, 720 - top - 16));
         UiBuild.Panel(card, UiTheme.Surface, UiTheme.Radius * 1.5f, 1);
         var c = card.Transform;
-        first.species_name = UiBuild.Label(c, "Name", "", 32, UiAnchor.TopLeft, new Vector2(28, 14), new Vector2(330, 40), TextAlign.Left);
+        first.species_name = UiBuild.Label(c, "Name", "", 28, UiAnchor.TopLeft, new Vector2(28, 14), new Vector2(330, 40), TextAlign.Left);
         first.species_about = UiBuild.Label(c, "About", "", 18, UiAnchor.TopLeft, new Vector2(28, 56), new Vector2(340, 48),
             TextAlign.Left, UiTheme.TextDim);
         first.species_about.Wrap = true;

@@ -20,7 +20,7 @@ public static class WorldScene
 {
     public const string Name = "models";
 
-    /// <summary>Sky colour behind the islands; the chunk fog fades toward it.</summary>
+    /// <summary>Sky colour behind the islands at noon; the chunk fog fades toward it. The day's clock changes it with the time.</summary>
     public static readonly Color Sky = Color.FromHex(0x8CC4EE);
 
     /// <summary>How far the camera sees, in cells.</summary>
@@ -55,6 +55,8 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
+        var eye = player.GetComponentInChildren<Camera>()!;
+        world.AddComponent(new DayClock { eye = eye, sky = DaySky.Add(eye) });
         yield return null;
         yield return null;
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
@@ -66,6 +68,9 @@ public static class WorldScene
         yield return null;
         while (TamletIcons.PrepareNext()) yield return null;
         var bag = RosterScreen.Build(scene, map, player);
+        var met = new MetWatch { eye = eye };
+        world.AddComponent(met);
+        MetPage.Add(bag, met);
         yield return null;
         yield return null;
         StarterScreen.Build(scene, bag);

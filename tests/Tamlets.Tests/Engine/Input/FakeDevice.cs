@@ -18,6 +18,17 @@ internal sealed class FakeDevice : IInputDevice
     public bool IsMouseDown(int button) => Mouse.Contains(button);
     public bool GamepadConnected { get; set; }
     public int TouchCount { get; set; }
+    /// <summary>Text to type; the next frame takes it.</summary>
+    public string Typed = "";
+    public string TypedText
+    {
+        get
+        {
+            string t = Typed;
+            Typed = "";
+            return t;
+        }
+    }
     public bool IsPadDown(PadButton button) => Pad.Contains(button);
     public float GetPadAxis(PadAxis axis) => PadAxes.GetValueOrDefault(axis);
 }

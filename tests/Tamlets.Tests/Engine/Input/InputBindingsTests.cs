@@ -18,11 +18,14 @@ public class InputBindingsTests
     [InlineData("Summon", "R")]
     [InlineData("Pause", "Esc")]
     [InlineData("Blocks", "E")]
+    [InlineData("CloseTip", "T")]
     [InlineData("Help", "F1")]
     [InlineData("Screenshot", "F2")]
     [InlineData("CameraView", "F5")]
     [InlineData("Fullscreen", "F11")]
     [InlineData("Shop", "B")]
+    [InlineData("PotionHP", "5")]
+    [InlineData("PotionCrit", "7")]
     [InlineData("Dig", "LMB")]
     [InlineData("Place", "RMB")]
     public void Default_labels(string action, string label) => Assert.Equal(label, new InputBindings().KeyLabel(action));
@@ -32,8 +35,9 @@ public class InputBindingsTests
     {
         var lines = new InputBindings().Describe();
         Assert.Equal(
-            ["Move", "Look", "Jump", "Ball shot", "Area attack", "Shield (hold)", "Ultimate", "Challenge the tamlet you aim at",
-             "Throw a ball", "Skip", "Open or close your tamlets", "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Choose from the hotbar", "Help", "Screenshot", "Camera view", "Fullscreen",
+            ["Move", "Look", "Jump", "Ball shot", "Area attack", "Shield (hold)", "Ultimate", "Health potion", "Aim potion", "Critical potion",
+             "Challenge the tamlet you aim at", "Throw a ball to call your tamlet back", "Skip", "Open or close your tamlets",
+             "Summon the chosen tamlet", "Open or close the shop", "Pause", "Blocks", "Choose from the hotbar", "Close the tip", "Help", "Screenshot", "Camera view", "Fullscreen",
              "Dig (left mouse)", "Place (right mouse)"],
             lines.Select(l => l.description));
         Assert.Contains(("Jump", "Jump", "Space / pad A"), lines);

@@ -146,6 +146,9 @@ public class InputRigEdgeTests
     [InlineData(PadButton.LeftBumper, "Roster")]
     [InlineData(PadButton.DpadUp, "Summon")]
     [InlineData(PadButton.DpadRight, "Shop")]
+    [InlineData(PadButton.DpadLeft, "PotionHP")]
+    [InlineData(PadButton.DpadDown, "PotionAim")]
+    [InlineData(PadButton.RightStick, "PotionCrit")]
     public void Gamepad_buttons_feed_their_named_buttons(PadButton pad, string button)
     {
         device.GamepadConnected = true;

@@ -19,14 +19,28 @@ public class InputScriptTests
             2     pointer 640 100
             2     press mouse1
             3     release key:w
+            3     type Pebble   42
             """);
-        Assert.Equal(8, script.Events.Count);
+        Assert.Equal(9, script.Events.Count);
         Assert.Equal(new InputScriptEvent(3, 0, InputScriptVerb.Press, InputScriptTarget.Key, (int)Key.W, 0, 0), script.Events[0]);
         Assert.Equal((InputScriptVerb.Tap, InputScriptTarget.Button, 0), (script.Events[1].Verb, script.Events[1].Target, script.Events[1].Index));
         Assert.Equal((InputScriptTarget.Axis, 2, -0.25f), (script.Events[2].Target, script.Events[2].Index, script.Events[2].X));
         Assert.Equal((2f, -3f), (script.Events[4].X, script.Events[4].Y));
         Assert.Equal((InputScriptTarget.Pointer, 1), (script.Events[6].Target, script.Events[6].Index));
         Assert.Equal((10, (int)Key.W), (script.Events[7].Line, script.Events[7].Index));
+        Assert.Equal((InputScriptVerb.Type, "Pebble 42"), (script.Events[8].Verb, script.Events[8].Text));
+    }
+
+    [Fact]
+    public void Typed_text_reaches_the_frame_it_is_due_in_after_the_devices_and_only_that_frame()
+    {
+        var device = new FakeDevice { Typed = "ab" };
+        var rig = new InputRig { Device = device };
+        rig.Play(InputScript.Parse("0 type cd"));
+        rig.BeginFrame(0.01f);
+        Assert.Equal("abcd", rig.TypedText);
+        rig.BeginFrame(0.01f);
+        Assert.Equal("", rig.TypedText);
     }
 
     [Theory]
@@ -44,6 +58,7 @@ public class InputScriptTests
     [InlineData("0 pointer 1 up", 1, "bad number 'up'")]
     [InlineData("2 press Jump\n1 release Jump", 2, "time 1 is before the previous event's time 2")]
     [InlineData("7", 1, "expected a time and a verb")]
+    [InlineData("0 type", 1, "'type' takes the text to type")]
     public void Bad_lines_name_their_line_and_problem(string text, int line, string problem)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

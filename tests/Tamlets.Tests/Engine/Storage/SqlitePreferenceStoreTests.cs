@@ -91,11 +91,12 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASetIsOnDiskBeforeTheStoreIsClosed()
+    public void ASetIsOnDiskOnceTheWriterHasCommittedItWithoutAClose()
     {
         using var store = Open();
         store.SetInt("Egs", 42);
         store.SetString("Coins", "7");
+        Assert.True(store.Flush());
 
         // What a process killed now leaves behind: the files as they are, without a clean close.
         using var snapshot = new TempFolder();

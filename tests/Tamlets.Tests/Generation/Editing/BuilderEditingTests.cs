@@ -19,7 +19,7 @@ public class BuilderEditingTests
     }
 
     private static (string name, Vector3 pos, bool placed, int dir)[] Log(Builder b) =>
-        b.names_blocks.Select((n, i) => (n, b.blocks_coord[i], b.set_destr[i], b.blocks_dir[i])).ToArray();
+        b.edits.Entries().Select(e => (e.name_block, e.block_pos, e.set_destroy, e.direction)).ToArray();
 
     [Fact]
     public void Removal_and_placement_edit_the_picked_cells_and_log_name_cell_kind_and_facing()
@@ -38,14 +38,12 @@ public class BuilderEditingTests
         w.Click(0);
         Assert.True(w.Map.GetBlock(0, 50, 0).IsEmpty());
 
+        // The placement is overwritten by the removal of its cell, so only the removal is kept.
         Assert.Equal(new[]
         {
-            ("Moss", new Vector3(0, 51, 0), true, -2),
             ("Moss", new Vector3(0, 51, 0), false, -2),
             ("Stone", new Vector3(0, 50, 0), false, -2),
         }, Log(w.Builder));
-        Assert.Equal(3, w.Builder.name_blocks_now.Length);
-        Assert.Equal(new[] { -2, -2, -2 }, w.Builder.blocks_dir_now);
     }
 
     [Fact]
@@ -61,7 +59,7 @@ public class BuilderEditingTests
         w.Builder.SetSelectedBlock(null);
         w.Click(1);
         Assert.True(w.Map.GetBlock(0, 51, 0).IsEmpty());
-        Assert.Empty(w.Builder.names_blocks);
+        Assert.Equal(0, w.Builder.edits.Count);
     }
 
     [Fact]
@@ -78,7 +76,7 @@ public class BuilderEditingTests
 
         w.Click(0);
         Assert.False(w.Map.GetBlock(0, 50, 0).IsEmpty());
-        Assert.Empty(w.Builder.names_blocks);
+        Assert.Equal(0, w.Builder.edits.Count);
     }
 
     [Theory]

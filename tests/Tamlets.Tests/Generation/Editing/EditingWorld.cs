@@ -82,6 +82,9 @@ internal sealed class EditingWorld
 
     public MyBlocks SavedRecord() => JsonRecords.Read<MyBlocks>(Prefs.GetString(Builder.BlocksKey));
 
+    /// <summary>The edits as the store holds them, in the order made (kept removals as removals).</summary>
+    public static ArrayEntry[] SavedEdits() => EditLog.FromRows(Prefs.Store.ReadRows(EditLog.Table), []).Entries().ToArray();
+
     public static void Save(Vector3 playerPos, params ArrayEntry[] edits) =>
         Prefs.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks { player_pos = playerPos, ob = edits }));
 

@@ -1,3 +1,4 @@
+using Tamlets.Tests.UI;
 using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
@@ -24,13 +25,13 @@ public class WorldSaveTests
 
         var saved = w.SavedRecord();
         Assert.Equal(new Vector3(14, 60, 12), saved.player_pos);
-        Assert.Equal(new[] { ("Stone", true), ("Stone", false) }, saved.ob.Select(e => (e.name_block, e.set_destroy)));
-        Assert.All(saved.ob, e => Assert.Equal(new Vector3(10, 60, 10), e.block_pos));
+        Assert.Empty(saved.ob); // the edits live in rows of their own, one per cell: the removal overwrote the placement
+        Assert.Equal(new[] { ("Stone", false, new Vector3(10, 60, 10)) }, SavedEdits().Select(e => (e.name_block, e.set_destroy, e.block_pos)));
 
         w.Reload(playerPosition: Vector3.Zero);
         Assert.Equal(new Vector3(14, 60, 12), Builder.player_save_pos);
         Assert.Equal(new Vector3(14, 100, 12), w.Builder.Transform.Position);
-        Assert.Equal(2, w.Builder.names_blocks.Count);
+        Assert.Equal(1, w.Builder.edits.Count);
         w.World.Put("Stone", 10, 60, 10); // regenerated terrain standing where the block was removed
         w.Frame();
         Assert.False(w.Map.GetBlock(10, 60, 10).IsEmpty());
@@ -123,12 +124,12 @@ public class WorldSaveTests
         Assert.False(Prefs.HasKey(Builder.BlocksKey));
         Assert.True(SaveMessages.TryTake(out string message));
         Assert.Contains("\"Blocks.damaged\"", message);
-        Assert.Empty(w.Builder.names_blocks);
+        Assert.Equal(0, w.Builder.edits.Count);
         Assert.Equal(new Vector3(0, 100, 0), Builder.player_save_pos);
         Assert.Equal(new Vector3(40, 60, 40), w.Builder.Transform.Position);
 
         w.Builder.Save_butt();
-        Assert.Empty(w.SavedRecord().ob);
+        Assert.Empty(SavedEdits());
         w.Reload();
         Assert.Equal(0, SaveMessages.Count);
     }
@@ -160,7 +161,7 @@ public class WorldSaveTests
         if (how == "pause") w.World.Loop.AppPause(true);
         else w.World.Loop.AppQuit();
 
-        Assert.Equal("Stone", w.SavedRecord().ob.Single().name_block);
+        Assert.Equal("Stone", SavedEdits().Single().name_block);
     }
 
     [Fact]
@@ -214,21 +215,6 @@ public class WorldSaveTests
         Assert.Equal("models", Scene.Current!.Name);
     }
 
-    /// <summary>A store in memory that can list its keys.</summary>
-    private sealed class ListingStore : IPreferenceStore
-    {
-        private readonly Dictionary<string, object> values = new();
-        public IEnumerable<string> Keys => values.Keys;
-        public int GetInt(string key, int defaultValue = 0) => values.GetValueOrDefault(key) is int i ? i : defaultValue;
-        public float GetFloat(string key, float defaultValue = 0) => values.GetValueOrDefault(key) is float f ? f : defaultValue;
-        public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key) as string ?? defaultValue;
-        public void SetInt(string key, int value) => values[key] = value;
-        public void SetFloat(string key, float value) => values[key] = value;
-        public void SetString(string key, string value) => values[key] = value;
-        public bool HasKey(string key) => values.ContainsKey(key);
-        public void DeleteKey(string key) => values.Remove(key);
-        public void DeleteAll() => values.Clear();
-    }
 }
 
 public class WorldAutosaveTests
@@ -259,7 +245,7 @@ public class WorldAutosaveTests
 
         for (int i = 0; i < 50; i++) w.Frame();   // one second of frames of 0.02 s
 
-        Assert.Equal(2, w.SavedRecord().ob.Length);
+        Assert.Equal(2, SavedEdits().Length);
     }
 
     [Fact]
@@ -280,7 +266,7 @@ public class WorldAutosaveTests
             w.Builder.Save_butt();
             Assert.Equal(JsonRecords.Write(w.Builder.mb), Prefs.GetString(Builder.BlocksKey));
         }
-        Assert.Equal(5, w.SavedRecord().ob.Length);
+        Assert.Equal(3, SavedEdits().Length); // the two read, and the one cell dug, filled and dug again
     }
 
     [Fact]
@@ -293,7 +279,7 @@ public class WorldAutosaveTests
 
         Assert.True(crash.Saved);
         Assert.IsType<InvalidOperationException>(crash.InnerException);
-        Assert.Equal("Stone", w.SavedRecord().ob.Single().name_block);
+        Assert.Equal("Stone", SavedEdits().Single().name_block);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public static class CreatureContent
         player.AddComponent(new PlayerAI
         {
             ray_orig = camera, pbc = hud.counters, panel_no_energy = hud.noEnergy, panel_no_glimbo = hud.noCompanion, animaaaa = attack,
+            energy_pulse = hud.energyPulse,
         });
         HandRig.Build(camera, player);
         world.AddComponent(new BallPacks { map = map, player = player, template = BallPacks.Template(scene) });

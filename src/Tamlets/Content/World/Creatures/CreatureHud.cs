@@ -24,15 +24,15 @@ internal static class CreatureHud
     [
         "Summon your tamlet: open your tamlets with {Roster|the roster button}, pick it and press Summon ({Summon|the summon button}).",
         "Aim at a wild tamlet and press {AttackRay} to challenge it; each battle costs one energy. {Quibball} throws a ball that calls your tamlet back.",
-        "Battle! {Fire2} shoots a ball, {Fire1} casts an area attack and holding {Fire3} raises a shield.",
-        "An evolved tamlet also has an ultimate attack: {Fire4}. Watch its health and keep shooting.",
+        "Battle! Keep circling with A or D: its area attack lands where you stood. Shoot balls with {Fire2}; hold {Fire3} only while its ball flies at you.",
+        "Low on health? {PotionHP} drinks the health potion; {PotionAim} and {PotionCrit} the aim and critical ones. An evolved tamlet also has an ultimate: {Fire4}.",
         "It is beaten! Throw capture balls at it until one catches it for your roster.",
         "Eggs raise levels: open your tamlets with {Roster|the roster button} and level one up. At level 5 it evolves.",
         "Coins buy eggs, balls, potions and energy: have a look in the shop.",
         "Welcome to the islands! Choose your first tamlet: it walks beside you and fights for you.",
     ];
 
-    public sealed record Parts(QuibBallsCount counters, SceneObject noEnergy, SceneObject noCompanion);
+    public sealed record Parts(QuibBallsCount counters, SceneObject noEnergy, SceneObject noCompanion, AnimationController energyPulse);
 
     public static Parts Build(Scene scene)
     {
@@ -44,13 +44,18 @@ internal static class CreatureHud
         counters.text_enrgy = Counter(canvas, "Energy", energyColor, new Vector2(-96, 24), "/ " + QuibBallsCount.MaxEnergy);
         counters.text_balls = Counter(canvas, "Balls", ballColor, new Vector2(-96, 84), "");
         canvas.Owner.AddComponent(new HideWhileHeld { targets = [Pill(counters.text_enrgy), Pill(counters.text_balls)] });
-        for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(canvas, i);
+        // Low energy pulses the counter as it does the touch attack button.
+        var energyPill = Pill(counters.text_enrgy);
+        var energyPulse = energyPill.AddComponent<AnimationController>();
+        energyPill.AddComponent<ScalePulse>();
+        Toast.Build(canvas);
+        for (int i = 0; i < QuibBallsCount.InstructionPanels; i++) counters.gms_instr[i] = TutorialPanel(canvas, counters, i);
         var noEnergy = Notice(canvas, "No energy", "No energy left",
             "Each battle costs one energy. One point comes back every 3 minutes, also while the game is closed.");
         var noCompanion = Notice(canvas, "No companion", "No tamlet beside you",
             "Summon one first: open your tamlets with {Roster|the roster button} and press Summon ({Summon|the summon button}).");
         eventObj.SetActive(true);
-        return new Parts(counters, noEnergy, noCompanion);
+        return new Parts(counters, noEnergy, noCompanion, energyPulse);
     }
 
     private static SceneObject Pill(Text value) => value.Owner.Transform.Parent!.Owner;
@@ -68,23 +73,21 @@ internal static class CreatureHud
         return value;
     }
 
-    /// <summary>
-    /// A tip under the battle's health panels; the welcome tip, shown with the starter choice, sits in
-    /// the free column left of it, since a canvas would cover the choice's preview window.
-    /// </summary>
-    private static SceneObject TutorialPanel(Transform canvas, int number)
+    /// <summary>Where every tip sits, in reference pixels from the top left: below the world's and the battle's top-left
+    /// panels, left of the starter's and the roster's previews, clear of the centre and of the bottom row of buttons.</summary>
+    public static readonly Vector2 TipAt = new(24, 150), TipSize = new(320, 200);
+
+    /// <summary>A tip in the left column, with its number, its instruction naming the keys, and a button (and key) that closes it.</summary>
+    private static SceneObject TutorialPanel(Transform canvas, QuibBallsCount counters, int number)
     {
-        bool welcome = number == 7;
-        var size = welcome ? new Vector2(210, 250) : new Vector2(620, 112);
-        var panel = welcome
-            ? UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.TopLeft, new Vector2(24, 110), size)
-            : UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.Top, new Vector2(0, 196), size);
+        var panel = UiBuild.Node(canvas, "Tutorial " + number, UiAnchor.TopLeft, TipAt, TipSize);
         UiBuild.Panel(panel, UiTheme.Surface, radius: 14, border: 2).BorderColor = UiTheme.Accent;
-        UiBuild.Label(panel.Transform, "Title", "Tip " + (welcome ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
-            new Vector2(20, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
-        var text = UiBuild.Label(panel.Transform, "Text", "", 20, UiAnchor.Center, new Vector2(0, 12), size - new Vector2(40, 40), TextAlign.Center);
+        UiBuild.Label(panel.Transform, "Title", "Tip " + (number == 7 ? 1 : number + 2) + " of 8", 16, UiAnchor.TopLeft,
+            new Vector2(18, 12), new Vector2(120, 24), TextAlign.Left, UiTheme.Accent);
+        var text = UiBuild.Label(panel.Transform, "Text", "", 18, UiAnchor.TopLeft, new Vector2(18, 38), TipSize - new Vector2(36, 96), TextAlign.Left);
         text.Wrap = true;
-        panel.AddComponent(new KeyHint { text = text, template = Instructions[number] });
+        var close = UiBuild.Button(panel.Transform, "Close", "Close", UiAnchor.BottomRight, new Vector2(-14, -12), new Vector2(128, 38), counters.CloseTip);
+        panel.AddComponent(new KeyHint { text = text, template = Instructions[number], button = close, buttonTemplate = "Close ({" + QuibBallsCount.CloseTipButton + "})" });
         panel.SetActive(false);
         return panel;
     }

@@ -53,6 +53,7 @@ internal static class HandRig
         rig.AddComponent(new QuibBallGo { quibball = ThrownBall(scene), point_go = spawn, quibball_off_on = held, camerarot = camera });
         rig.AddComponent(new AnimationS { anim_hand = handAnim, ball_anim = held, anim_ball = ballAnim, ps = puff, ps_go = ps });
         rig.AddComponent(new HandPose { arm = arm.Transform });
+        HeldItem.Attach(arm.Transform, held, player.GetComponent<Tamlets.Generation.Builder>(), handAnim);
         rig.SetActive(true);
 
         var reach = new SceneObject(scene, "Hand reach", player.Transform) { Tag = Balls.HandTag, Layer = CreatureLayers.Pickups };

@@ -13,10 +13,14 @@ public sealed partial class KeyHint : Component
 {
     public Text? text;
     public string template = "";
+    /// <summary>A button whose label names a key too, filled the same way.</summary>
+    public Button? button;
+    public string buttonTemplate = "";
 
     protected override void OnEnabled()
     {
         if (text != null) text.Value = Fill(template);
+        if (button != null) button.Label = Fill(buttonTemplate);
     }
 
     public static string Fill(string template)

@@ -9,13 +9,19 @@ using Tamlets.World;
 namespace Tamlets.Content.WorldCreatures;
 
 /// <summary>
-/// Keeps a wild tamlet's "Lvl N" label over its head on screen, so it always faces the player; hidden
-/// while the tamlet is off screen, behind the camera, far away or behind the ground, and while a
-/// full screen covers the world. Drawn over the world, the label would otherwise show through hills.
+/// Keeps a wild tamlet's label (species, element, level) over its head on screen, so it always faces
+/// the player; hidden while the tamlet is off screen, behind the camera, far away or behind the
+/// ground, and while a full screen or the pause covers the world. Drawn over the world, the label
+/// would otherwise show through hills. While the challenge would hit the tamlet, the label brightens
+/// and names the key that challenges it. Its canvas sorts under every panel of the interface.
 /// </summary>
 public sealed class LevelLabel : Component
 {
     public const float MaxDistance = 70f;
+    public const float FontSize = 19f, LineHeight = 30f;
+    /// <summary>Below every other canvas, so no label is drawn over a panel, a pill or a tip.</summary>
+    public const int CanvasOrder = -1000;
+    public static readonly Color Shade = new(0.08f, 0.1f, 0.16f, 0.78f), AimedShade = new(0.2f, 0.24f, 0.34f, 0.95f);
     /// <summary>Frames between two looks through the blocks; each label looks in its own frame.</summary>
     public const int SightFrames = 10;
 
@@ -27,19 +33,34 @@ public sealed class LevelLabel : Component
     private Map? map;
     private int phase;
     private bool hidden;
+    private Text? text, hint;
+    private Panel? panel;
+    private string shownText = "";
+    private bool shownAimed;
+    private Color border;
 
     protected override void OnFirstFrame()
     {
         map = SceneObject.FindComponent<Map>();
         phase = Rand.Range(0, SightFrames);
+        panel = node?.GetComponent<Panel>();
+        border = panel?.BorderColor ?? UiTheme.Border;
+        text = node?.Transform.ChildCount > 0 ? node.Transform.GetChild(0).Owner.GetComponent<Text>() : null;
+        hint = node?.Transform.ChildCount > 1 ? node.Transform.GetChild(1).Owner.GetComponent<Text>() : null;
     }
+
+    /// <summary>Whether the challenge would hit this tamlet now.</summary>
+    public bool Aimed => wild != null && PlayerAI.aimed == wild;
+
+    /// <summary>What the second line says while the tamlet is aimed at, e.g. "F to challenge".</summary>
+    public static string ChallengeHint => Engine.Input.Input.Rig.Bindings.KeyLabel(PlayerAI.AttackButton) + " to challenge";
 
     protected override void OnFrame()
     {
         if (node == null) return;
         var camera = Camera.Main;
         var at = Transform.Position + new Vector3(0, head * Transform.LossyScale.Y, 0);
-        bool show = camera != null && !UI.ScreenHold.Held && (wild == null || wild.is_visible);
+        bool show = camera != null && !UI.ScreenHold.Held && GUIManager.IsPlaying && (wild == null || wild.is_visible);
         Vector3 screen = default;
         if (show)
         {
@@ -49,7 +70,31 @@ public sealed class LevelLabel : Component
         if (show && map != null && (GameTime.FrameCount + phase) % SightFrames == 0) hidden = Blocked(map, camera!.Transform.Position, at);
         show &= !hidden;
         if (node.ActiveSelf != show) node.SetActive(show);
-        if (show) node.GetComponent<UiRect>()!.ScreenPivot = new Vector2(screen.X, screen.Y);
+        if (!show) return;
+        Restyle(Aimed);
+        node.GetComponent<UiRect>()!.ScreenPivot = new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Fits the box to its text and brightens it while aimed at; only when either changed.</summary>
+    private void Restyle(bool aimed)
+    {
+        if (text == null || node == null || (aimed == shownAimed && ReferenceEquals(text.Value, shownText))) return;
+        shownText = text.Value;
+        shownAimed = aimed;
+        string second = aimed ? ChallengeHint : "";
+        if (hint != null)
+        {
+            hint.Value = second;
+            hint.Owner.SetActive(aimed);
+        }
+        float width = MathF.Max(PixelFont.Measure(shownText, FontSize).X, PixelFont.Measure(second, FontSize).X) + 24;
+        node.GetComponent<UiRect>()!.Size = new Vector2(width, aimed ? LineHeight * 2 - 4 : LineHeight);
+        text.Owner.GetComponent<UiRect>()!.Size = new Vector2(width, LineHeight);
+        if (hint != null) hint.Owner.GetComponent<UiRect>()!.Size = new Vector2(width, LineHeight);
+        if (panel == null) return;
+        panel.Color = aimed ? AimedShade : Shade;
+        panel.BorderColor = aimed ? UiTheme.Accent : border;
+        panel.BorderWidth = aimed ? 3 : 2;
     }
 
     /// <summary>Whether a solid cell lies on the line between two points, walked cell by cell (cells are centred on whole numbers).</summary>

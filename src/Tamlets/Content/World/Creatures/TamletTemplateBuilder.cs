@@ -13,7 +13,7 @@ namespace Tamlets.Content.WorldCreatures;
 /// <summary>
 /// The wild-tamlet templates of the world scene: each the species model walking on the block map
 /// (character collider and motor driven by <see cref="AnimalAI"/>), the capture trigger, a marker shown
-/// while it is on screen and its "Lvl N" label.
+/// while it is on screen and its label of species, element and level.
 /// </summary>
 public static class TamletTemplateBuilder
 {
@@ -54,13 +54,16 @@ public static class TamletTemplateBuilder
     private static (SceneObject node, Text text) Label(Transform root, string species)
     {
         var canvasObj = new SceneObject(root.Owner.Scene, "Label", root);
-        canvasObj.AddComponent<Canvas>().SortOrder = -20;
-        var node = UiBuild.Node(canvasObj.Transform, "Level", UiAnchor.TopLeft, Vector2.Zero, new Vector2(84, 30));
+        canvasObj.AddComponent<Canvas>().SortOrder = LevelLabel.CanvasOrder;
+        var node = UiBuild.Node(canvasObj.Transform, "Level", UiAnchor.TopLeft, Vector2.Zero, new Vector2(84, LevelLabel.LineHeight));
         node.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
-        bool evolved = species.StartsWith(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
-        UiBuild.Panel(node, new Color(0.08f, 0.1f, 0.16f, 0.78f), radius: 10, border: 2).BorderColor = evolved ? markerColor : UiTheme.Border;
-        var text = UiBuild.Label(node.Transform, "Text", "Lvl 1", 19, UiAnchor.Center, Vector2.Zero, new Vector2(84, 30),
+        bool evolved = TamletKinds.IsEvolvedForm(species);
+        UiBuild.Panel(node, LevelLabel.Shade, radius: 10, border: 2).BorderColor = evolved ? markerColor : UiTheme.Border;
+        var text = UiBuild.Label(node.Transform, "Text", "Lvl 1", LevelLabel.FontSize, UiAnchor.Top, Vector2.Zero, new Vector2(84, LevelLabel.LineHeight),
             color: evolved ? markerColor : UiTheme.Text);
+        var hint = UiBuild.Label(node.Transform, "Challenge", "", LevelLabel.FontSize, UiAnchor.Bottom, Vector2.Zero, new Vector2(84, LevelLabel.LineHeight),
+            color: UiTheme.Accent);
+        hint.Owner.SetActive(false);
         return (node, text);
     }
 }

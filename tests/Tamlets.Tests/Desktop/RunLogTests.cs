@@ -1,0 +1,73 @@
+using Tamlets.Desktop;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Storage;
+using Tamlets.Tests.Engine.Storage;
+
+namespace Tamlets.Tests.Desktop;
+
+public sealed class RunLogTests : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public void Dispose()
+    {
+        Scenes.Reset();
+        data.Dispose();
+    }
+
+    private sealed class Throws : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("the frame broke");
+    }
+
+    private (int exit, string error) Run(params string[] args)
+    {
+        var error = new StringWriter();
+        int exit = Program.Run([.. args, "--data-dir", data.Path], new StringWriter(), error, () =>
+        {
+            Scenes.Register("Broken load", _ => throw new InvalidOperationException("the load broke"));
+            Scenes.Register("Broken frame", _ => new SceneObject("Bad").AddComponent<Throws>());
+        });
+        return (exit, error.ToString());
+    }
+
+    private string Log(int run = 0) => File.ReadAllText(RunLog.PathOf(data.Path, run));
+
+    [Fact]
+    public void A_run_writes_what_it_says_on_the_error_stream_to_the_log_and_the_last_five_runs_are_kept()
+    {
+        File.WriteAllBytes(data.File(SqlitePreferenceStore.FileName), new byte[4096]);
+        var (exit, error) = Run("--headless", "--frames", "2");
+        Assert.Equal(Program.ExitOk, exit);
+        string told = error.Split('\n')[0].Trim();
+        Assert.Contains("preferences.db", told);
+        Assert.StartsWith("Tamlets " + Program.Version, Log());
+        Assert.Contains(told, Log());
+
+        for (int i = 0; i < RunLog.Kept; i++) Assert.Equal(Program.ExitOk, Run("--headless", "--frames", "1").exit);
+        Assert.DoesNotContain(told, Log());
+        Assert.False(File.Exists(RunLog.PathOf(data.Path, RunLog.Kept)));
+        Assert.Equal(RunLog.Kept, Directory.GetFiles(data.Path, "tamlets*.log").Length);
+    }
+
+    [Theory]
+    [InlineData("Broken load", "the load broke")]
+    [InlineData("Broken frame", "the frame broke")]
+    public void A_crash_in_the_first_load_or_in_a_frame_leaves_its_trace_in_the_log(string scene, string message)
+    {
+        var (exit, error) = Run("--headless", "--frames", "3", "--scene", scene);
+        Assert.Equal(Program.ExitFailed, exit);
+        Assert.Contains("what it could save was saved first", error);
+        Assert.Contains($"InvalidOperationException: {message}", Log());
+        Assert.Contains("   at ", Log());
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_0()
+    {
+        var output = new StringWriter();
+        Assert.Equal(Program.ExitOk, Program.Run(["--version"], output, new StringWriter()));
+        Assert.Matches(@"^Tamlets \d+\.\d+\.\d+", output.ToString());
+        Assert.False(File.Exists(RunLog.PathOf(data.Path, 0)));
+    }
+}
