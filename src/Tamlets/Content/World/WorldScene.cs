@@ -55,8 +55,11 @@ public static class WorldScene
         var map = world.AddComponent<Map>();
         world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
+        yield return null;
         var eye = player.GetComponentInChildren<Camera>()!;
-        world.AddComponent(new DayClock { eye = eye, sky = DaySky.Add(eye) });
+        var sky = DaySky.Add(eye);
+        yield return null;
+        world.AddComponent(new DayClock { eye = eye, sky = sky });
         yield return null;
         yield return null;
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
@@ -67,7 +70,9 @@ public static class WorldScene
         yield return null;
         yield return null;
         while (TamletIcons.PrepareNext()) yield return null;
-        var bag = RosterScreen.Build(scene, map, player);
+        var bag = RosterScreen.Create(scene, map, player);
+        foreach (var slice in RosterScreen.Fill(scene, bag, player)) yield return slice;
+        yield return null;
         var met = new MetWatch { eye = eye };
         world.AddComponent(met);
         MetPage.Add(bag, met);
