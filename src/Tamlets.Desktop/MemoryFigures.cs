@@ -4,15 +4,15 @@ namespace Tamlets.Desktop;
 
 /// <summary>
 /// The program's memory as the run ends, for --stats: its resident set ("rssMb", from the
-/// system where it tells it), the collector's heap after its last collection ("managedHeapMb")
-/// and what the collector has committed ("managedCommittedMb").
+/// system where it tells it), the collector's heap now, garbage not yet collected included
+/// ("managedHeapMb"), and what the collector has committed ("managedCommittedMb").
 /// </summary>
 internal static class MemoryFigures
 {
     public static void Record()
     {
         var info = GC.GetGCMemoryInfo();
-        Counters.Add("managedHeapMb", info.HeapSizeBytes >> 20);
+        Counters.Add("managedHeapMb", GC.GetTotalMemory(false) >> 20);
         Counters.Add("managedCommittedMb", info.TotalCommittedBytes >> 20);
         if (ResidentBytes() is { } rss) Counters.Add("rssMb", rss >> 20);
     }
