@@ -6,7 +6,8 @@ namespace Tamlets.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSource
 {
-    public const string Vertex =
+    /// <summary>The attributes and matrices of every vertex program.</summary>
+    private const string VertexInputs =
         """
         #version 330
         in vec3 vertexPosition;
@@ -17,6 +18,11 @@ internal static class ShaderSource
         uniform mat4 matProjection;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+
+        """;
+
+    public const string Vertex = VertexInputs +
+        """
         // Centroid: with multisampling a pixel on a face's edge may be shaded from a point outside the
         // face, and its texture coordinate would then reach into the neighbouring atlas tile.
         centroid out vec2 fragTexCoord;
@@ -45,17 +51,8 @@ internal static class ShaderSource
     /// the day, a floor against pitch black, faces away from the sky darker) and its fog are worked
     /// out per vertex, four times a face, instead of for every pixel.
     /// </summary>
-    public const string ChunkVertex =
+    public const string ChunkVertex = VertexInputs +
         """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform float dayFactor;
         uniform vec3 cameraPos;
         uniform vec2 fogRange;
