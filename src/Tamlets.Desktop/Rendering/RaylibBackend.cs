@@ -26,9 +26,10 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly TextureCache textures = new();
     private readonly RaylibPainter painter;
-    private readonly ShaderProgram chunk, lit, unlit;
+    private readonly ShaderProgram chunk, lit, unlit, opaqueChunk, opaqueLit, opaqueUnlit;
     private readonly ShaderProgram[] programs;
-    private readonly List<BlendedDraw> blended = new();
+    private readonly List<QueuedDraw> blended = new();
+    private readonly List<QueuedDraw> opaque = new();
     private RlMaterial material;
     private long frame;
     private Camera? camera;
@@ -39,14 +40,17 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private RenderTexture2D? scaled;
     private bool inScaled;
 
-    private readonly record struct BlendedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
+    private readonly record struct QueuedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
 
     public RaylibBackend()
     {
-        chunk = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Chunk);
+        chunk = new ShaderProgram(ShaderSource.ChunkVertex, ShaderSource.Chunk);
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Lit);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Unlit);
-        programs = [chunk, lit, unlit];
+        opaqueChunk = new ShaderProgram(ShaderSource.ChunkVertex, ShaderSource.Opaque(ShaderSource.Chunk));
+        opaqueLit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Opaque(ShaderSource.Lit));
+        opaqueUnlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Opaque(ShaderSource.Unlit));
+        programs = [chunk, lit, unlit, opaqueChunk, opaqueLit, opaqueUnlit];
         material = Raylib.LoadMaterialDefault();
         painter = new RaylibPainter(textures, () => frame);
     }
@@ -93,8 +97,9 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
                 continue;
             }
             var m = materials[s];
-            if (m.Alpha == AlphaMode.Blend) blended.Add(new BlendedDraw(part, localToWorld, m, distance * distance));
-            else Draw(part, localToWorld, m);
+            var draw = new QueuedDraw(part, localToWorld, m, distance * distance);
+            if (m.Alpha == AlphaMode.Blend) blended.Add(draw);
+            else opaque.Add(draw);
         }
     }
 
@@ -106,6 +111,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     {
         if (camera == null || billboards.Length == 0) return;
         // Particles come after the blended meshes, which must not cover them afterwards.
+        DrawOpaque();
         DrawBlended();
         uint tex = texture != null ? textures.Get(texture, frame).Id : Rlgl.GetTextureIdDefault();
         var rot = camera.Transform.Rotation;
@@ -124,6 +130,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     public void EndCamera()
     {
         if (camera == null) return;
+        DrawOpaque();
         DrawBlended();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -216,7 +223,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
     private unsafe void Draw(RlMesh part, Matrix4x4 world, Material m)
     {
-        var program = Program(m.Shader);
+        var program = Program(m.Shader, m.Alpha == AlphaMode.Opaque);
         program.Set("alphaCutoff", m.Alpha == AlphaMode.Cutout ? m.AlphaCutoff : -1f);
         if (m.Shader == ShaderKind.Lit)
         {
@@ -232,6 +239,18 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         triangles += part.TriangleCount;
         Raylib.DrawMesh(part, material, ViewMath.ForRaylib(world));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The opaque and cut-out parts, nearest first: the depth test then drops the hidden pixels of
+    /// the farther ones before they are shaded, which a software renderer pays for pixel by pixel.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        if (opaque.Count == 0) return;
+        opaque.Sort(static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq));
+        foreach (var d in opaque) Draw(d.Part, d.World, d.Material);
+        opaque.Clear();
     }
 
     private void DrawBlended()
@@ -272,11 +291,11 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private ShaderProgram Program(ShaderKind kind) => kind switch
+    private ShaderProgram Program(ShaderKind kind, bool isOpaque) => kind switch
     {
-        ShaderKind.Chunk => chunk,
-        ShaderKind.Unlit => unlit,
-        _ => lit,
+        ShaderKind.Chunk => isOpaque ? opaqueChunk : chunk,
+        ShaderKind.Unlit => isOpaque ? opaqueUnlit : unlit,
+        _ => isOpaque ? opaqueLit : lit,
     };
 
     private void SetCameraUniforms(Camera cam, Lighting lighting)
@@ -288,12 +307,15 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
             p.Set("fogColor", cam.SkyColor);
             p.Set("fogRange", fog);
         }
-        chunk.Set("dayFactor", lighting.DayFactor);
-        lit.Set("ambientSky", lighting.AmbientSky);
-        lit.Set("ambientEquator", lighting.AmbientEquator);
-        lit.Set("ambientGround", lighting.AmbientGround);
-        lit.Set("sunDirection", Vector3.Normalize(lighting.SunDirection));
-        lit.Set("sunColor", lighting.SunColor);
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[chunk, opaqueChunk]) p.Set("dayFactor", lighting.DayFactor);
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[lit, opaqueLit])
+        {
+            p.Set("ambientSky", lighting.AmbientSky);
+            p.Set("ambientEquator", lighting.AmbientEquator);
+            p.Set("ambientGround", lighting.AmbientGround);
+            p.Set("sunDirection", Vector3.Normalize(lighting.SunDirection));
+            p.Set("sunColor", lighting.SunColor);
+        }
     }
 
     private void ClearView(Camera cam, int x, int y, int w, int h)

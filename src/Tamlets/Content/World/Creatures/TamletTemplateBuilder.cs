@@ -22,7 +22,8 @@ public static class TamletTemplateBuilder
     /// <summary>The fourteen wild templates in the spawner's template order.</summary>
     public static SceneObject[] Build(Scene scene) => SpigSpawn.TemplateTags.Select(tag => Wild(scene, tag)).ToArray();
 
-    private static SceneObject Wild(Scene scene, string species)
+    /// <summary>The wild template of a species form.</summary>
+    public static SceneObject Wild(Scene scene, string species)
     {
         var root = new SceneObject(scene, "Wild " + species) { Tag = species }.MakeTemplate();
         float height = TamletModels.Height(species);
