@@ -132,8 +132,11 @@ def counter(rows, key):
 
 
 def purchase_torn(states):
-    """A purchase is whole when coins and eggs moved together: every state seen lies on the line the first change drew."""
-    states = list(dict.fromkeys(states))
+    """A purchase is whole when coins and eggs moved together: every state seen, from the shop
+    scene's filling of the purse on (the last rise in coins), lies on the line the first change drew."""
+    states = [s for i, s in enumerate(states) if i == 0 or s != states[i - 1]]
+    rises = [i for i in range(1, len(states)) if states[i][0] > states[i - 1][0]]
+    states = states[rises[-1]:] if rises else states
     if len(states) < 2:
         return None
     (c0, e0), (c1, e1) = states[0], states[1]
@@ -251,8 +254,14 @@ def main():
         before, after = edits(seen), edits(rows)
         if edits_lost(before, after):
             problems.append(f"edit log lost committed edits: {len(edits_lost(before, after))} of {len(before)} cells seen")
-        if kind == "purchase" and (torn := purchase_torn(poller.purse + [(counter(rows, "Coins"), counter(rows, "Egs"))])):
-            problems.append("a purchase was torn: " + torn)
+        bought = ""
+        if kind == "purchase":
+            purse = poller.purse + [(counter(rows, "Coins"), counter(rows, "Egs"))]
+            if torn := purchase_torn(purse):
+                problems.append("a purchase was torn: " + torn)
+            bought = f", eggs {purse[0][1]} to {purse[-1][1]}"
+        if kind in ("battle", "capture"):
+            bought = f", roster {'changed' if (seen.get('Inv') != start_rows.get('Inv')) else 'unchanged'}"
         now_seeds = tuple(rows.get(k, (None, None))[1] for k in ("First", "First1", "First2"))
         if seeds is None and all(s is not None for s in now_seeds):
             seeds = now_seeds
@@ -273,7 +282,7 @@ def main():
         status = "ok" if not problems else "FAIL: " + "; ".join(problems)
         failures += bool(problems)
         print(f"trial {trial:2}: killed after {wait:5.2f} s ({phase}), edited cells {at_start:5} at start, {len(before):5} seen, "
-              f"{len(after):5} stored; last commit {since_commit:.3f} s before the kill, longest gap {gap:.3f} s: {status}", flush=True)
+              f"{len(after):5} stored; last commit {since_commit:.3f} s before the kill, longest gap {gap:.3f} s{bought}: {status}", flush=True)
 
     print(f"\n{args.trials} trials, {failures} with a problem; killed " + ", ".join(f"{n} {k}" for k, n in phases.items()))
     if gaps:

@@ -43,6 +43,11 @@ public static class Program
                 output.WriteLine(options.Help ? Options.Usage : "Tamlets " + Version);
                 return ExitOk;
             }
+            if (options.Icon != null)
+            {
+                IconFile.Write(options.Icon);
+                return ExitOk;
+            }
             string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
             // The folder is held before anything is written there, its log included: a second copy
             // of the game on it, or a folder that cannot be written, logs to the error stream alone.

@@ -27,6 +27,7 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     private StreamPort? stream;
     private LoopFeeder? feeder;
     private string? loopCue;
+    private bool stopAsked;
 
     private RaylibAudio(Func<string, SoundClip?> bank) => this.bank = bank;
 
@@ -63,13 +64,18 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
 
     public void Loop(string? cue, float volume)
     {
-        if (cue != loopCue) StartLoop(cue);
-        if (stream != null) Raylib.SetAudioStreamVolume(stream.Stream, volume);
+        stopAsked = cue == null;
+        if (cue != null && cue != loopCue) StartLoop(cue);
+        if (stream != null) Raylib.SetAudioStreamVolume(stream.Stream, cue == null ? 0 : volume);
     }
 
-    /// <summary>Tops up the loop's stream; called once a frame.</summary>
+    /// <summary>
+    /// Tops up the loop's stream; called once a frame. A stop waits for this, so one screen's loop
+    /// handing over to the next screen's same loop in one frame plays on without a restart.
+    /// </summary>
     public void Update()
     {
+        if (stopAsked && loopCue != null) StartLoop(null);
         if (stream != null) feeder?.Feed(stream);
     }
 

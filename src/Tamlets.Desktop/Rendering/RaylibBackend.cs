@@ -36,6 +36,9 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private Matrix4x4 savedProjection, savedModelView;
     private int meshDraws, farCulled;
     private long triangles, cameraTicks, cameraStart;
+    /// <summary>Where the cameras draw below a 3D render scale of 100%, stretched over the screen after them.</summary>
+    private RenderTexture2D? scaled;
+    private bool inScaled;
 
     private readonly record struct QueuedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
 
@@ -58,6 +61,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     {
         cameraStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
+        if (!inScaled) BeginScaled();
         camera = cam;
         var (x, y, w, h) = ViewportPixels(cam);
         Rlgl.Viewport(x, y, w, h);
@@ -131,12 +135,47 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var (tw, th) = TargetSize();
+        Rlgl.Viewport(0, 0, tw, th);
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         camera = null;
         cameraTicks += System.Diagnostics.Stopwatch.GetTimestamp() - cameraStart;
     }
+
+    /// <summary>Stretches the scaled picture over the screen, smoothed, once every camera has drawn into it.</summary>
+    public void EndCameras()
+    {
+        if (!inScaled || scaled is not { } target) return;
+        Raylib.EndTextureMode();
+        inScaled = false;
+        var t = target.Texture;
+        // Render textures are stored bottom row first: the source is read upside down.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
+            new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Below a 3D render scale of 100%, points the frame's cameras at a smaller picture.</summary>
+    private void BeginScaled()
+    {
+        float k = Engine.Storage.Settings.RenderScale.Value / 100f;
+        if (k >= 1) return;
+        int w = Math.Max(1, (int)(Raylib.GetRenderWidth() * k)), h = Math.Max(1, (int)(Raylib.GetRenderHeight() * k));
+        if (scaled is not { } old || old.Texture.Width != w || old.Texture.Height != h)
+        {
+            if (scaled is { } stale) Raylib.UnloadRenderTexture(stale);
+            var made = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+            scaled = made;
+        }
+        Raylib.BeginTextureMode(scaled.Value);
+        inScaled = true;
+    }
+
+    /// <summary>The size of what the cameras draw into: the scaled picture or the window.</summary>
+    private (int w, int h) TargetSize() =>
+        inScaled && scaled is { } t ? (t.Texture.Width, t.Texture.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>
     /// Since the last call: the milliseconds spent in cameras (the world, as opposed to the UI),
@@ -279,10 +318,11 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         }
     }
 
-    private static void ClearView(Camera cam, int x, int y, int w, int h)
+    private void ClearView(Camera cam, int x, int y, int w, int h)
     {
         if (cam.Clear == CameraClear.Nothing) return;
-        bool partial = x != 0 || y != 0 || w != Raylib.GetRenderWidth() || h != Raylib.GetRenderHeight();
+        var (tw, th) = TargetSize();
+        bool partial = x != 0 || y != 0 || w != tw || h != th;
         if (partial)
         {
             Rlgl.EnableScissorTest();
@@ -294,9 +334,9 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>The camera's viewport in GL pixels (origin at the bottom left).</summary>
-    private static (int x, int y, int w, int h) ViewportPixels(Camera cam)
+    private (int x, int y, int w, int h) ViewportPixels(Camera cam)
     {
-        int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
+        var (sw, sh) = TargetSize();
         var v = cam.Viewport;
         int x = (int)MathF.Round(v.X * sw), w = (int)MathF.Round(v.Width * sw);
         int top = (int)MathF.Round(v.Y * sh), h = (int)MathF.Round(v.Height * sh);
@@ -308,6 +348,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
     public unsafe void Dispose()
     {
+        if (scaled is { } target) Raylib.UnloadRenderTexture(target);
         foreach (var gpu in meshes.Values) gpu.Dispose();
         meshes.Clear();
         textures.Dispose();

@@ -74,6 +74,19 @@ public sealed partial class Serial
         return fresh;
     }
 
+    /// <summary>
+    /// A record of the right shape may still hold what the game never writes (a level out of range,
+    /// an unknown species, a species twice): mend gives the record the game uses instead and says
+    /// what it found; the stored text is then set aside and the mended record stored in its place.
+    /// </summary>
+    private static T Mended<T>(string key, T record, Func<T, (T mended, List<string> found)> mend, Action<T> save, string what, string did)
+    {
+        var (mended, found) = mend(record);
+        if (found.Count == 0) return record;
+        SetAside.Replace(key, $"The saved {what} held {string.Join(" and ", found)}", did, _ => save(mended));
+        return mended;
+    }
+
     private static bool FitsEntries(MyObject record, int count) =>
         record.object1 is { } entries && entries.Length == count && entries.All(e => e is { name: not null });
 }
