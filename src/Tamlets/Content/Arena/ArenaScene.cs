@@ -31,7 +31,7 @@ public static class ArenaScene
     /// <summary>The battle side, then the fighter templates, a few a slice.</summary>
     public static IEnumerable<object?> BuildInSlices(Scene scene, SceneObject player, SceneObject touchControls)
     {
-        ArenaGeometry.Build(scene);
+        foreach (var slice in ArenaGeometry.BuildInSlices(scene)) yield return slice;
         yield return null;
         var (templates, holder) = BuildBattleSide(scene, player, touchControls);
         yield return null;
