@@ -187,6 +187,7 @@ public sealed partial class Builder
             Prefs.SetString(BlocksKey, RecordText());
         });
         else edits.ClearDirty();
+        LeaveOutUnknownBlocks();
     }
 
     /// <summary>Rows that do not read as an edit: their text is kept under a side key named after the table ("edits.damaged"), the rows go, the rest stays.</summary>
@@ -200,6 +201,43 @@ public sealed partial class Builder
         });
         string found = bad.Count == 1 ? "One saved edit could not be read" : $"{bad.Count} saved edits could not be read";
         SaveMessages.Post(SetAside.Message(found, bad.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
+    }
+
+    /// <summary>
+    /// Cells whose last edit places a block the block set does not have were never written by this
+    /// game: before anything replays them, their rows are set aside like unreadable ones (under
+    /// "edits.damaged") and the log goes on without them, so those cells are left as the world makes them.
+    /// </summary>
+    private void LeaveOutUnknownBlocks()
+    {
+        // The edits may be taken while the scene is built, before the editor has looked up its block set.
+        bs ??= Owner.Scene.FindComponent<Map>()?.GetBlockSet();
+        if (bs == null) return;
+        var unknown = new List<(long Id, string Value)>();
+        var names = new List<string>();
+        var kept = new List<(long Id, string Value)>();
+        foreach (var e in edits.Slots)
+        {
+            if (e.Dead || e.Shadow) continue;
+            long id = EditLog.Id(e.Cell);
+            string name = edits.NameOf(e);
+            if (!e.Placed || bs.GetBlock(name) != null) kept.Add((id, edits.Row(id)));
+            else
+            {
+                unknown.Add((id, edits.Row(id)));
+                if (!names.Contains(name)) names.Add(name);
+            }
+        }
+        if (unknown.Count == 0) return;
+        edits = EditLog.FromRows(kept, new());
+        string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
+        Prefs.InTransaction(() =>
+        {
+            Prefs.SetString(side, string.Join("\n", unknown.Select(r => $"{r.Id}={r.Value}")));
+            foreach (var (id, _) in unknown) Prefs.Store.DeleteRow(EditLog.Table, id);
+        });
+        string found = $"The saved world places blocks this game does not have ({string.Join(", ", names.Select(SetAside.Quote))})";
+        SaveMessages.Post(SetAside.Message(found, unknown.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
     }
 
     /// <summary>The first replay, once loading has ended and the edits are read; then the player is put back where it was saved.</summary>
