@@ -100,6 +100,20 @@ public sealed class EditLog
         if (dead > Math.Max(edits.Count / 2, 65536)) Compact();
     }
 
+    /// <summary>Drops every edit of these cells, as if they had never been edited.</summary>
+    public void Forget(IEnumerable<long> ids)
+    {
+        foreach (long id in ids)
+        {
+            if (!cells.Remove(id, out var c)) continue;
+            Kill(c.last);
+            if (c.shadow >= 0) Kill(c.shadow);
+            columns[ColumnKey(CellOf(id))].Remove(id);
+            dirty.Remove(id);
+        }
+        if (dead > 0) Compact();
+    }
+
     /// <summary>The last edit of the cell, or null when it was never edited.</summary>
     public Edit? Last(Vector3i cell) => cells.TryGetValue(Id(cell), out var c) ? edits[c.last] : null;
 
@@ -273,10 +287,12 @@ public sealed class EditLog
 
     private List<long> ColumnOf(Vector3i cell)
     {
-        var key = (cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS);
+        var key = ColumnKey(cell);
         if (!columns.TryGetValue(key, out var list)) columns[key] = list = new();
         return list;
     }
+
+    private static (int, int) ColumnKey(Vector3i cell) => (cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS);
 
     /// <summary>
     /// Hashes a cell id by mixing all its bits: the default hash of a long folds its halves
