@@ -77,13 +77,15 @@ public sealed partial class Builder
             mb.player_look = awaitingPlacement ? mb.player_look : Look();
             Prefs.SetString(BlocksKey, RecordText());
         });
-        if (EditsReady) unsavedSince = null;
+        if (!EditsReady) return;
+        edits.ClearDirty();
+        unsavedSince = null;
     }
 
+    /// <summary>The rows of the cells edited since the last save; the caller clears them from the log once its transaction went through.</summary>
     private void WriteDirtyEdits()
     {
         foreach (long id in edits.Dirty) Prefs.Store.SetRow(EditLog.Table, id, edits.Row(id));
-        edits.ClearDirty();
     }
 
     /// <summary>The "Blocks" text: the player's position and look; the edits live in their own rows.</summary>
@@ -186,7 +188,7 @@ public sealed partial class Builder
             WriteDirtyEdits();
             Prefs.SetString(BlocksKey, RecordText());
         });
-        else edits.ClearDirty();
+        edits.ClearDirty();
         LeaveOutUnknownBlocks();
     }
 
