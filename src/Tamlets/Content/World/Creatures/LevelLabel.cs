@@ -11,7 +11,7 @@ namespace Tamlets.Content.WorldCreatures;
 /// <summary>
 /// Keeps a wild tamlet's label (species, element, level) over its head on screen, so it always faces
 /// the player; hidden while the tamlet is off screen, behind the camera, far away or behind the
-/// ground, and while a full screen or the pause covers the world. Drawn over the world, the label
+/// ground, and while a full screen, the block picker or the pause covers the world. Drawn over the world, the label
 /// would otherwise show through hills. While the challenge would hit the tamlet, the label brightens
 /// and names the key that challenges it. Its canvas sorts under every panel of the interface.
 /// </summary>
@@ -60,7 +60,7 @@ public sealed class LevelLabel : Component
         if (node == null) return;
         var camera = Camera.Main;
         var at = Transform.Position + new Vector3(0, head * Transform.LossyScale.Y, 0);
-        bool show = camera != null && !UI.ScreenHold.Held && GUIManager.IsPlaying && (wild == null || wild.is_visible);
+        bool show = camera != null && !UI.ScreenHold.Held && !InventoryGUI.Open && GUIManager.IsPlaying && (wild == null || wild.is_visible);
         Vector3 screen = default;
         if (show)
         {
