@@ -16,20 +16,26 @@ internal static class HeadlessRunner
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig };
         Screen.Focused = true;
         var work = new Stopwatch();
+        using var pilot = options.Soak ? new SoakPilot(session.Rig) : null;
+        var loading = new LoadingTimer();
         FrameCrash.Guard(loop, () =>
         {
             Scenes.LoadNow(scene);
             while ((options.Frames is not { } n || stats.Frames < n) && !stop.Requested && !AppExit.Requested)
             {
                 float dt = options.FixedDt ?? 1f / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
+                pilot?.BeforeFrame();
                 work.Restart();
                 loop.Frame(dt);
                 double ms = work.Elapsed.TotalMilliseconds;
                 stats.Add(ms);
                 stats.AddPart("update_ms", ms - renderer.LastMs);
                 stats.AddPart("draw_ms", renderer.LastMs);
+                loading.Work(ms);
+                loading.Track(Scene.Current);
             }
         });
+        MemoryFigures.Record();
         loop.AppPause(true);
         loop.AppQuit();
     }

@@ -26,10 +26,12 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     private readonly Func<string, SoundClip?> bank;
     private readonly TextWriter log;
     private readonly Dictionary<string, Cue?> cues = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (short[] samples, int rate)> loops = new(StringComparer.Ordinal);
     private readonly Random random = new();
     private StreamPort? stream;
     private LoopFeeder? feeder;
     private string? loopCue;
+    private bool stopAsked;
 
     private RaylibAudio(Func<string, SoundClip?> bank, TextWriter log)
     {
@@ -70,13 +72,18 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
 
     public void Loop(string? cue, float volume)
     {
-        if (cue != loopCue) StartLoop(cue);
-        if (stream != null) Raylib.SetAudioStreamVolume(stream.Stream, volume);
+        stopAsked = cue == null;
+        if (cue != null && cue != loopCue) StartLoop(cue);
+        if (stream != null) Raylib.SetAudioStreamVolume(stream.Stream, cue == null ? 0 : volume);
     }
 
-    /// <summary>Tops up the loop's stream; called once a frame.</summary>
+    /// <summary>
+    /// Tops up the loop's stream; called once a frame. A stop waits for this, so one screen's loop
+    /// handing over to the next screen's same loop in one frame plays on without a restart.
+    /// </summary>
     public void Update()
     {
+        if (stopAsked && loopCue != null) StartLoop(null);
         if (stream != null) feeder?.Feed(stream);
     }
 
@@ -118,12 +125,11 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         }
         loopCue = cue;
         feeder = null;
-        var clip = cue != null ? bank(cue) : null;
-        var samples = clip != null ? Synth.Pcm16(clip.Samples) : [];
-        if (clip == null || samples.Length == 0) return;
+        var (samples, rate) = cue != null ? LoopOf(cue) : ([], 0);
+        if (samples.Length == 0) return;
         // The default is the size of each half of the streams loaded after it.
         Raylib.SetAudioStreamBufferSizeDefault(StreamHalf);
-        stream = new StreamPort(Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1));
+        stream = new StreamPort(Raylib.LoadAudioStream((uint)rate, 16, 1));
         feeder = new LoopFeeder(samples);
         Update();
         Raylib.PlayAudioStream(stream.Stream);
@@ -140,6 +146,17 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         {
             fixed (short* p = frames) Raylib.UpdateAudioStream(Stream, p, frames.Length);
         }
+    }
+
+    /// <summary>
+    /// A loop's samples, synthesised once: the menu and the world both loop the ambience, and making
+    /// it again on entering the world would cost that frame tens of milliseconds.
+    /// </summary>
+    private (short[] samples, int rate) LoopOf(string cue)
+    {
+        if (loops.TryGetValue(cue, out var made)) return made;
+        var clip = bank(cue);
+        return loops[cue] = clip != null ? (Synth.Pcm16(clip.Samples), clip.SampleRate) : ([], 0);
     }
 
     private static bool QuietInit()

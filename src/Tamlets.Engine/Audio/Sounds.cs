@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamlets.Engine.Storage;
 
 namespace Tamlets.Engine.Audio;
@@ -62,8 +63,8 @@ public static class Sounds
     public static void Load(IPreferenceStore settings)
     {
         store = null;
-        float v = settings.GetFloat(VolumeKey, DefaultVolume);
-        volume = float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : DefaultVolume;
+        volume = SetAside.ReadFloatClamped(settings, VolumeKey, "sound volume", 0f, 1f, $"it is {DefaultVolume.ToString(CultureInfo.InvariantCulture)} again")
+                 ?? DefaultVolume;
         muted = settings.GetInt(MutedKey) == 1;
         store = settings;
         ApplyLoop();

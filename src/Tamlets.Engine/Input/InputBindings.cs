@@ -117,6 +117,9 @@ public sealed class InputBindings
         return actions[i].Rebindable ? pads[i] : actions[i].DefaultPad;
     }
 
+    /// <summary>Where the action is read: everywhere, in the world or in battle.</summary>
+    public InputContext ContextOf(string action) => actions[Find(action)].Context;
+
     /// <summary>Whether the player may change the action's key and pad input.</summary>
     public bool CanRebind(string action) => actions[Find(action)].Rebindable;
 
@@ -196,19 +199,31 @@ public sealed class InputBindings
         for (int i = 0; i < actions.Length; i++)
         {
             string k = Prefix + actions[i].Name;
-            if (actions[i].Rebindable && store.HasKey(k) && KeyNames.IsKey((Key)store.GetInt(k)))
-                keys[i] = (Key)store.GetInt(k);
-            if (actions[i].Rebindable
-                && SetAside.ReadInt(store, PadPrefix + actions[i].Name, $"pad button of {actions[i].Description}", 0, PadInputs.Count - 1,
+            if (!actions[i].Rebindable) continue;
+            if (store.HasKey(k))
+            {
+                int code = store.GetInt(k, int.MinValue);
+                if (code == store.GetInt(k, int.MaxValue) && KeyNames.IsKey((Key)code)) keys[i] = (Key)code;
+                else SetAside.Keep(store, k, $"The saved key for \"{actions[i].Description}\" ({SetAside.Quote(store.GetText(k) ?? "")}) is no key",
+                    $"it is {KeyNames.Label(keys[i])} again");
+            }
+            if (SetAside.ReadInt(store, PadPrefix + actions[i].Name, $"pad button of {actions[i].Description}", 0, PadInputs.Count - 1,
                     "its usual button is used") is int pad)
                 pads[i] = (PadInput)pad;
         }
         ResolveClashes();
-        float s = store.GetFloat(SensitivityKey, 1f);
-        sensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
-        invertY = store.GetInt(InvertKey) != 0;
+        sensitivity = SetAside.ReadFloatClamped(store, SensitivityKey, "mouse sensitivity", MinSensitivity, MaxSensitivity, "it is 1 again") ?? 1f;
+        invertY = ReadSwitch(store, InvertKey, "invert-Y setting");
         touchControls = store.GetInt(TouchKey) != 0;
         this.store = store;
+    }
+
+    /// <summary>An on/off setting stored as 0 or 1; another number is set aside and read as the nearest (on for 7, off below 0).</summary>
+    private static bool ReadSwitch(IPreferenceStore store, string key, string what)
+    {
+        if (!store.HasKey(key)) return false;
+        if (store.GetInt(key, 1) != store.GetInt(key, 2)) return SetAside.ReadInt(store, key, what, 0, 1, "it is off") == 1;
+        return SetAside.Clamp(store, key, store.GetInt(key), 0, 1, what, asText: false) == 1;
     }
 
     /// <summary>What a prompt shows for the action's keyboard or mouse input: "Space", "1", "F", "LMB".</summary>

@@ -34,20 +34,92 @@ public static class SetAside
     public static string Keep(string key, string found, string did) => Keep(Prefs.Store, key, found, did);
 
     /// <summary>As <see cref="Keep(string, string, string)"/>, in another store (the settings).</summary>
-    public static string Keep(IPreferenceStore store, string key, string found, string did)
+    public static string Keep(IPreferenceStore store, string key, string found, string did) => Replace(store, key, found, did, _ => { });
+
+    /// <summary>
+    /// As <see cref="Keep(string, string, string)"/>, and in the same store step write puts the value
+    /// the game uses instead (a level clamped into its range, a record without its unknown entries).
+    /// </summary>
+    public static string Replace(string key, string found, string did, Action<IPreferenceStore> write) =>
+        Replace(Prefs.Store, key, found, did, write);
+
+    /// <summary>As <see cref="Replace(string, string, string, Action{IPreferenceStore})"/>, in another store (the settings).</summary>
+    public static string Replace(IPreferenceStore store, string key, string found, string did, Action<IPreferenceStore> write)
     {
         string side = FreeSideKey(store, key);
         store.InTransaction(() =>
         {
             store.SetString(side, store.GetText(key) ?? "");
             store.DeleteKey(key);
+            write(store);
         });
         SaveMessages.Post(Message(found, did, side));
         return side;
     }
 
+    /// <summary>
+    /// Several keys that are damaged together (a time kept as hour and minute): each goes to its
+    /// free side key, all in one store step, and one message names them all.
+    /// </summary>
+    public static void KeepAll(IReadOnlyList<string> keys, string found, string did)
+    {
+        var sides = new List<string>();
+        Prefs.InTransaction(() =>
+        {
+            foreach (string key in keys)
+            {
+                string side = FreeSideKey(Prefs.Store, key);
+                Prefs.SetString(side, Prefs.Store.GetText(key) ?? "");
+                Prefs.DeleteKey(key);
+                sides.Add(side);
+            }
+        });
+        SaveMessages.Post(sides.Count == 1 ? Message(found, did, sides[0])
+            : $"{found}, so {did}. The old texts are kept under {string.Join(" and ", sides.Select(k => $"\"{k}\""))}.");
+    }
+
     public static string Message(string found, string did, string side) =>
         $"{found}, so {did}. The old text is kept under \"{side}\".";
+
+    /// <summary>
+    /// A stored whole number (read by the caller, which knows its kind) within min..max as it is; one
+    /// outside is set aside, and the nearest value within is used and stored in its place, as text or
+    /// as an integer like the value itself.
+    /// </summary>
+    public static int Clamp(string key, int value, int min, int max, string what, bool asText) =>
+        Clamp(Prefs.Store, key, value, min, max, what, asText);
+
+    /// <summary>As <see cref="Clamp(string, int, int, int, string, bool)"/>, in another store (the settings).</summary>
+    public static int Clamp(IPreferenceStore store, string key, int value, int min, int max, string what, bool asText)
+    {
+        if (value >= min && value <= max) return value;
+        int used = Math.Clamp(value, min, max);
+        string text = used.ToString(CultureInfo.InvariantCulture);
+        Replace(store, key, $"The saved {what} {value} is outside {min} to {max}", $"the game goes on with {text}",
+            s => { if (asText) s.SetString(key, text); else s.SetInt(key, used); });
+        return used;
+    }
+
+    /// <summary>
+    /// A float key within min..max as it is, null when missing. NaN or another kind is set aside and
+    /// reads as null (the caller's default, which did names); a finite value outside is set aside and
+    /// the nearest value within used and stored.
+    /// </summary>
+    public static float? ReadFloatClamped(IPreferenceStore store, string key, string what, float min, float max, string did)
+    {
+        if (!store.HasKey(key)) return null;
+        float value = store.GetFloat(key, float.NaN);
+        if (value >= min && value <= max) return value;
+        if (float.IsNaN(value) || !store.GetFloat(key, 1).Equals(store.GetFloat(key, 2)))
+        {
+            Keep(store, key, $"The saved {what} ({Quote(store.GetText(key) ?? "")}) is not a number", did);
+            return null;
+        }
+        float used = Math.Clamp(value, min, max);
+        Replace(store, key, $"The saved {what} {Show(value)} is outside {Show(min)} to {Show(max)}", $"the game goes on with {Show(used)}",
+            s => s.SetFloat(key, used));
+        return used;
+    }
 
     /// <summary>An integer key within min..max; one of another kind or out of range is set aside.</summary>
     public static int? ReadInt(string key, string what, int min, int max, string did) => ReadInt(Prefs.Store, key, what, min, max, did);

@@ -100,18 +100,19 @@ public sealed partial class QuibBallsCount : Component
         StartRefill();
     }
 
-    protected override void OnFirstFrame()
+    // The counters' writes go to the store in one commit.
+    protected override void OnFirstFrame() => Prefs.InTransaction(() =>
     {
         Bagg ??= SceneObject.FindWithTag("Bag");
         bag_cs = Bagg?.GetComponent<UI.Bag>();
-        count_balls = ReadCounter(BallsKey, int.MinValue, int.MaxValue);
-        count_of_energy = ReadCounter(EnergyKey, 0, MaxEnergy);
+        count_balls = ReadCounter(BallsKey, "number of balls", 0, UI.Bag.MAX_COUNT);
+        count_of_energy = ReadCounter(EnergyKey, "energy", 0, MaxEnergy);
         CatchUp(LaunchMinutesPerPoint, storeOnHourChange: true);
         Text_energy();
         if (count_of_energy <= MaxEnergy - 1) StartRefill();
         StoreEnergy();
         ShowBalls();
-    }
+    });
 
     protected override void OnAppPause(bool paused)
     {
@@ -153,11 +154,23 @@ public sealed partial class QuibBallsCount : Component
         else count_of_energy = Math.Max(0, credited);
     }
 
-    /// <summary>The clock stored when the app was last left; false when none was, or it does not read.</summary>
+    /// <summary>
+    /// The clock stored when the app was last left; false when none was. One that is no time of day
+    /// (an hour of 99, a minute of -1, text) is set aside, hour and minute together, and credits nothing.
+    /// </summary>
     private static bool TryReadClock(out int minute, out int hour)
     {
-        hour = 0;
-        return TryParse(Prefs.GetString(MinuteKey), out minute) && TryParse(Prefs.GetString(HourKey), out hour);
+        hour = minute = 0;
+        // The minute is stored first: a game stopped between the two leaves one alone, which is no damage.
+        if (!Prefs.HasKey(HourKey) || !Prefs.HasKey(MinuteKey)) return false;
+        string hourText = Prefs.Store.GetText(HourKey) ?? "", minuteText = Prefs.Store.GetText(MinuteKey) ?? "";
+        if (TryParse(Prefs.GetString(MinuteKey), out minute) && minute is >= 0 and < 60
+            && TryParse(Prefs.GetString(HourKey), out hour) && hour is >= 0 and < 24)
+            return true;
+        Engine.Storage.SetAside.KeepAll([HourKey, MinuteKey],
+            $"The saved time the game was left ({Engine.Storage.SetAside.Quote(hourText)} h {Engine.Storage.SetAside.Quote(minuteText)} min) is no time of day",
+            "no energy is refilled for the time away");
+        return false;
     }
 
     private static bool TryParse(string text, out int value) =>
@@ -165,13 +178,13 @@ public sealed partial class QuibBallsCount : Component
 
     /// <summary>
     /// A counter as stored; absent gives the start value 5 (stored). Text that does not parse counts as
-    /// absent and is set aside first; a value outside the range is clamped.
+    /// absent and is set aside first; a value outside the range is set aside and the nearest within used.
     /// </summary>
-    private static int ReadCounter(string key, int min, int max)
+    private static int ReadCounter(string key, string what, int min, int max)
     {
         string text = Prefs.GetString(key);
         if (TryParse(text, out int value))
-            return Math.Clamp(value, min, max);
+            return Engine.Storage.SetAside.Clamp(key, value, min, max, what, asText: true);
         if (text.Length > 0) SetAside(key, text);
         Prefs.SetString(key, StartBalls.ToString(CultureInfo.InvariantCulture));
         return StartBalls;

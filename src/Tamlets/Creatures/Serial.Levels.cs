@@ -7,7 +7,9 @@ public sealed partial class Serial
     private static Dictionary<string, int>? speciesIndex;
 
     /// <summary>The species index of a base name; -1 for anything else, evolved names included.</summary>
-    public int IndexOfArray(string? name)
+    public int IndexOfArray(string? name) => SpeciesIndex(name);
+
+    private static int SpeciesIndex(string? name)
     {
         speciesIndex ??= BuildSpeciesIndex();
         return name != null && speciesIndex.TryGetValue(name, out int index) ? index : -1;
@@ -49,7 +51,34 @@ public sealed partial class Serial
         Prefs.SetString(LevelsKey, json);
     }
 
-    private MyObject ReadLevels() => new1s = Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "tamlet levels", "every species starts again at level 1");
+    private MyObject ReadLevels() => new1s = Mended(LevelsKey,
+        Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "tamlet levels", "every species starts again at level 1"),
+        MendLevels, SaveLevels, "tamlet levels",
+        $"each species keeps its level within {TamletKinds.MinLevel} to {TamletKinds.MaxLevel}, and one without a sound entry is at level {TamletKinds.MinLevel}");
+
+    /// <summary>Levels by species: clamped into 1..7; unknown names left out, a second entry of a species too, a species without one at level 1.</summary>
+    private static (MyObject, List<string>) MendLevels(MyObject record)
+    {
+        var mended = NewLevels();
+        var found = new List<string>();
+        var seen = new bool[mended.object1.Length];
+        for (int at = 0; at < record.object1.Length; at++)
+        {
+            var entry = record.object1[at];
+            int index = SpeciesIndex(entry.name);
+            if (index < 0) found.Add($"an entry for {SetAside.Quote(entry.name)}, which is no species");
+            else if (seen[index]) found.Add($"{entry.name} twice");
+            else
+            {
+                seen[index] = true;
+                int level = Math.Clamp(entry.level, TamletKinds.MinLevel, TamletKinds.MaxLevel);
+                if (level != entry.level) found.Add($"a level of {entry.level} for {entry.name}");
+                else if (index != at) found.Add($"{entry.name} out of its place");
+                mended.object1[index].level = level;
+            }
+        }
+        return (mended, found);
+    }
 
     private static bool FitsLevels(MyObject record) => FitsEntries(record, TamletKinds.Names.Count);
 

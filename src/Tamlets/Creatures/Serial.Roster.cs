@@ -70,7 +70,35 @@ public sealed partial class Serial
         Prefs.SetString(InvKey, json_inv);
     }
 
-    private MyObject ReadInv() => new2s = Read(InvKey, FitsRoster, NewRoster, SaveInv, "roster of tamlets", "the roster starts again empty");
+    private MyObject ReadInv() => new2s = Mended(InvKey,
+        Read(InvKey, FitsRoster, NewRoster, SaveInv, "roster of tamlets", "the roster starts again empty"),
+        MendRoster, SaveInv, "roster of tamlets", "the roster keeps each species it knows once, in its order");
+
+    /// <summary>The filled slots without unknown species and without a species' second slot (merged into its first: alive if either is).</summary>
+    private static (MyObject, List<string>) MendRoster(MyObject record)
+    {
+        var found = new List<string>();
+        var kept = new List<ArrayEntry>();
+        int filled = record.object1[CounterEntry].level;
+        for (int slot = 0; slot < filled; slot++)
+        {
+            var entry = record.object1[slot];
+            if (SpeciesIndex(entry.name) < 0) found.Add($"{SetAside.Quote(entry.name)}, which is no species");
+            else if (kept.Find(k => k.name == entry.name) is { } first)
+            {
+                found.Add($"{entry.name} twice");
+                first.is_alive |= entry.is_alive;
+            }
+            else kept.Add(entry);
+        }
+        if (found.Count == 0) return (record, found);
+        var mended = NewRoster();
+        mended.object1[CounterEntry].level = kept.Count;
+        // A catch whose counter had not advanced yet stays just after the kept slots, for the start to count it.
+        kept.AddRange(record.object1.Skip(filled).Take(Slots - filled).Where(e => e.name.Length > 0));
+        for (int slot = 0; slot < Math.Min(kept.Count, Slots); slot++) mended.object1[slot] = kept[slot];
+        return (mended, found);
+    }
 
     private static bool FitsRoster(MyObject record) =>
         FitsEntries(record, Slots + 1) && record.object1[CounterEntry].level is >= 0 and <= Slots;

@@ -29,7 +29,7 @@ public sealed partial class Serial
     /// others without rewriting them, and refreshes <see cref="inv_count"/>. Called once when the
     /// world scene is created.
     /// </summary>
-    public void StartGame()
+    public void StartGame() => Prefs.InTransaction(() =>
     {
         if (IsMissing(InvKey)) SaveInv(NewRoster());
         else CatchUpCounter(ReadInv());
@@ -40,7 +40,7 @@ public sealed partial class Serial
 
         if (IsMissing(PotionsKey)) Save_Poushens(NewPotions());
         else ReadPotions();
-    }
+    });
 
     /// <summary>
     /// A catch writes the new species into the next free slot and advances the counter a tenth of a
@@ -72,6 +72,19 @@ public sealed partial class Serial
         T fresh = create();
         if (present) save(fresh);
         return fresh;
+    }
+
+    /// <summary>
+    /// A record of the right shape may still hold what the game never writes (a level out of range,
+    /// an unknown species, a species twice): mend gives the record the game uses instead and says
+    /// what it found; the stored text is then set aside and the mended record stored in its place.
+    /// </summary>
+    private static T Mended<T>(string key, T record, Func<T, (T mended, List<string> found)> mend, Action<T> save, string what, string did)
+    {
+        var (mended, found) = mend(record);
+        if (found.Count == 0) return record;
+        SetAside.Replace(key, $"The saved {what} held {string.Join(" and ", found)}", did, _ => save(mended));
+        return mended;
     }
 
     private static bool FitsEntries(MyObject record, int count) =>

@@ -77,13 +77,15 @@ public sealed partial class Builder
             mb.player_look = awaitingPlacement ? mb.player_look : Look();
             Prefs.SetString(BlocksKey, RecordText());
         });
-        if (EditsReady) unsavedSince = null;
+        if (!EditsReady) return;
+        edits.ClearDirty();
+        unsavedSince = null;
     }
 
+    /// <summary>The rows of the cells edited since the last save; the caller clears them from the log once its transaction went through.</summary>
     private void WriteDirtyEdits()
     {
         foreach (long id in edits.Dirty) Prefs.Store.SetRow(EditLog.Table, id, edits.Row(id));
-        edits.ClearDirty();
     }
 
     /// <summary>The "Blocks" text: the player's position and look; the edits live in their own rows.</summary>
@@ -186,7 +188,8 @@ public sealed partial class Builder
             WriteDirtyEdits();
             Prefs.SetString(BlocksKey, RecordText());
         });
-        else edits.ClearDirty();
+        edits.ClearDirty();
+        LeaveOutUnknownBlocks();
     }
 
     /// <summary>Rows that do not read as an edit: their text is kept under a side key named after the table ("edits.damaged"), the rows go, the rest stays.</summary>
@@ -200,6 +203,42 @@ public sealed partial class Builder
         });
         string found = bad.Count == 1 ? "One saved edit could not be read" : $"{bad.Count} saved edits could not be read";
         SaveMessages.Post(SetAside.Message(found, bad.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
+    }
+
+    /// <summary>
+    /// Cells whose last edit places a block the block set does not have were never written by this
+    /// game: before anything replays them, their rows are set aside like unreadable ones (under
+    /// "edits.damaged") and the log goes on without them, so those cells are left as the world makes them.
+    /// </summary>
+    private void LeaveOutUnknownBlocks()
+    {
+        // The edits may be taken while the scene is built, before the editor has looked up its block set.
+        bs ??= Owner.Scene.FindComponent<Map>()?.GetBlockSet();
+        if (bs == null) return;
+        // The names are few and checked once each, so a sound log of any length costs nothing here.
+        var unknownNames = edits.Names.Where(n => bs.GetBlock(n) == null).ToHashSet();
+        if (unknownNames.Count == 0) return;
+        var unknown = new List<(long Id, string Value)>();
+        var names = new List<string>();
+        foreach (var e in edits.Slots)
+        {
+            if (e.Dead || e.Shadow || !e.Placed) continue;
+            string name = edits.NameOf(e);
+            if (!unknownNames.Contains(name)) continue;
+            long id = EditLog.Id(e.Cell);
+            unknown.Add((id, edits.Row(id)));
+            if (!names.Contains(name)) names.Add(name);
+        }
+        if (unknown.Count == 0) return;
+        edits.Forget(unknown.Select(r => r.Id));
+        string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
+        Prefs.InTransaction(() =>
+        {
+            Prefs.SetString(side, string.Join("\n", unknown.Select(r => $"{r.Id}={r.Value}")));
+            foreach (var (id, _) in unknown) Prefs.Store.DeleteRow(EditLog.Table, id);
+        });
+        string found = $"The saved world places blocks this game does not have ({string.Join(", ", names.Select(SetAside.Quote))})";
+        SaveMessages.Post(SetAside.Message(found, unknown.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
     }
 
     /// <summary>The first replay, once loading has ended and the edits are read; then the player is put back where it was saved.</summary>

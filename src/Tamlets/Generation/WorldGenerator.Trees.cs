@@ -47,6 +47,7 @@ public sealed partial class WorldGenerator
         list_cx_cz_not_tree = new List<Vector2>();
         trees_string = "";
         if (SetAside.ReadJson<MyTrees>(TREES_KEY, "trees", IsWhole, "trees are planted afresh as the world is built") is not { } record) return;
+        record = WithoutTreesOutside(record);
         trees_string = Prefs.GetString(TREES_KEY);
         my_trees = record;
         foreach (var tree in record.trees)
@@ -55,6 +56,18 @@ public sealed partial class WorldGenerator
             list_cx_cz.Add(tree.cx_cz_pos);
         }
         foreach (var bare in record.not_trees) list_cx_cz_not_tree.Add(bare.cx_cz_not);
+    }
+
+    /// <summary>A record with trees outside the world (never planted by the game) is set aside and goes on without them; their columns decide afresh.</summary>
+    private static MyTrees WithoutTreesOutside(MyTrees record)
+    {
+        var kept = Array.FindAll(record.trees, t => WorldBounds.Holds(t.coord_tree) && t.coord_tree.Y < WorldBounds.Ceiling);
+        int dropped = record.trees.Length - kept.Length;
+        if (dropped == 0) return record;
+        var mended = new MyTrees { trees = kept, not_trees = record.not_trees };
+        SetAside.Replace(TREES_KEY, dropped == 1 ? "One saved tree stands outside the world" : $"{dropped} saved trees stand outside the world",
+            dropped == 1 ? "it is left out" : "they are left out", _ => Prefs.SetString(TREES_KEY, JsonRecords.Write(mended)));
+        return mended;
     }
 
     private static bool IsWhole(MyTrees record) =>

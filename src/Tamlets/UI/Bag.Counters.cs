@@ -54,14 +54,17 @@ public sealed partial class Bag
         Set_Text_Balls(QuibBallsCount.count_balls);
     }
 
+    /// <summary>The most of a counter (coins, eggs, balls) that play could ever gather; far beyond any real game.</summary>
+    public const int MAX_COUNT = 100_000_000;
+
     /// <summary>The stored eggs: an integer, or a decimal text an older save may hold; anything else is set aside.</summary>
     private static int ReadEggs()
     {
         if (!Prefs.HasKey(EGGS_KEY)) return 0;
         const int none = int.MinValue;
         int stored = Prefs.GetInt(EGGS_KEY, none);
-        if (stored != none) return stored;
-        if (ParseCount(Prefs.GetString(EGGS_KEY)) is int parsed) return parsed;
+        if (stored != none) return Engine.Storage.SetAside.Clamp(EGGS_KEY, stored, 0, MAX_COUNT, "number of eggs", asText: false);
+        if (ParseCount(Prefs.GetString(EGGS_KEY)) is int parsed) return Engine.Storage.SetAside.Clamp(EGGS_KEY, parsed, 0, MAX_COUNT, "number of eggs", asText: false);
         SetAside(EGGS_KEY, "eggs");
         return 0;
     }
@@ -74,9 +77,10 @@ public sealed partial class Bag
     {
         if (!Prefs.HasKey(COINS_KEY)) return null;
         string text = Prefs.GetString(COINS_KEY);
-        if (ParseCount(text) is int parsed) return Math.Max(0, parsed);
+        if (ParseCount(text) is int parsed) return Engine.Storage.SetAside.Clamp(COINS_KEY, parsed, 0, MAX_COUNT, "number of coins", asText: true);
         const int none = int.MinValue;
-        if (text.Length == 0 && Prefs.GetInt(COINS_KEY, none) is int whole and not none) return Math.Max(0, whole);
+        if (text.Length == 0 && Prefs.GetInt(COINS_KEY, none) is int whole and not none)
+            return Engine.Storage.SetAside.Clamp(COINS_KEY, whole, 0, MAX_COUNT, "number of coins", asText: true);
         if (text.Length == 0 && float.IsNaN(Prefs.GetFloat(COINS_KEY, float.NaN))) return null;
         SetAside(COINS_KEY, "coins");
         return null;

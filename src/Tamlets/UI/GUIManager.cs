@@ -36,6 +36,16 @@ public sealed class GUIManager : Component
     public static bool IsPause => GameTime.TimeScale <= 0;
     public static bool IsPlaying => GameTime.TimeScale > 0;
 
+    /// <summary>The stored view distance, 0 when none is chosen; one outside the slider's range is set aside and the nearest used.</summary>
+    private static int ReadFar()
+    {
+        const string key = "PlayerFar";
+        if (!Prefs.HasKey(key) || Prefs.GetInt(key, 1) == 0) return 0;
+        if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2))
+            return Engine.Storage.SetAside.ReadInt(key, "view distance", (int)PausePanel.MinFar, (int)PausePanel.MaxFar, $"it is {DefaultFar}") ?? 0;
+        return Engine.Storage.SetAside.Clamp(key, Prefs.GetInt(key), (int)PausePanel.MinFar, (int)PausePanel.MaxFar, "view distance", asText: false);
+    }
+
     /// <summary>
     /// The player's view distance, kept in the saved game as "PlayerFar" (0 or missing: not chosen
     /// yet, the default); setting it moves the world camera's far clip at once.
@@ -57,7 +67,7 @@ public sealed class GUIManager : Component
 
     protected override void OnFirstFrame()
     {
-        if (Prefs.GetInt("PlayerFar") == 0) Prefs.SetInt("PlayerFar", DefaultFar);
+        if (ReadFar() == 0) Prefs.SetInt("PlayerFar", DefaultFar);
         player_cam.FarClip = ViewDistance;
         Owner.SendMessage("OnResume");
         Screen.CursorVisible = false;

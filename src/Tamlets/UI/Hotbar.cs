@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
@@ -130,14 +131,25 @@ public sealed class Hotbar : Component
         Content.WorldBlocks.Planks, Content.WorldBlocks.Wood, Content.WorldBlocks.Bricks, Content.WorldBlocks.Glass, Content.WorldBlocks.Lamp,
     ];
 
-    /// <summary>Reads the saved slots; names the block set no longer has leave their slot empty. None saved gives the start blocks.</summary>
+    /// <summary>
+    /// Reads the saved slots; names the block set no longer has leave their slot empty. None saved
+    /// gives the start blocks; a text that is no hotbar (not the chosen slot and nine names, one a
+    /// line) is set aside and the start blocks are used.
+    /// </summary>
     private void Load(BlockSet? blocks)
     {
-        var lines = Prefs.HasKey(HotbarKey) ? Prefs.GetString(HotbarKey).Split('\n')
-            : [.. StartBlocks.Prepend("0")];
-        if (blocks == null || lines.Length != Slots + 1) return;
+        if (blocks == null) return;
+        string[] start = [.. StartBlocks.Prepend("0")];
+        var lines = Prefs.HasKey(HotbarKey) ? Prefs.GetString(HotbarKey, "\0").Split('\n') : start;
+        if (lines.Length != Slots + 1 || !int.TryParse(lines[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int selected)
+            || selected is < -1 or >= Slots)
+        {
+            SetAside.Keep(HotbarKey, "The saved hotbar could not be read", "it starts with the usual blocks");
+            lines = start;
+            selected = 0;
+        }
         for (int i = 0; i < Slots; i++) slots[i] = lines[i + 1].Length > 0 ? blocks.GetBlock(lines[i + 1]) : null;
-        if (int.TryParse(lines[0], out int selected) && selected is >= 0 and < Slots && slots[selected] != null)
+        if (selected >= 0 && slots[selected] != null)
         {
             Selected = selected;
             seen = slots[selected];

@@ -1,3 +1,4 @@
+using System.Collections;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
@@ -41,7 +42,7 @@ public sealed class MenuGL : Component
         if (!PlatformServices.Ads.IsInitialized) PlatformServices.Ads.Initialize(LinkSettings.AdsGameId, false);
         if (!HasSavedWorld()) load.Interactable = false;
         var skins = text_gm.GetComponent<PersChoose>()!.textures;
-        mat_pers.MainTexture = skins[Math.Clamp(Prefs.GetInt("Pers"), 0, skins.Length - 1)];
+        mat_pers.MainTexture = skins[Math.Clamp(Content.Skins.Chosen(), 0, skins.Length - 1)];
         // The world's pause menu leads here with game time stopped and the cursor free.
         GameTime.TimeScale = 1;
         Screen.CursorLocked = false;
@@ -56,11 +57,20 @@ public sealed class MenuGL : Component
         Close(ratee);
     }
 
-    /// <summary>Clears the store except <see cref="KeptKeys"/> and loads the world scene.</summary>
+    /// <summary>
+    /// Clears the store except <see cref="KeptKeys"/>, then loads the world scene on the next
+    /// frame, so the clear's commit and the scene's first slice do not share one.
+    /// </summary>
     public void StartNewGame()
     {
         ClearForNewWorld(value_is_change ? null : WorldGenerator.DEFAULT_START_SIZE);
         WorldSeed.Next = seed?.Text ?? "";
+        StartRoutine(LoadNextFrame());
+    }
+
+    private static IEnumerator LoadNextFrame()
+    {
+        yield return null;
         Scenes.Load(WorldSceneIndex);
     }
 

@@ -35,6 +35,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData(new[] { "--window", "-1920x1080" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--seed", "  " }, "--seed needs a number or a word of 1 to 32 characters, not \"  \"")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--soak" }, "--soak runs headless only")]
+    [InlineData(new[] { "--headless", "--soak", "--input-script", "a.txt" }, "--soak plays its own input")]
     [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene \"Nowhere\"; the scenes are: Menu, models, Showcase")]
     public void Bad_arguments_print_one_line_and_exit_2(string[] args, string expected)
     {

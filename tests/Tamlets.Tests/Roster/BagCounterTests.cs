@@ -47,7 +47,6 @@ public class BagCounterTests
     [Theory]
     [InlineData("250", 250)]
     [InlineData(" 40 ", 40)]
-    [InlineData("-5", 0)]
     public void Stored_coins_are_read_back(string stored, int coins)
     {
         using var world = new RosterWorld(w => w.Store.SetString(Bag.COINS_KEY, stored));

@@ -47,6 +47,9 @@ public sealed class CreaturePlayTests : IDisposable
         var wild = SceneObject.FindComponents<AnimalAI>();
         Assert.Equal(7, wild.Count);
         Assert.Equal(0.6691f, world.Map.Owner.Scene.Service<Lighting>().AmbientGround.R, 3);
+        // The wild tamlets' labels draw under every panel, pill and tip of the interface.
+        var canvases = world.Map.Owner.Scene.FindComponents<Tamlets.Engine.UI.Canvas>(includeInactive: true);
+        Assert.All(canvases.Where(c => c.Owner.Name != "Label"), c => Assert.True(c.SortOrder > Tamlets.Content.WorldCreatures.LevelLabel.CanvasOrder, c.Owner.Name));
         world.Play("0 tap key:Tab\n0.2 tap key:Down\n0.4 tap key:Right\n0.6 tap key:Down\n0.8 tap key:Space\n1 tap key:Tab", framesAfter: 5);
         world.Play("0 look 0 -9\n0.5 tap key:R", framesAfter: 5);
         Assert.Equal("Cherepaha", PlayerAI.Companion?.Tag);

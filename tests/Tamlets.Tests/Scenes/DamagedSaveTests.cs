@@ -62,7 +62,42 @@ public sealed class DamagedSaveTests : IDisposable
         { "Inv", "{\"object1\":[", "empty roster" },
         { "Json", "int:3", "levels 1" },
         { "Pousheni", "{\"HP\":-4,\"Metkost\":1,\"Crit\":1}", "one potion each" },
+        // Values of the right kind that play never writes: the nearest sound value is used and stored.
+        { "Json", Levels("Olen", 0), "level Olen 1" },
+        { "Json", Levels("Olen", 8), "level Olen 7" },
+        { "Json", Levels("Olen", 99), "level Olen 7" },
+        { "Json", Levels("Olen", -1), "level Olen 1" },
+        { "Json", Levels("Dragon", 3).Replace("Dragon", "Godzilla"), "level Dragon 1" },
+        { "Inv", Roster("Olen", "Godzilla"), "roster Olen" },
+        { "Inv", Roster("Olen", "Olen"), "roster Olen" },
+        { "Coins", "-100", "stored Coins 0" },
+        { "Balls", "-5", "stored Balls 0" },
+        { "Egs", "int:-5", "stored Egs 0" },
+        { "Egs", "int:2147483647", "stored Egs 100000000" },
+        { "Energy", "-1", "stored Energy 0" },
+        { "Pers", "int:99", "stored Pers 5" },
+        { "Pers", "int:-1", "stored Pers 0" },
+        { "Hour", "99", "no clock" },
+        { "Trees", "{\"trees\":[" + Tree(8, 60, 8) + "," + Tree(24, 99999999, 8) + "],\"not_trees\":[]}", "one tree" },
+        { "Hotbar", "not a hotbar", "no hotbar" },
+        { "PlayerFar", "int:5000", "stored PlayerFar 200" },
+        { "PlayerFar", "int:1", "stored PlayerFar 30" },
     };
+
+    /// <summary>A new game's levels record with one species at another level.</summary>
+    private static string Levels(string species, int level) =>
+        JsonRecords.Write(new MyObject { object1 = TamletKinds.Names.Select(n => new Tamlets.Creatures.ArrayEntry { name = n, level = n == species ? level : 1 }).ToArray() });
+
+    /// <summary>A roster record holding these names in its first slots, all alive.</summary>
+    private static string Roster(params string[] names)
+    {
+        var entries = Enumerable.Range(0, Serial.Slots).Select(i => new Tamlets.Creatures.ArrayEntry { name = i < names.Length ? names[i] : "", is_alive = true })
+            .Append(new Tamlets.Creatures.ArrayEntry { level = names.Length }).ToArray();
+        return JsonRecords.Write(new MyObject { object1 = entries });
+    }
+
+    private static string Tree(int x, int y, int z) =>
+        $"{{\"coord_tree\":{{\"x\":{x},\"y\":{y},\"z\":{z}}},\"cx_cz_pos\":{{\"x\":{x >> 4},\"y\":{z >> 4}}}}}";
 
     [Theory]
     [MemberData(nameof(BadValues))]
@@ -70,9 +105,15 @@ public sealed class DamagedSaveTests : IDisposable
     {
         var store = SavedGame();
         Put(key, bad);
+        // The time the game was left is kept as an hour and a minute: both go aside together, and energy is not filled for it.
+        if (key == "Hour")
+        {
+            Put("Minute", "-1");
+            Put("Energy", "2");
+        }
         string badText = Text(store, key)!;
         // "Blocks" of the old layout is carried over to rows of edits on the way in; it is checked by its edit below.
-        var before = store.Keys.Where(k => k != key && k != Builder.BlocksKey).ToDictionary(k => k, k => Text(store, k));
+        var before = store.Keys.Where(k => k != key && k != Builder.BlocksKey && !(key == "Hour" && k == "Minute")).ToDictionary(k => k, k => Text(store, k));
 
         var world = new WorldPlay(store, worldSize: key == "StartSize" ? null : 1);
         if (key == "StartSize") Assert.Equal(3, world.Generator.world_size);
@@ -81,6 +122,7 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.Equal(badText, store.GetString(key + ".damaged"));
         Assert.All(before, kv => Assert.Equal(kv.Value, Text(store, kv.Key)));
+        Assert.Equal(0, SaveMessages.Count);
         if (key != Builder.BlocksKey) Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
         AssertStandsOnLand(world);
 
@@ -110,7 +152,55 @@ public sealed class DamagedSaveTests : IDisposable
             case "one potion each":
                 Assert.Equal(1, new Serial().GetCountPoushens("HP"));
                 break;
+            case "no clock":
+                Assert.Equal("-1", store.GetString("Minute.damaged"));
+                Assert.Equal(2, QuibBallsCount.count_of_energy);
+                break;
+            case "one tree":
+                var trees = JsonRecords.Read<MyTrees>(store.GetString("Trees")).trees;
+                Assert.Equal(new Vector3(8, 60, 8), Assert.Single(trees).coord_tree);
+                break;
+            case "no hotbar":
+                Assert.NotEqual(bad, store.GetString("Hotbar"));
+                break;
+            case var level when level.StartsWith("level ", StringComparison.Ordinal):
+                var (species, used) = (level.Split(' ')[1], int.Parse(level.Split(' ')[2]));
+                Assert.Equal(used, new Serial().GetLevelOfTamlet(species));
+                Assert.All(TamletKinds.Names.Where(n => n != species), n => Assert.Equal(1, new Serial().GetLevelOfTamlet(n)));
+                Assert.DoesNotContain("Godzilla", store.GetString("Json"));
+                break;
+            case var roster when roster.StartsWith("roster ", StringComparison.Ordinal):
+                Assert.Equal(roster.Split(' ')[1..], Enumerable.Range(0, Serial.Slots).Select(i => new Serial().Get_nameTamlet_inv_count(i)).Where(n => n.Length > 0));
+                Assert.Equal(1, new Serial().Get_Inv_Now_Count());
+                break;
+            case var stored when stored.StartsWith("stored ", StringComparison.Ordinal):
+                Assert.Equal(stored.Split(' ')[2], Text(store, stored.Split(' ')[1]));
+                break;
+            case "size 3" or "new trees":
+                break;
+            default:
+                Assert.Fail("no check for " + instead);
+                break;
         }
+    }
+
+    [Fact]
+    public void A_placement_of_a_block_the_game_does_not_have_is_kept_aside_and_its_cell_left_as_the_world_makes_it()
+    {
+        var store = SavedGame();
+        var unknown = new Vector3i(31, 1, 30);
+        store.SetRow(EditLog.Table, EditLog.Id(unknown), "1 1 1 0 Unobtainium");
+        var before = store.Keys.Where(k => k != Builder.BlocksKey).ToDictionary(k => k, k => Text(store, k));
+
+        var world = new WorldPlay(store);
+        Assert.Contains($"\"{EditLog.Table}.damaged\"", ToldOnScreen(world));
+        world.RunUntilLoaded();
+
+        Assert.Equal($"{EditLog.Id(unknown)}=1 1 1 0 Unobtainium", store.GetString(EditLog.Table + ".damaged"));
+        Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
+        Assert.Equal(1, world.Builder.edits.Count);
+        Assert.All(before, kv => Assert.Equal(kv.Value, Text(store, kv.Key)));
+        Assert.Equal(0, SaveMessages.Count);
     }
 
     [Fact]
@@ -181,13 +271,16 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Null(columns.GetClosestEmptyColumn(0, 0, int.MaxValue));
     }
 
-    /// <summary>The one message waiting, as the notice shows it in the first frame.</summary>
+    /// <summary>
+    /// The one message, as the notice shows it: records are read as the scene is built, counters in
+    /// its first frame, and the edit log's blocks at its first replay, once loading has ended.
+    /// </summary>
     private static string ToldOnScreen(WorldPlay world)
     {
-        Assert.Equal(1, SaveMessages.Count);
-        world.Frames(1);
+        var notice = Tamlets.Engine.Core.SceneObject.FindComponent<Tamlets.UI.SaveNotice>()!;
+        for (int frame = 0; frame < 600 && notice.Current == null; frame++) world.Frames(1);
         Assert.Equal(0, SaveMessages.Count);
-        return Assert.IsType<string>(Tamlets.Engine.Core.SceneObject.FindComponent<Tamlets.UI.SaveNotice>()!.Current);
+        return Assert.IsType<string>(notice.Current);
     }
 
     /// <summary>Lets the player come down: it stays in the world and ends on the ground or in water.</summary>

@@ -151,8 +151,10 @@ public class PauseTests
         if (stored != 0) store.SetInt("PlayerFar", stored);
         using var w = new OverlayWorld(store);
         Assert.Equal(far, GUIManager.ViewDistance);
-        Assert.Equal(stored == 0 ? 80 : stored, store.GetInt("PlayerFar"));
+        Assert.Equal(far, store.GetInt("PlayerFar"));
         Assert.Equal(far, w.Camera.FarClip);
+        // A distance the slider cannot reach is kept aside and the nearest one stored.
+        Assert.Equal(stored == 500 ? "500" : "", store.GetString("PlayerFar.damaged"));
     }
 
     [Fact]

@@ -91,6 +91,7 @@ internal static class BattleHud
         // Top left, beside the enemy's panel: the world's counters are hidden while the battle holds the screen.
         var (level, mine) = SidePanel(hud, "Player panel", "BarPlayer", UiAnchor.TopLeft, new Vector2(24, 24), 80, HpColor);
         s.PlayerBar = mine;
+        mine.Owner.Transform.Parent!.Owner.AddComponent(new ColourSafeSwap { bar = mine, normal = HpColor, safe = ColourSafeSwap.SafeOwn, words = "You" });
         // A strip of its own under the panel: only an evolved tamlet shows it.
         var ult = UiBuild.Node(hud, "Ultimate charge", UiAnchor.TopLeft, new Vector2(24, 24 + 80 + 6), new Vector2(460, 24));
         UiBuild.Panel(ult, UiTheme.Surface, radius: 12);
@@ -98,7 +99,9 @@ internal static class BattleHud
         s.UltBar.ShowLabel = false;
         s.UltBar.Fraction = 0;
 
-        var (enemyLevel, _) = SidePanel(hud, "Enemy panel", "BarEnemy", UiAnchor.TopRight, new Vector2(-24, 24), 80, EnemyHp);
+        var (enemyLevel, enemyBar) = SidePanel(hud, "Enemy panel", "BarEnemy", UiAnchor.TopRight, new Vector2(-24, 24), 80, EnemyHp);
+        enemyBar.Owner.Transform.Parent!.Owner.AddComponent(new ColourSafeSwap
+            { bar = enemyBar, normal = EnemyHp, safe = ColourSafeSwap.SafeOther, words = "Foe", stripes = true });
 
         s.Damage = s.Hud.AddComponent<DamageCanvas>();
         s.Damage.text_level = level;

@@ -84,7 +84,10 @@ public class WorldSaveTests
         Assert.Equal("Glass", w.Map.GetBlock(5, 60, 0).block?.Name);
         Assert.Equal("Moss", w.Map.GetBlock(6, 60, 0).block?.Name);
         Assert.True(w.Map.GetBlock(150, 60, 0).IsEmpty()); // the removal counts, the later placement is out of reach
-        Assert.True(w.Map.GetBlock(7, 60, 0).IsEmpty()); // a block the set no longer has
+        // A block the set does not have is left out of the log: the cell stays as the world has it.
+        Assert.Equal("Stone", w.Map.GetBlock(7, 60, 0).block?.Name);
+        Assert.DoesNotContain(Prefs.Store.ReadRows(EditLog.Table), r => r.Value.EndsWith(" Gone", StringComparison.Ordinal));
+        Assert.EndsWith(" Gone", Prefs.GetString(EditLog.Table + SetAside.Suffix));
     }
 
     [Fact]
