@@ -11,10 +11,10 @@ namespace Tamlets.Content.WorldCreatures;
 /// <summary>
 /// Keeps a wild tamlet's label (species, element, level) over its head on screen, so it always faces
 /// the player; hidden while the tamlet is off screen, behind the camera, far away, behind the
-/// ground or under a nearer tamlet's label, and while a full screen, the block picker or the pause
-/// covers the world. Drawn over the world, the label would otherwise show through hills. While the
-/// challenge would hit the tamlet, the label brightens and names the key that challenges it. Its
-/// canvas sorts under every panel of the interface.
+/// ground, under a nearer tamlet's label or over the hotbar, and while a full screen, the block
+/// picker or the pause covers the world. Drawn over the world, the label would otherwise show
+/// through hills. While the challenge would hit the tamlet, the label brightens and names the key
+/// that challenges it. Its canvas sorts under every panel of the interface.
 /// </summary>
 public sealed class LevelLabel : Component
 {
@@ -75,7 +75,8 @@ public sealed class LevelLabel : Component
             Restyle(Aimed);
             var rect = node.GetComponent<UiRect>()!;
             rect.ScreenPivot = new Vector2(screen.X, screen.Y);
-            show = Claim(rect.ScreenRect, Aimed ? 0 : screen.Z);
+            var box = rect.ScreenRect;
+            show = !(HotbarStrip.Footprint is { } bar && Overlap(box, bar)) && Claim(box, Aimed ? 0 : screen.Z);
         }
         if (node.ActiveSelf != show) node.SetActive(show);
     }
