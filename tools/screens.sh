@@ -34,6 +34,7 @@ runs=(
    3.2 snap new-game; 3.3 pointer 488 92; 3.5 tap mouse0; 9 snap starter; 9.1 pointer 826 81; 9.4 snap starter-hover;
    9.5 tap mouse0; 11 snap world-first-tip"
   "Menu|1.5 pointer 1177 670; 1.6 tap mouse0; 2.4 snap privacy"
+  "Menu|1.0 pointer 262 257; 1.1 tap mouse0; 1.8 snap settings-controls; 1.9 pointer 242 439; 2.0 tap mouse0; 2.6 snap settings-video"
   "ShopShowcase|3 snap world; 3.2 tap key:E; 3.8 snap blocks; 4 tap key:E; 4.4 tap key:Escape; 4.5 pointer 640 568; 5 snap pause;
    5.2 tap key:Escape; 5.6 tap Help; 6.2 snap help; 6.4 tap Help; 6.8 tap Roster; 8.4 snap roster; 8.6 tap Roster; 9 tap Shop;
    10.5 snap shop; 10.6 pointer 640 400; 11 snap shop-hover"

@@ -23,8 +23,10 @@ internal sealed class FramePacer
         double period = 1.0 / rate;
         next += period;
         if (next < now - period) next = now;
-        // Sleep in coarse steps and spin the last stretch, as sleeps overshoot by a millisecond or so.
-        while (next - clock.Elapsed.TotalSeconds > 0.002) Thread.Sleep(1);
-        while (clock.Elapsed.TotalSeconds < next) Thread.SpinWait(50);
+        // Sleep in steps of a millisecond while more than one and a half are left, as a sleep may
+        // overshoot by a fraction of one; then yield rather than spin, so a software renderer's
+        // threads get the core while the frame is still being rasterised.
+        while (next - clock.Elapsed.TotalSeconds > 0.0015) Thread.Sleep(1);
+        while (clock.Elapsed.TotalSeconds < next) Thread.Yield();
     }
 }

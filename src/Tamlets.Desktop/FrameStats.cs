@@ -14,6 +14,8 @@ public sealed class FrameStats
     public const double SlowFrameMs = 8;
 
     private readonly Tally frameMs = new();
+    private readonly Tally workMs = new();
+    private int slowWork;
     private readonly Dictionary<string, Tally> parts = new();
     private readonly List<string> partOrder = new();
     private int slowFrames;
@@ -24,6 +26,16 @@ public sealed class FrameStats
     {
         frameMs.Add(milliseconds);
         if (milliseconds > SlowFrameMs) slowFrames++;
+    }
+
+    /// <summary>
+    /// One frame of the game's own work in a window (the frames of a loading slice one by one),
+    /// without handing the frame to the GPU, where a software renderer spends a floor of its own.
+    /// </summary>
+    public void AddWork(double milliseconds)
+    {
+        workMs.Add(milliseconds);
+        if (milliseconds > SlowFrameMs) slowWork++;
     }
 
     /// <summary>One frame's value of a part of the frame, e.g. "draw_ms" or "draw_calls".</summary>
@@ -58,6 +70,15 @@ public sealed class FrameStats
             w.WriteNumber("max", Round(Percentile(100)));
             w.WriteNumber("over_8ms", slowFrames);
             w.WriteEndObject();
+            if (workMs.Count > 0)
+            {
+                w.WriteStartObject("work_ms");
+                w.WriteNumber("p50", Round(workMs.Percentile(50)));
+                w.WriteNumber("p99", Round(workMs.Percentile(99)));
+                w.WriteNumber("max", Round(workMs.Percentile(100)));
+                w.WriteNumber("over_8ms", slowWork);
+                w.WriteEndObject();
+            }
             WriteParts(w);
             w.WriteNumber("seconds", Round(seconds));
             w.WriteNumber("chunk_rebuilds", counters.GetValueOrDefault("chunkRebuilds"));

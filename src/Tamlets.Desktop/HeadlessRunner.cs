@@ -17,6 +17,7 @@ internal static class HeadlessRunner
         Screen.Focused = true;
         var work = new Stopwatch();
         using var pilot = options.Soak ? new SoakPilot(session.Rig) : null;
+        var loading = new LoadingTimer();
         FrameCrash.Guard(loop, () =>
         {
             Scenes.LoadNow(scene);
@@ -30,8 +31,11 @@ internal static class HeadlessRunner
                 stats.Add(ms);
                 stats.AddPart("update_ms", ms - renderer.LastMs);
                 stats.AddPart("draw_ms", renderer.LastMs);
+                loading.Work(ms);
+                loading.Track(Scene.Current);
             }
         });
+        MemoryFigures.Record();
         loop.AppPause(true);
         loop.AppQuit();
     }

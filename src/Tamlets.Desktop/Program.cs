@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using Microsoft.Data.Sqlite;
 using Tamlets.Content;
+using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
@@ -40,6 +41,11 @@ public static class Program
             if (options.Help || options.Version)
             {
                 output.WriteLine(options.Help ? Options.Usage : "Tamlets " + Version);
+                return ExitOk;
+            }
+            if (options.Icon != null)
+            {
+                IconFile.Write(options.Icon);
                 return ExitOk;
             }
             string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
@@ -136,6 +142,7 @@ public static class Program
     {
         // A frame must never wait for a full blocking collection; background ones keep the heap in check.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        JsonRecords.PrepareInBackground(typeof(MyObject), typeof(Poushens), typeof(MyBlocks), typeof(MyTrees));
         Counters.Reset();
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();

@@ -20,14 +20,24 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     /// </summary>
     internal const int StreamHalf = 8192;
 
+    /// <summary>How long a quit waits for the audio device to close before leaving it to the system.</summary>
+    internal static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
     private readonly Func<string, SoundClip?> bank;
+    private readonly TextWriter log;
     private readonly Dictionary<string, Cue?> cues = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (short[] samples, int rate)> loops = new(StringComparer.Ordinal);
     private readonly Random random = new();
     private StreamPort? stream;
     private LoopFeeder? feeder;
     private string? loopCue;
+    private bool stopAsked;
 
-    private RaylibAudio(Func<string, SoundClip?> bank) => this.bank = bank;
+    private RaylibAudio(Func<string, SoundClip?> bank, TextWriter log)
+    {
+        this.bank = bank;
+        this.log = log;
+    }
 
     /// <summary>
     /// Opens the audio device and gives a backend, or null, after one line to log, when there is
@@ -45,7 +55,7 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         {
             ready = false;
         }
-        if (ready) return new RaylibAudio(bank);
+        if (ready) return new RaylibAudio(bank, log);
         log.WriteLine("tamlets: no audio device found; the game runs without sound");
         return null;
     }
@@ -62,13 +72,18 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
 
     public void Loop(string? cue, float volume)
     {
-        if (cue != loopCue) StartLoop(cue);
-        if (stream != null) Raylib.SetAudioStreamVolume(stream.Stream, volume);
+        stopAsked = cue == null;
+        if (cue != null && cue != loopCue) StartLoop(cue);
+        if (stream != null) Raylib.SetAudioStreamVolume(stream.Stream, cue == null ? 0 : volume);
     }
 
-    /// <summary>Tops up the loop's stream; called once a frame.</summary>
+    /// <summary>
+    /// Tops up the loop's stream; called once a frame. A stop waits for this, so one screen's loop
+    /// handing over to the next screen's same loop in one frame plays on without a restart.
+    /// </summary>
     public void Update()
     {
+        if (stopAsked && loopCue != null) StartLoop(null);
         if (stream != null) feeder?.Feed(stream);
     }
 
@@ -77,7 +92,20 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         StartLoop(null);
         foreach (var cue in cues.Values) cue?.Unload();
         cues.Clear();
-        Raylib.CloseAudioDevice();
+        if (!CloseWithin(Raylib.CloseAudioDevice, CloseLimit))
+            log.WriteLine("tamlets: the audio device did not close in time; the system frees it as the game ends");
+    }
+
+    /// <summary>
+    /// Runs close on a background thread and waits for it at most limit; false when it is still
+    /// running. On some machines the audio driver's own thread never wakes to be joined, and a quit
+    /// must not hang on it: the process ending frees the device anyway.
+    /// </summary>
+    internal static bool CloseWithin(Action close, TimeSpan limit)
+    {
+        var closer = new Thread(() => close()) { IsBackground = true, Name = "Audio close" };
+        closer.Start();
+        return closer.Join(limit);
     }
 
     private Cue? Find(string cue)
@@ -97,12 +125,11 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         }
         loopCue = cue;
         feeder = null;
-        var clip = cue != null ? bank(cue) : null;
-        var samples = clip != null ? Synth.Pcm16(clip.Samples) : [];
-        if (clip == null || samples.Length == 0) return;
+        var (samples, rate) = cue != null ? LoopOf(cue) : ([], 0);
+        if (samples.Length == 0) return;
         // The default is the size of each half of the streams loaded after it.
         Raylib.SetAudioStreamBufferSizeDefault(StreamHalf);
-        stream = new StreamPort(Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1));
+        stream = new StreamPort(Raylib.LoadAudioStream((uint)rate, 16, 1));
         feeder = new LoopFeeder(samples);
         Update();
         Raylib.PlayAudioStream(stream.Stream);
@@ -119,6 +146,17 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         {
             fixed (short* p = frames) Raylib.UpdateAudioStream(Stream, p, frames.Length);
         }
+    }
+
+    /// <summary>
+    /// A loop's samples, synthesised once: the menu and the world both loop the ambience, and making
+    /// it again on entering the world would cost that frame tens of milliseconds.
+    /// </summary>
+    private (short[] samples, int rate) LoopOf(string cue)
+    {
+        if (loops.TryGetValue(cue, out var made)) return made;
+        var clip = bank(cue);
+        return loops[cue] = clip != null ? (Synth.Pcm16(clip.Samples), clip.SampleRate) : ([], 0);
     }
 
     private static bool QuietInit()

@@ -84,6 +84,11 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
     {
         var renderer = new TimedRenderer(new FrameRenderer(backend));
         var loop = new EngineLoop { Renderer = renderer, Input = session.Rig, WorkSliceMs = LoadingSliceMs };
+        loop.FrameTimed = ms =>
+        {
+            stats.AddWork(ms);
+            loadingTimer.Work(ms);
+        };
         session.Rig.Device = new RaylibInputDevice();
         UpdateScreen(loop);
 
@@ -132,6 +137,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
                 pacer.Wait(Settings.FrameRate);
             }
         });
+        MemoryFigures.Record();
         // Closing the window is the desktop form of the app going away: pause first, so the game saves.
         loop.AppPause(true);
         loop.AppQuit();

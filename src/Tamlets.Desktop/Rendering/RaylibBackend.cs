@@ -26,24 +26,31 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly TextureCache textures = new();
     private readonly RaylibPainter painter;
-    private readonly ShaderProgram chunk, lit, unlit;
+    private readonly ShaderProgram chunk, lit, unlit, opaqueChunk, opaqueLit, opaqueUnlit;
     private readonly ShaderProgram[] programs;
-    private readonly List<BlendedDraw> blended = new();
+    private readonly List<QueuedDraw> blended = new();
+    private readonly List<QueuedDraw> opaque = new();
     private RlMaterial material;
     private long frame;
     private Camera? camera;
     private Matrix4x4 savedProjection, savedModelView;
     private int meshDraws, farCulled;
     private long triangles, cameraTicks, cameraStart;
+    /// <summary>Where the cameras draw below a 3D render scale of 100%, stretched over the screen after them.</summary>
+    private RenderTexture2D? scaled;
+    private bool inScaled;
 
-    private readonly record struct BlendedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
+    private readonly record struct QueuedDraw(RlMesh Part, Matrix4x4 World, Material Material, float DistanceSq);
 
     public RaylibBackend()
     {
-        chunk = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Chunk);
+        chunk = new ShaderProgram(ShaderSource.ChunkVertex, ShaderSource.Chunk);
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Lit);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Unlit);
-        programs = [chunk, lit, unlit];
+        opaqueChunk = new ShaderProgram(ShaderSource.ChunkVertex, ShaderSource.Opaque(ShaderSource.Chunk));
+        opaqueLit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Opaque(ShaderSource.Lit));
+        opaqueUnlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.Opaque(ShaderSource.Unlit));
+        programs = [chunk, lit, unlit, opaqueChunk, opaqueLit, opaqueUnlit];
         material = Raylib.LoadMaterialDefault();
         painter = new RaylibPainter(textures, () => frame);
     }
@@ -54,6 +61,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     {
         cameraStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
+        if (!inScaled) BeginScaled();
         camera = cam;
         var (x, y, w, h) = ViewportPixels(cam);
         Rlgl.Viewport(x, y, w, h);
@@ -89,8 +97,9 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
                 continue;
             }
             var m = materials[s];
-            if (m.Alpha == AlphaMode.Blend) blended.Add(new BlendedDraw(part, localToWorld, m, distance * distance));
-            else Draw(part, localToWorld, m);
+            var draw = new QueuedDraw(part, localToWorld, m, distance * distance);
+            if (m.Alpha == AlphaMode.Blend) blended.Add(draw);
+            else opaque.Add(draw);
         }
     }
 
@@ -102,6 +111,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     {
         if (camera == null || billboards.Length == 0) return;
         // Particles come after the blended meshes, which must not cover them afterwards.
+        DrawOpaque();
         DrawBlended();
         uint tex = texture != null ? textures.Get(texture, frame).Id : Rlgl.GetTextureIdDefault();
         var rot = camera.Transform.Rotation;
@@ -120,16 +130,52 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     public void EndCamera()
     {
         if (camera == null) return;
+        DrawOpaque();
         DrawBlended();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var (tw, th) = TargetSize();
+        Rlgl.Viewport(0, 0, tw, th);
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         camera = null;
         cameraTicks += System.Diagnostics.Stopwatch.GetTimestamp() - cameraStart;
     }
+
+    /// <summary>Stretches the scaled picture over the screen, smoothed, once every camera has drawn into it.</summary>
+    public void EndCameras()
+    {
+        if (!inScaled || scaled is not { } target) return;
+        Raylib.EndTextureMode();
+        inScaled = false;
+        var t = target.Texture;
+        // Render textures are stored bottom row first: the source is read upside down.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
+            new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Below a 3D render scale of 100%, points the frame's cameras at a smaller picture.</summary>
+    private void BeginScaled()
+    {
+        float k = Engine.Storage.Settings.RenderScale.Value / 100f;
+        if (k >= 1) return;
+        int w = Math.Max(1, (int)(Raylib.GetRenderWidth() * k)), h = Math.Max(1, (int)(Raylib.GetRenderHeight() * k));
+        if (scaled is not { } old || old.Texture.Width != w || old.Texture.Height != h)
+        {
+            if (scaled is { } stale) Raylib.UnloadRenderTexture(stale);
+            var made = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+            scaled = made;
+        }
+        Raylib.BeginTextureMode(scaled.Value);
+        inScaled = true;
+    }
+
+    /// <summary>The size of what the cameras draw into: the scaled picture or the window.</summary>
+    private (int w, int h) TargetSize() =>
+        inScaled && scaled is { } t ? (t.Texture.Width, t.Texture.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>
     /// Since the last call: the milliseconds spent in cameras (the world, as opposed to the UI),
@@ -177,7 +223,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
     private unsafe void Draw(RlMesh part, Matrix4x4 world, Material m)
     {
-        var program = Program(m.Shader);
+        var program = Program(m.Shader, m.Alpha == AlphaMode.Opaque);
         program.Set("alphaCutoff", m.Alpha == AlphaMode.Cutout ? m.AlphaCutoff : -1f);
         if (m.Shader == ShaderKind.Lit)
         {
@@ -193,6 +239,18 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         triangles += part.TriangleCount;
         Raylib.DrawMesh(part, material, ViewMath.ForRaylib(world));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The opaque and cut-out parts, nearest first: the depth test then drops the hidden pixels of
+    /// the farther ones before they are shaded, which a software renderer pays for pixel by pixel.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        if (opaque.Count == 0) return;
+        opaque.Sort(static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq));
+        foreach (var d in opaque) Draw(d.Part, d.World, d.Material);
+        opaque.Clear();
     }
 
     private void DrawBlended()
@@ -233,11 +291,11 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private ShaderProgram Program(ShaderKind kind) => kind switch
+    private ShaderProgram Program(ShaderKind kind, bool isOpaque) => kind switch
     {
-        ShaderKind.Chunk => chunk,
-        ShaderKind.Unlit => unlit,
-        _ => lit,
+        ShaderKind.Chunk => isOpaque ? opaqueChunk : chunk,
+        ShaderKind.Unlit => isOpaque ? opaqueUnlit : unlit,
+        _ => isOpaque ? opaqueLit : lit,
     };
 
     private void SetCameraUniforms(Camera cam, Lighting lighting)
@@ -249,18 +307,22 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
             p.Set("fogColor", cam.SkyColor);
             p.Set("fogRange", fog);
         }
-        chunk.Set("dayFactor", lighting.DayFactor);
-        lit.Set("ambientSky", lighting.AmbientSky);
-        lit.Set("ambientEquator", lighting.AmbientEquator);
-        lit.Set("ambientGround", lighting.AmbientGround);
-        lit.Set("sunDirection", Vector3.Normalize(lighting.SunDirection));
-        lit.Set("sunColor", lighting.SunColor);
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[chunk, opaqueChunk]) p.Set("dayFactor", lighting.DayFactor);
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[lit, opaqueLit])
+        {
+            p.Set("ambientSky", lighting.AmbientSky);
+            p.Set("ambientEquator", lighting.AmbientEquator);
+            p.Set("ambientGround", lighting.AmbientGround);
+            p.Set("sunDirection", Vector3.Normalize(lighting.SunDirection));
+            p.Set("sunColor", lighting.SunColor);
+        }
     }
 
-    private static void ClearView(Camera cam, int x, int y, int w, int h)
+    private void ClearView(Camera cam, int x, int y, int w, int h)
     {
         if (cam.Clear == CameraClear.Nothing) return;
-        bool partial = x != 0 || y != 0 || w != Raylib.GetRenderWidth() || h != Raylib.GetRenderHeight();
+        var (tw, th) = TargetSize();
+        bool partial = x != 0 || y != 0 || w != tw || h != th;
         if (partial)
         {
             Rlgl.EnableScissorTest();
@@ -272,9 +334,9 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>The camera's viewport in GL pixels (origin at the bottom left).</summary>
-    private static (int x, int y, int w, int h) ViewportPixels(Camera cam)
+    private (int x, int y, int w, int h) ViewportPixels(Camera cam)
     {
-        int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
+        var (sw, sh) = TargetSize();
         var v = cam.Viewport;
         int x = (int)MathF.Round(v.X * sw), w = (int)MathF.Round(v.Width * sw);
         int top = (int)MathF.Round(v.Y * sh), h = (int)MathF.Round(v.Height * sh);
@@ -286,6 +348,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
     public unsafe void Dispose()
     {
+        if (scaled is { } target) Raylib.UnloadRenderTexture(target);
         foreach (var gpu in meshes.Values) gpu.Dispose();
         meshes.Clear();
         textures.Dispose();

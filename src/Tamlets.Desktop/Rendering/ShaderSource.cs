@@ -6,7 +6,8 @@ namespace Tamlets.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSource
 {
-    public const string Vertex =
+    /// <summary>The attributes and matrices of every vertex program.</summary>
+    private const string VertexInputs =
         """
         #version 330
         in vec3 vertexPosition;
@@ -17,6 +18,11 @@ internal static class ShaderSource
         uniform mat4 matProjection;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+
+        """;
+
+    public const string Vertex = VertexInputs +
+        """
         // Centroid: with multisampling a pixel on a face's edge may be shaded from a point outside the
         // face, and its texture coordinate would then reach into the neighbouring atlas tile.
         centroid out vec2 fragTexCoord;
@@ -36,6 +42,43 @@ internal static class ShaderSource
             // between them (a premultiplied model-view-projection rounds differently per chunk).
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
+            gl_Position = matProjection * (matView * world);
+        }
+        """;
+
+    /// <summary>
+    /// The chunk's vertex program: the light of a vertex (block light warm against sunlight times
+    /// the day, a floor against pitch black, faces away from the sky darker) and its fog are worked
+    /// out per vertex, four times a face, instead of for every pixel.
+    /// </summary>
+    public const string ChunkVertex = VertexInputs +
+        """
+        uniform float dayFactor;
+        uniform vec3 cameraPos;
+        uniform vec2 fogRange;
+        centroid out vec2 fragTexCoord;
+        flat out vec2 fragCorner;
+        out vec3 fragLight;
+        out float fragFog;
+        const vec3 warm = vec3(1.0, 0.85, 0.6);
+        const float darkest = 0.15;
+
+        float curve(float level) { return pow(clamp(level, 0.0, 1.0), 1.4); }
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragCorner = vertexTexCoord;
+            vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 block = vec3(curve(vertexColor.r), curve(vertexColor.g), curve(vertexColor.b)) * warm;
+            vec3 light = max(block, vec3(curve(vertexColor.a) * dayFactor));
+            // Faces turned away from the sky read a little darker, so block edges stay visible.
+            float face = normal.y < -0.5 ? 0.6 : dot(abs(normal), vec3(0.8, 1.0, 0.9));
+            fragLight = darkest + (1.0 - darkest) * light * face;
+            // World position first, then one view-projection for every mesh (see Vertex).
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            float f = clamp((distance(world.xyz, cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = f * f * (3.0 - 2.0 * f);
             gl_Position = matProjection * (matView * world);
         }
         """;
@@ -62,10 +105,14 @@ internal static class ShaderSource
             return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
         }
 
+        // Opaque programs are built without the discard: a shader that may discard makes the
+        // renderer test and write depth after shading, so hidden pixels of opaque meshes would be shaded too.
         vec4 texelAt(vec2 uv)
         {
             vec4 t = texture(texture0, uv) * colDiffuse;
+        #ifndef OPAQUE
             if (t.a < alphaCutoff) discard;
+        #endif
             return t;
         }
 
@@ -73,16 +120,20 @@ internal static class ShaderSource
 
         """;
 
-    /// <summary>Block light (rgb, warm) against sunlight (alpha, scaled by the day), each level/15.</summary>
-    public const string Chunk = Common +
+    /// <summary>The atlas texel lit by the light <see cref="ChunkVertex"/> made, fogged to the sky.</summary>
+    public const string Chunk =
         """
-        uniform float dayFactor;
-        uniform vec2 atlasTiles;
+        #version 330
+        centroid in vec2 fragTexCoord;
         flat in vec2 fragCorner;
-        const vec3 warm = vec3(1.0, 0.85, 0.6);
-        const float darkest = 0.15;
-
-        float curve(float level) { return pow(clamp(level, 0.0, 1.0), 1.4); }
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform float alphaCutoff;
+        uniform vec2 atlasTiles;
+        out vec4 finalColor;
 
         // Not every driver honours centroid sampling: with multisampling an edge pixel may be shaded
         // from a point off the face, whose coordinate then reaches into the next atlas tile and draws
@@ -98,15 +149,11 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 t = texelAt(inTile());
-            vec3 block = vec3(curve(fragColor.r), curve(fragColor.g), curve(fragColor.b)) * warm;
-            vec3 sun = vec3(curve(fragColor.a) * dayFactor);
-            vec3 light = max(block, sun);
-            vec3 n = abs(normalize(fragNormal));
-            // Faces turned away from the sky read a little darker, so block edges stay visible.
-            float face = fragNormal.y < -0.5 ? 0.6 : dot(n, vec3(0.8, 1.0, 0.9));
-            light = darkest + (1.0 - darkest) * light * face;
-            finalColor = vec4(fogged(t.rgb * light), t.a);
+            vec4 t = texture(texture0, inTile()) * colDiffuse;
+        #ifndef OPAQUE
+            if (t.a < alphaCutoff) discard;
+        #endif
+            finalColor = vec4(mix(t.rgb * fragLight, fogColor, fragFog), t.a);
         }
         """;
 
@@ -141,4 +188,7 @@ internal static class ShaderSource
             finalColor = vec4(fogged(t.rgb), t.a);
         }
         """;
+
+    /// <summary>A fragment program for opaque materials: the same without the alpha test.</summary>
+    public static string Opaque(string fragment) => fragment.Replace("#version 330\n", "#version 330\n#define OPAQUE\n");
 }

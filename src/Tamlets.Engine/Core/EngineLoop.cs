@@ -26,6 +26,12 @@ public sealed class EngineLoop
     /// <summary>Milliseconds for <see cref="WorkSliceMs"/>; a test may drive it.</summary>
     public Func<double> Clock { get; set; } = static () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>
+    /// Called with the milliseconds of each frame of work, every frame of a loading slice apart
+    /// (drawing included for the one that draws); null when nobody times them.
+    /// </summary>
+    public Action<double>? FrameTimed { get; set; }
+
     /// <summary>Physics steps run in the last frame (0 to <see cref="GameTime.MaxStepsPerFrame"/>).</summary>
     public int LastPhysicsSteps { get; private set; }
 
@@ -60,6 +66,7 @@ public sealed class EngineLoop
 
     private void RunFrame(float realDt, bool draw, bool extra)
     {
+        long started = FrameTimed != null ? Stopwatch.GetTimestamp() : 0;
         GameTime.FrameCount++;
         GameTime.UnscaledDeltaTime = realDt;
         GameTime.RealTime += realDt;
@@ -77,6 +84,8 @@ public sealed class EngineLoop
             scene.ForEachLive(callFrame);
         }
         Routines.Tick();
+        // Last in the frame's work, so what a slice makes has its first frame in the next one.
+        scene?.RunBuildSlice();
         if (scene != null && draw) Renderer?.RenderFrame(scene);
         scene?.ApplyDestroys();
         Scenes.ApplyRequestedLoad();
@@ -87,6 +96,7 @@ public sealed class EngineLoop
             // the heap's free space back, so the resident size of a long session comes back down each time.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+        FrameTimed?.Invoke(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     private void StepPhysics(Scene scene, float scaled)

@@ -31,7 +31,46 @@ public sealed class Scene
     /// <see cref="EngineLoop.WorkSliceMs"/> then runs frames back to back and draws only the last
     /// of each slice, and cameras are not drawn, only canvases and the GUI.
     /// </summary>
-    public bool BusyLoading { get; set; }
+    public bool BusyLoading
+    {
+        get => busyLoading || buildRest != null;
+        set => busyLoading = value;
+    }
+
+    private bool busyLoading;
+    private IEnumerator<object?>? buildRest;
+
+    /// <summary>
+    /// Hands the rest of the build to the frames that follow: each frame of work ends by running it
+    /// up to its next yield, so the loading screen made first shows at once and no frame carries
+    /// the whole build. The scene is busy loading until the last slice has run; an immediate load
+    /// (<see cref="Scenes.LoadNow"/>) runs them all at once.
+    /// </summary>
+    public void BuildInSlices(IEnumerable<object?> slices)
+    {
+        FinishBuild();
+        buildRest = slices.GetEnumerator();
+    }
+
+    /// <summary>Whether slices of the build handed to <see cref="BuildInSlices"/> are still to run.</summary>
+    public bool StillBuilding => buildRest != null;
+
+    /// <summary>Runs the next slice of the build, if any.</summary>
+    internal void RunBuildSlice()
+    {
+        if (buildRest == null || buildRest.MoveNext()) return;
+        buildRest.Dispose();
+        buildRest = null;
+    }
+
+    /// <summary>Runs every slice still to run at once, for a load that must be whole when it returns.</summary>
+    internal void FinishBuild()
+    {
+        while (buildRest != null) RunBuildSlice();
+    }
+
+    /// <summary>When the load of this scene was asked for (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), 0 for an immediate load.</summary>
+    public long RequestedAt { get; internal set; }
 
     /// <summary>The physics world of this scene, made by the first collider.</summary>
     public IPhysicsWorld? Physics { get; set; }
@@ -146,6 +185,8 @@ public sealed class Scene
     /// <summary>Destroys everything; used when another scene replaces this one.</summary>
     internal void Unload()
     {
+        buildRest?.Dispose();
+        buildRest = null;
         foreach (var o in objects.Where(o => o.Transform.Parent == null).ToArray()) o.DestroyNow();
         objects.Clear();
         components.Clear();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tamlets.Engine.Core;
 
 /// <summary>
@@ -8,6 +10,7 @@ public static class Scenes
 {
     private static readonly List<(string name, Action<Scene> build)> builders = new();
     private static int? requested;
+    private static long requestedAt;
 
     /// <summary>Adds a scene; its index is the order of registration. Registering a name again replaces its builder.</summary>
     public static void Register(string name, Action<Scene> build)
@@ -21,19 +24,30 @@ public static class Scenes
     public static IEnumerable<string> Names => builders.Select(b => b.name);
 
     /// <summary>Asks for a scene by name; it replaces the current one at the end of the frame.</summary>
-    public static void Load(string name) => requested = Require(name);
+    public static void Load(string name) => Request(Require(name));
 
     public static void Load(int index)
     {
         if (index < 0 || index >= builders.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        Request(index);
+    }
+
+    private static void Request(int index)
+    {
         requested = index;
+        requestedAt = Stopwatch.GetTimestamp();
     }
 
     /// <summary>True from a requested load until it happens at the end of the frame: the current scene is on its way out.</summary>
     public static bool LoadPending => requested != null;
 
-    /// <summary>Replaces the current scene right away with the named one.</summary>
-    public static Scene LoadNow(string name) => OpenBuilt(Require(name));
+    /// <summary>Replaces the current scene right away with the named one, built whole.</summary>
+    public static Scene LoadNow(string name)
+    {
+        var scene = OpenBuilt(Require(name));
+        scene.FinishBuild();
+        return scene;
+    }
 
     /// <summary>Replaces the current scene with an empty one built by build (tests use this).</summary>
     public static Scene Open(string name, int index, Action<Scene>? build = null)
@@ -50,7 +64,8 @@ public static class Scenes
     {
         if (requested is not { } index) return;
         requested = null;
-        OpenBuilt(index);
+        // A requested load may leave slices of its build to the frames that follow.
+        OpenBuilt(index).RequestedAt = requestedAt;
     }
 
     private static Scene OpenBuilt(int index) => Open(builders[index].name, index, builders[index].build);

@@ -117,6 +117,9 @@ public sealed class InputBindings
         return actions[i].Rebindable ? pads[i] : actions[i].DefaultPad;
     }
 
+    /// <summary>Where the action is read: everywhere, in the world or in battle.</summary>
+    public InputContext ContextOf(string action) => actions[Find(action)].Context;
+
     /// <summary>Whether the player may change the action's key and pad input.</summary>
     public bool CanRebind(string action) => actions[Find(action)].Rebindable;
 

@@ -159,7 +159,8 @@ public sealed partial class InputRig : IFrameInput
         {
             var key = (Key)k;
             bool held = device?.IsKeyDown(key) == true || scriptKeys[k].Held
-                || (key == Key.Escape && pad?.IsPadDown(PadButton.Back) == true);
+                || (key == Key.Escape && pad?.IsPadDown(PadButton.Back) == true)
+                || (key == Key.MiddleMouse && device?.IsMouseDown(2) == true);
             keys[k].Latch(held, scriptKeys[k].TakePress());
         }
     }

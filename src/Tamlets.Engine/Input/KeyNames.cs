@@ -37,6 +37,7 @@ public static class KeyNames
         Key.RightBracket => "]",
         Key.Backslash => "\\",
         Key.Grave => "`",
+        Key.MiddleMouse => "MMB",
         Key.None => "none",
         _ => key.ToString(),
     };

@@ -1,7 +1,8 @@
 namespace Tamlets.Engine.Input;
 
 /// <summary>
-/// Keyboard keys the game can bind. Saved bindings store these numbers: add new keys at the end, never
+/// Keyboard keys the game can bind, and the middle mouse button, which binds like one (the left and
+/// right buttons dig and place). Saved bindings store these numbers: add new keys at the end, never
 /// reorder them.
 /// </summary>
 public enum Key
@@ -14,6 +15,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equal, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
+    MiddleMouse,
 }
 
 /// <summary>Gamepad buttons, named by position on a common layout.</summary>

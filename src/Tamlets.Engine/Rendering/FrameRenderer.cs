@@ -93,6 +93,7 @@ public sealed class FrameRenderer : IFrameRenderer
             backend?.EndCamera();
             camera.RaiseAfterRender();
         }
+        backend?.EndCameras();
         cameras.Clear();
         drawables.Clear();
         particles.Clear();

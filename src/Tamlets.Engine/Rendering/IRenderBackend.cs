@@ -19,6 +19,9 @@ public interface IRenderBackend
 
     void EndCamera();
 
+    /// <summary>Every camera of the frame is drawn; the painter comes next.</summary>
+    void EndCameras() { }
+
     /// <summary>The 2D painter for canvases and the immediate-mode GUI, in screen pixels.</summary>
     IPainter Painter { get; }
 }

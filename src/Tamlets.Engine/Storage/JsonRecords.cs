@@ -51,6 +51,27 @@ public static class JsonRecords
         }
     }
 
+    /// <summary>
+    /// Makes the serializer's metadata of these record types, and runs its reading and writing
+    /// once, on a thread of the pool: their first use costs tens of milliseconds, more than a frame
+    /// can carry. The serializer is safe to use meanwhile; a type that fails here is left to its
+    /// first real use, which then reports it.
+    /// </summary>
+    public static Task PrepareInBackground(params Type[] types) => Task.Run(() =>
+    {
+        foreach (var type in types)
+        {
+            try
+            {
+                var info = options.GetTypeInfo(type);
+                if (info.CreateObject?.Invoke() is { } sample) JsonSerializer.Deserialize(JsonSerializer.Serialize(sample, info), info);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+            }
+        }
+    });
+
     private static JsonSerializerOptions CreateOptions()
     {
         var created = new JsonSerializerOptions

@@ -171,7 +171,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     {
         var keys = lost.Where(op => op.Kind is StoreOpKind.Set or StoreOpKind.Delete).Select(op => $"\"{op.Key}\"").Distinct().ToList();
         var rows = lost.Where(op => op.Kind is StoreOpKind.SetRow or StoreOpKind.DeleteRow).Select(op => (op.Key, op.Id)).Distinct()
-            .GroupBy(r => r.Key).Select(g => $"{g.Count()} row(s) of \"{g.Key}\"");
+            .GroupBy(r => r.Key).Select(g => $"{g.Count()} {(g.Count() == 1 ? "row" : "rows")} of \"{g.Key}\"");
         var parts = keys.Concat(rows).ToList();
         if (lost.Any(op => op.Kind is StoreOpKind.DeleteAll or StoreOpKind.DeleteRows)) parts.Add("the clearing of the old game");
         return $"The game could not save before closing ({failure ?? "the writes did not finish"}), so these changes since the last save are lost: {string.Join(", ", parts)}.";

@@ -33,6 +33,8 @@ public sealed partial class PlayerAI : Component
     public AnimationController? anim_but;
     /// <summary>The energy counter's controller, which pulses with the attack button.</summary>
     public AnimationController? energy_pulse;
+    /// <summary>Says a miss; found on the first frame.</summary>
+    public UI.Toast? toast;
 
     /// <summary>The companion now, or null when there is none or it was destroyed.</summary>
     public static SceneObject? Companion => SceneObject.IsAlive(glimbo_player) ? glimbo_player : null;
@@ -41,6 +43,7 @@ public sealed partial class PlayerAI : Component
     {
         anim_but = animaaaa?.GetComponent<AnimationController>();
         pbc ??= SceneObject.FindComponent<QuibBallsCount>();
+        toast ??= SceneObject.FindComponent<UI.Toast>();
     }
 
     protected override void OnFrame()
@@ -49,6 +52,8 @@ public sealed partial class PlayerAI : Component
         anim_but?.SetInteger("Scale", low);
         energy_pulse?.SetInteger("Scale", low);
         aimed = WorldInputFree && Aim(out var hit) ? hit.Collider.GetComponent<TamletCatch>() : null;
+        // A miss said a moment ago no longer holds once a tamlet is in the aim.
+        if (aimed != null) toast?.Withdraw(MissText);
         if (GameInput.GetButtonDown(AttackButton) && WorldInputFree) Challenge();
     }
 
@@ -73,7 +78,7 @@ public sealed partial class PlayerAI : Component
         var wild = Aim(out var hit) ? hit.Collider.GetComponent<TamletCatch>() : null;
         if (wild == null)
         {
-            UI.Toast.Say(MissText, 1.5f);
+            toast?.Show(MissText, 1.5f);
             return;
         }
         if (Companion is not { } companion)

@@ -100,7 +100,8 @@ public sealed partial class QuibBallsCount : Component
         StartRefill();
     }
 
-    protected override void OnFirstFrame()
+    // The counters' writes go to the store in one commit.
+    protected override void OnFirstFrame() => Prefs.InTransaction(() =>
     {
         Bagg ??= SceneObject.FindWithTag("Bag");
         bag_cs = Bagg?.GetComponent<UI.Bag>();
@@ -111,7 +112,7 @@ public sealed partial class QuibBallsCount : Component
         if (count_of_energy <= MaxEnergy - 1) StartRefill();
         StoreEnergy();
         ShowBalls();
-    }
+    });
 
     protected override void OnAppPause(bool paused)
     {

@@ -29,7 +29,7 @@ public sealed partial class Serial
     /// others without rewriting them, and refreshes <see cref="inv_count"/>. Called once when the
     /// world scene is created.
     /// </summary>
-    public void StartGame()
+    public void StartGame() => Prefs.InTransaction(() =>
     {
         if (IsMissing(InvKey)) SaveInv(NewRoster());
         else CatchUpCounter(ReadInv());
@@ -40,7 +40,7 @@ public sealed partial class Serial
 
         if (IsMissing(PotionsKey)) Save_Poushens(NewPotions());
         else ReadPotions();
-    }
+    });
 
     /// <summary>
     /// A catch writes the new species into the next free slot and advances the counter a tenth of a

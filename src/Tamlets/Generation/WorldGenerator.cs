@@ -67,20 +67,23 @@ public sealed partial class WorldGenerator : Component
     protected override void OnCreate()
     {
         world_size = ReadStartSize();
-        firts_tamlet_selected = false;
+        ForgetLastWorld();
         load_not_end = true;
-        load_blocks = false;
         var lighting = Owner.Scene.Service<Lighting>();
         lighting.AmbientSky = lighting.AmbientGround = startAmbient;
         lighting.AmbientEquator = Color.White;
-        new Serial().StartGame();
-        first_game = Prefs.GetString("Coins").Length == 0;
+        map = GetComponent<Map>() ?? throw new InvalidOperationException("The world generator needs the world map on its object.");
+        // A new game's records and seeds go to the store in one commit, not one each.
+        Prefs.InTransaction(() =>
+        {
+            new Serial().StartGame();
+            first_game = Prefs.GetString("Coins").Length == 0;
+            WorldSeed.Plant();
+            terrainGenerator = new TerrainGenerator(map);
+        });
 
         build_sc = player?.GetComponent<Builder>();
         ch = 0;
-        map = GetComponent<Map>() ?? throw new InvalidOperationException("The world generator needs the world map on its object.");
-        WorldSeed.Plant();
-        terrainGenerator = new TerrainGenerator(map);
 
         controls?.SetActive(false);
         loading?.SetActive(true);
@@ -93,9 +96,20 @@ public sealed partial class WorldGenerator : Component
         MesherWarmUp.Run(map.GetBlockSet());
     }
 
+    /// <summary>
+    /// Clears the flags the last world left set: the scene does so before it makes anything, since
+    /// what it makes before the generator (the player) reads them.
+    /// </summary>
+    public static void ForgetLastWorld()
+    {
+        firts_tamlet_selected = false;
+        load_blocks = false;
+    }
+
     protected override void OnFrame()
     {
-        if (!building) StartRoutine(Building());
+        // The passes wait for the rest of the scene: a pass beside a slice of its build would make one long frame.
+        if (!building && !Owner.Scene.StillBuilding) StartRoutine(Building());
     }
 
     /// <summary>The stored world size, 3 to 5; a missing one reads as 3, another is set aside and reads as 3.</summary>

@@ -2,6 +2,7 @@ using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.World;
 
@@ -79,7 +80,8 @@ public sealed partial class Bag : Component
     /// <summary>Whether the roster screen is open.</summary>
     public bool IsOpen => anim_canv?.GetBool(OPEN) == true;
 
-    protected override void OnFirstFrame()
+    // The counters' writes go to the store in one commit.
+    protected override void OnFirstFrame() => Prefs.InTransaction(() =>
     {
         image_summoned = summon_button?.Transform.ChildCount > 0
             ? summon_button.Transform.GetChild(0).Owner.GetComponent<Image>() : null;
@@ -102,7 +104,7 @@ public sealed partial class Bag : Component
         ReadCounters();
         RestoreCompanion();
         started = true;
-    }
+    });
 
     protected override void OnEnabled()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
@@ -56,11 +57,20 @@ public sealed class MenuGL : Component
         Close(ratee);
     }
 
-    /// <summary>Clears the store except <see cref="KeptKeys"/> and loads the world scene.</summary>
+    /// <summary>
+    /// Clears the store except <see cref="KeptKeys"/>, then loads the world scene on the next
+    /// frame, so the clear's commit and the scene's first slice do not share one.
+    /// </summary>
     public void StartNewGame()
     {
         ClearForNewWorld(value_is_change ? null : WorldGenerator.DEFAULT_START_SIZE);
         WorldSeed.Next = seed?.Text ?? "";
+        StartRoutine(LoadNextFrame());
+    }
+
+    private static IEnumerator LoadNextFrame()
+    {
+        yield return null;
         Scenes.Load(WorldSceneIndex);
     }
 

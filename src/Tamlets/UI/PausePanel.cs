@@ -17,7 +17,7 @@ internal static class PausePanel
 {
     public const float MinFar = 30, MaxFar = 200;
     public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
-    private const float CardWidth = 600, CardHeight = 556, Wide = 520, Half = 254;
+    private const float CardWidth = 600, CardHeight = 520, Wide = 520, Half = 254;
 
     public static SceneObject Build(Transform canvas, GUIManager manager, Builder builder, HelpOverlay help)
     {
@@ -66,15 +66,16 @@ internal static class PausePanel
             builder.Save_butt();
             AppExit.Request();
         });
-        WorldSeedLine(c);
+        SeedLine(c, right + new Vector2(0, 370));
         return panel;
     }
 
-    /// <summary>The world's seed to share, filled each time the panel opens: the typed one, or the code of drawn seeds.</summary>
-    private static void WorldSeedLine(Transform card)
+    /// <summary>The world's seed to share, beside the touch switch, filled each time the panel opens: the typed one, or the code of drawn seeds.</summary>
+    private static void SeedLine(Transform card, Vector2 at)
     {
-        var line = UiBuild.Label(card, "World seed", "", 18, UiAnchor.Top, new Vector2(0, 500), new Vector2(Wide, 30), TextAlign.Center, UiTheme.TextDim);
-        line.Owner.AddComponent(new ShowWhenOpened(() => line.Value = WorldSeed.ShareText() is { Length: > 0 } seed ? "World seed: " + seed : ""));
+        UiBuild.Label(card, "World seed label", "World seed", 16, UiAnchor.Top, at, new Vector2(Half, 22), TextAlign.Left, UiTheme.TextDim);
+        var value = UiBuild.Label(card, "World seed", "", 17, UiAnchor.Top, at + new Vector2(0, 22), new Vector2(Half, 24), TextAlign.Left, UiTheme.Accent);
+        value.Owner.AddComponent(new ShowWhenOpened(() => value.Value = WorldSeed.ShareText() is { Length: > 0 } seed ? seed : "not kept for this world"));
     }
 
     /// <summary>Runs an update each time its object is shown.</summary>

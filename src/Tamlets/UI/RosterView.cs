@@ -40,8 +40,10 @@ public sealed class RosterView : Component
         if (bag == null || (bag.now_button_bag == shownSlot && bag.prewie_model == shownSprite)) return;
         (shownSlot, shownSprite) = (bag.now_button_bag, bag.prewie_model);
         string name = shownSlot >= 0 ? Bag.SlotName(shownSlot) : "";
-        if (species_name != null) species_name.Value = name.Length == 0 ? "" : TamletKinds.Title(shownSprite >= Bag.SLOTS ? TamletKinds.Evolved(name) : name);
-        if (species_form != null) species_form.Value = name.Length == 0 ? "" : shownSprite >= Bag.SLOTS ? "Evolved form" : "Base form";
+        bool evolved = shownSprite >= Bag.SLOTS;
+        if (species_name != null) species_name.Value = name.Length == 0 ? "" : TamletKinds.DisplayName(evolved ? TamletKinds.Evolved(name) : name);
+        if (species_form != null)
+            species_form.Value = name.Length == 0 ? "" : TamletKinds.ElementName(TamletKinds.ElementOf(name)) + TamletKinds.Separator + (evolved ? "evolved form" : "base form");
         MarkSelectedSlot();
     }
 

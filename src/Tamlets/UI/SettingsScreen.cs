@@ -15,7 +15,7 @@ namespace Tamlets.UI;
 /// </summary>
 public sealed class SettingsScreen : Component
 {
-    private const float CardWidth = 1060, CardHeight = 640, ContentWidth = 768, ContentHeight = 468;
+    private const float CardWidth = 1060, CardHeight = 640, ContentWidth = 768, ContentHeight = 456;
     private const float RowHeight = 66, BindingRowHeight = 38;
     private const int RowsPerPage = 7, BindingsPerPage = 10;
 
@@ -267,7 +267,7 @@ public sealed class SettingsScreen : Component
     {
         waiting = (action, pad, GameTime.FrameCount);
         string what = Input.Rig.Bindings.Describe().First(d => d.action == action).description;
-        Say(pad ? $"Press a pad button for {what}, or Back to cancel." : $"Press a key for {what}, or Escape to cancel.");
+        Say(pad ? $"Press a pad button for {what}, or Back to cancel." : $"Press a key (or the middle mouse button) for {what}, or Escape to cancel.");
         // The press that chose the binding must not also press the focused button again.
         focus.Enabled = false;
         Refresh();
@@ -300,20 +300,27 @@ public sealed class SettingsScreen : Component
     private void TakeBinding(string action, bool pad)
     {
         var bindings = Input.Rig.Bindings;
-        string reason, what = bindings.Describe().First(d => d.action == action).description;
+        string what = bindings.Describe().First(d => d.action == action).description, reason;
+        bool done;
         if (Input.GetKeyDown(Key.Escape) || (pad && Input.Rig.PadPressed == PadInput.Back))
         {
             escapeFrame = GameTime.FrameCount;
-            reason = "Nothing was changed.";
+            (done, reason) = (true, "Nothing was changed.");
         }
         else if (pad && Input.Rig.PadPressed is var input && input != PadInput.None)
-            reason = bindings.RebindPad(action, input, out string why) ? $"{what} is now on pad {PadInputs.Label(input)}." : why;
+        {
+            done = bindings.RebindPad(action, input, out reason);
+            if (done) reason = $"{what} is now on pad {PadInputs.Label(input)}.";
+        }
         else if (!pad && Input.Rig.KeyPressed() is var key && key != Key.None)
-            reason = bindings.Rebind(action, key, out string why) ? $"{what} is now on {KeyNames.Label(key)}." : why;
+        {
+            done = bindings.Rebind(action, key, out reason);
+            if (done) reason = $"{what} is now on {KeyNames.Label(key)}.";
+        }
         else return;
         waiting = null;
         reenableFocusAt = GameTime.FrameCount + 1;
-        Say(reason);
+        Say(reason, refused: !done);
         Refresh();
     }
 
@@ -337,5 +344,9 @@ public sealed class SettingsScreen : Component
         foreach (var r in refreshers) r();
     }
 
-    private void Say(string text) => status.Value = text;
+    private void Say(string text, bool refused = false)
+    {
+        status.Value = text;
+        status.Color = refused ? UiTheme.Danger : UiTheme.Accent;
+    }
 }

@@ -35,6 +35,12 @@ public sealed class Toast : Component
         until = GameTime.RealTime + seconds;
     }
 
+    /// <summary>Takes a message down early, once what it said no longer holds; another message stays.</summary>
+    public void Withdraw(string message)
+    {
+        if (Current == message) box!.SetActive(false);
+    }
+
     protected override void OnFrame()
     {
         if (box is { ActiveSelf: true } && (GameTime.RealTime >= until || ScreenHold.Held)) box.SetActive(false);

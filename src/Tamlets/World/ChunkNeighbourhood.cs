@@ -127,7 +127,8 @@ internal sealed class ChunkNeighbourhood
     /// Kinds of cell: any block, a cube, an opaque cube (hides the cube faces next to it), a fluid,
     /// a cactus, a cross, and a block that is not alpha (shades as opaque in vertex light).
     /// </summary>
-    public const int PRESENT = 1, CUBE = 2, OPAQUE_CUBE = 4, FLUID = 8, CACTUS = 16, CROSS = 32, OPAQUE = 64;
+    public const int PRESENT = 1, CUBE = 2, OPAQUE_CUBE = 4, FLUID = 8, CACTUS = 16, CROSS = 32, OPAQUE = 1 << OPAQUE_KIND_SHIFT;
+    private const int OPAQUE_KIND_SHIFT = 6;
 
     // Sized to the palette, so that any code of the map indexes it; taken from the blocks' state at loading.
     private void ClassifyCodes(int count)
@@ -266,9 +267,14 @@ internal sealed class ChunkNeighbourhood
         (lightHigh | sunHigh << SUN_SHIFT).StoreUnsafe(ref shades[dst + 8]);
         var cells = blocks[chunk];
         if (cells == null) return;
+        // Without branches: rows mix opaque and clear cells at random in caves and at the surface.
+        ref ushort code = ref cells[cell];
+        ref byte kind = ref kinds[0];
+        ref ushort shade = ref shades[dst];
         for (int i = 0; i < Chunk.SIZE_X; i++)
-            if ((kinds[cells[cell + i]] & OPAQUE) != 0) shades[dst + i] |= SHADE_OPAQUE;
+            Unsafe.Add(ref shade, i) |= (ushort)((Unsafe.Add(ref kind, Unsafe.Add(ref code, i)) & OPAQUE) << (OPAQUE_SHIFT - OPAQUE_KIND_SHIFT));
     }
+
 
     /// <summary>A stored level as it reads (never below 1); levels above full, never stored by the light fills, count as full so that sums stay in their fields.</summary>
     private static int Level(byte stored) => Math.Clamp((int)stored, 1, 15);

@@ -60,7 +60,6 @@ public sealed class ChallengeTests : IDisposable
 
         // A press that hits nothing says so; one that hits a tamlet answers with a battle or a panel.
         Assert.Equal(inReach ? null : PlayerAI.MissText, toast.Current);
-
         Assert.Equal(energyAfter, QuibBallsCount.count_of_energy);
         Assert.Equal(started, Select.enemy_fighter_gm == wild);
         if (started)
@@ -72,6 +71,11 @@ public sealed class ChallengeTests : IDisposable
         }
         Assert.Equal(noEnergyShown, noEnergy.ActiveSelf);
         Assert.Equal(noCompanionShown, noCompanion.ActiveSelf);
+        if (inReach) return;
+        // The miss is taken down as soon as a tamlet comes into the aim.
+        wild.Transform.Position = new Vector3(0, 1, 150);
+        world.Frames(2);
+        Assert.Null(toast.Current);
     }
 
     [Fact]

@@ -105,8 +105,9 @@ public sealed class RenderingMathTests
     [Fact]
     public void Every_game_key_has_a_raylib_key()
     {
-        var unmapped = Enum.GetValues<Key>().Where(k => k != Key.None && KeyMap.ToRaylib(k) == Raylib_cs.KeyboardKey.Null);
-        Assert.Empty(unmapped);
-        Assert.Equal(Enum.GetValues<Key>().Length - 1, Enum.GetValues<Key>().Select(KeyMap.ToRaylib).Distinct().Count(k => k != Raylib_cs.KeyboardKey.Null));
+        // The middle mouse button is read from the mouse.
+        var keyboard = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.MiddleMouse)).ToList();
+        Assert.DoesNotContain(keyboard, k => KeyMap.ToRaylib(k) == Raylib_cs.KeyboardKey.Null);
+        Assert.Equal(keyboard.Count, keyboard.Select(KeyMap.ToRaylib).Distinct().Count());
     }
 }

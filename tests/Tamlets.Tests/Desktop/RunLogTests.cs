@@ -70,4 +70,15 @@ public sealed class RunLogTests : IDisposable
         Assert.Matches(@"^Tamlets \d+\.\d+\.\d+", output.ToString());
         Assert.False(File.Exists(RunLog.PathOf(data.Path, 0)));
     }
+
+    [Fact]
+    public void Icon_writes_a_png_or_a_windows_icon_of_four_sizes()
+    {
+        Assert.Equal(Program.ExitOk, Program.Run(["--icon", data.File("icon.png")], new StringWriter(), new StringWriter()));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(data.File("icon.png"))[..4]);
+        Assert.Equal(Program.ExitOk, Program.Run(["--icon", data.File("icon.ico")], new StringWriter(), new StringWriter()));
+        var ico = File.ReadAllBytes(data.File("icon.ico"));
+        Assert.Equal([0, 0, 1, 0, 4, 0], ico[..6]);
+        Assert.Equal([0, 48, 32, 16], Enumerable.Range(0, 4).Select(i => ico[6 + 16 * i]));
+    }
 }

@@ -47,6 +47,9 @@ public sealed class CreaturePlayTests : IDisposable
         var wild = SceneObject.FindComponents<AnimalAI>();
         Assert.Equal(7, wild.Count);
         Assert.Equal(0.6691f, world.Map.Owner.Scene.Service<Lighting>().AmbientGround.R, 3);
+        // The wild tamlets' labels draw under every panel, pill and tip of the interface.
+        var canvases = world.Map.Owner.Scene.FindComponents<Tamlets.Engine.UI.Canvas>(includeInactive: true);
+        Assert.All(canvases.Where(c => c.Owner.Name != "Label"), c => Assert.True(c.SortOrder > Tamlets.Content.WorldCreatures.LevelLabel.CanvasOrder, c.Owner.Name));
         world.Play("0 tap key:Tab\n0.2 tap key:Down\n0.4 tap key:Right\n0.6 tap key:Down\n0.8 tap key:Space\n1 tap key:Tab", framesAfter: 5);
         world.Play("0 look 0 -9\n0.5 tap key:R", framesAfter: 5);
         Assert.Equal("Cherepaha", PlayerAI.Companion?.Tag);
@@ -67,6 +70,16 @@ public sealed class CreaturePlayTests : IDisposable
         Assert.True(target.GetComponent<Tamlets.Content.WorldCreatures.LevelLabel>()!.Aimed);
         Assert.Equal(AnimalAI.LabelText(target.Tag, target.level_in_world), target.text_level!.Value);
         Assert.Equal("F to challenge", Tamlets.Content.WorldCreatures.LevelLabel.ChallengeHint);
+
+        // The block picker's window covers the world: the tip stays out of it until it closes.
+        var tip = counters.gms_instr[1]!;
+        Assert.True(tip.ActiveSelf);
+        world.Play("0 tap key:E", framesAfter: 2);
+        Assert.True(InventoryGUI.Open);
+        Assert.False(tip.ActiveSelf);
+        world.Play("0 tap key:E", framesAfter: 2);
+        Assert.False(InventoryGUI.Open);
+        Assert.True(tip.ActiveSelf);
         world.Play("0 tap AttackRay", framesAfter: 2);
 
         Assert.Equal(4, QuibBallsCount.count_of_energy);

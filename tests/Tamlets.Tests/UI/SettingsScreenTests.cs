@@ -26,6 +26,7 @@ public class SettingsScreenTests
     {
         public void Key(Key k, bool on) { if (on) w.Device.Keys.Add(k); else w.Device.Keys.Remove(k); }
         public void Pad(PadButton b, bool on) { if (on) w.Device.Pad.Add(b); else w.Device.Pad.Remove(b); }
+        public void Mouse(int button, bool on) { if (on) w.Device.Mouse.Add(button); else w.Device.Mouse.Remove(button); }
     }
 
     private static OverlayWorld OpenSettings(MemoryPreferenceStore settings)
@@ -60,6 +61,15 @@ public class SettingsScreenTests
         Assert.Equal((int)Key.K, settings.GetInt("Input.Jump"));
         Assert.Equal("K", LabelOf("Jump key"));
         Assert.True(GUIManager.IsPause, "keys pressed for a binding do not reach the game");
+
+        w.Click("Fire2 key");
+        Press(w, i => i.Mouse(2, true), i => i.Mouse(2, false));
+        Assert.Equal(Key.MiddleMouse, bindings.KeyOf("Fire2"));
+        Assert.Equal("MMB", LabelOf("Fire2 key"));
+        w.Device.Mouse.Add(2);
+        w.Frame();
+        Assert.True(Input.GetButton("Fire2"), "the middle mouse button now shoots");
+        w.Device.Mouse.Remove(2);
 
         w.Device.GamepadConnected = true;
         w.Click("Jump pad");
@@ -143,5 +153,19 @@ public class SettingsScreenTests
         {
             Settings.Reset();
         }
+    }
+
+    [Fact]
+    public void The_menu_opens_the_settings_and_quits()
+    {
+        using var m = new MenuFixture();
+        AppExit.Reset();
+        m.Click("Settings");
+        Assert.NotNull(SettingsScreen.Open);
+        m.Click("Settings back");
+        Assert.Null(SettingsScreen.Open);
+        m.Click("Quit");
+        Assert.True(AppExit.Requested);
+        AppExit.Reset();
     }
 }

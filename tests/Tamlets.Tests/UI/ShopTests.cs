@@ -104,8 +104,10 @@ public class ShopTests
         var store = new TransactionStore();
         using var f = new ShopFixture(store);
         f.GiveCoins(100);
+        int before = store.Transactions;
+        store.WrittenInTransaction.Clear();
         f.Bag.BuyEggs(ShopPrices.Eggs);
-        Assert.Equal(1, store.Transactions);
+        Assert.Equal(before + 1, store.Transactions);
         Assert.Equal(["Egs", "Coins"], store.WrittenInTransaction);
         Assert.Equal(Bag.EGGS_PER_PACK, store.GetInt("Egs"));
         Assert.Equal((100 - ShopPrices.Eggs).ToString(), store.GetString("Coins"));

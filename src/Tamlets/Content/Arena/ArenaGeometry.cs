@@ -20,13 +20,15 @@ internal static class ArenaGeometry
         Mortar = Color.FromHex(0x3A3632), Ring = Color.FromHex(0xB9A77A), Pillar = Color.FromHex(0x6B6460), Cap = Color.FromHex(0x9C958D),
         Flame = Color.FromHex(0xFFB347);
 
-    public static SceneObject Build(Scene scene)
+    /// <summary>The floor, the rim and the sky, a slice each.</summary>
+    public static IEnumerable<object?> BuildInSlices(Scene scene)
     {
         var arena = new SceneObject(scene, "Arena");
         AddFloor(arena);
+        yield return null;
         AddRim(arena);
+        yield return null;
         AddSky(arena);
-        return arena;
     }
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)

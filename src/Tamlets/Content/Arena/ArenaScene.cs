@@ -21,9 +21,35 @@ public static class ArenaScene
     /// <summary>Where the intro flight starts: behind the player's side, high under the world.</summary>
     public static readonly Vector3 IntroStart = new(0, -1.9f, -22f), IntroRotation = new(6, 0, 0);
 
+    /// <summary>The whole battle side at once; returns the scene's <see cref="Select"/>.</summary>
     public static Select Build(Scene scene, SceneObject player, SceneObject touchControls)
     {
-        ArenaGeometry.Build(scene);
+        foreach (var _ in BuildInSlices(scene, player, touchControls)) { }
+        return scene.FindComponent<Select>(includeInactive: true)!;
+    }
+
+    /// <summary>The battle side, then the fighter templates, a few a slice.</summary>
+    public static IEnumerable<object?> BuildInSlices(Scene scene, SceneObject player, SceneObject touchControls)
+    {
+        foreach (var slice in ArenaGeometry.BuildInSlices(scene)) yield return slice;
+        yield return null;
+        var (templates, holder) = BuildBattleSide(scene, player, touchControls);
+        yield return null;
+        var budget = new SliceBudget(FighterTemplateBuilder.SliceMs);
+        foreach (var form in BattleTables.AllForms)
+        {
+            foreach (var _ in FighterTemplateBuilder.AddForm(scene, holder, form, templates))
+            {
+                if (!budget.Spent) continue;
+                yield return null;
+                budget.Restart();
+            }
+        }
+    }
+
+    /// <summary>Everything but the arena's geometry and the templates; returns the battle's template table, empty, and their holder.</summary>
+    private static (Dictionary<string, FighterTemplates>, Transform) BuildBattleSide(Scene scene, SceneObject player, SceneObject touchControls)
+    {
         var root = new SceneObject(scene, RootName) { Tag = StartGame.RootTag };
         // Inactive from the start: its components wake at the first battle, not while the world loads.
         root.SetActive(false);
@@ -49,7 +75,6 @@ public static class ArenaScene
             button_aoe = screens.AreaButton,
             ball_button = screens.BallButton,
             texts_poushens = screens.PotionTexts,
-            templates = FighterTemplateBuilder.Build(scene, templateHolder.Transform),
         });
         if (touchControls.Transform.Find("TrackPad")?.Owner is { } pad)
             sg.tp = pad.GetComponent<TrackPad>() ?? pad.AddComponent<TrackPad>();
@@ -65,7 +90,7 @@ public static class ArenaScene
         select.button_ult = screens.UltButton;
         select.cam_start = intro;
         sg.sel = select;
-        return select;
+        return (sg.templates, templateHolder.Transform);
     }
 
     private static T Add<T>(SceneObject obj, T component) where T : Component => (T)obj.AddComponent(component);

@@ -8,7 +8,7 @@ using Tamlets.Engine.Physics;
 namespace Tamlets.Content.Arena;
 
 /// <summary>
-/// The eight templates of every species form. Each template's root sits where the set-up's tables
+/// The eight templates of a species form. Each template's root sits where the set-up's tables
 /// put its copy; what it shows is moved inside it onto the arena floor, so the tables' heights and
 /// the generated models' feet agree.
 /// </summary>
@@ -26,28 +26,34 @@ internal static class FighterTemplateBuilder
     public const float HitHeight = 1.2f, PlayerHitRadius = 1.25f, EnemyHitRadius = 1.7f, ShieldMargin = 0.65f;
     public const float PlayerShotHeight = 1.6f, EnemyShotHeight = 0.8f;
 
-    public static Dictionary<string, FighterTemplates> Build(Scene scene, Transform parent)
+    /// <summary>Milliseconds of template building a slice of the scene's build may take.</summary>
+    public const double SliceMs = 3;
+
+    /// <summary>Makes the eight templates of a species form under parent, one per step, and adds them to all.</summary>
+    public static IEnumerable<object?> AddForm(Scene scene, Transform parent, string form, Dictionary<string, FighterTemplates> all)
     {
-        var all = new Dictionary<string, FighterTemplates>(StringComparer.Ordinal);
-        foreach (var form in BattleTables.AllForms)
-        {
-            BattleTables.TryPlayer(form, out var p);
-            BattleTables.TryEnemy(form, out var e);
-            var aoeEnemyAt = new Vector3(0, e.AreaY, -13);
-            var hitAt = new Vector3(0, BattleTables.FloorY, -13);
-            all[form] = new FighterTemplates
-            {
-                non_shadow = PlayerModel(scene, parent, form, p),
-                ball_player = Ball(scene, parent, form, "Heroy", player: true),
-                aoe_player = Effect(scene, parent, form, TamletEffect.AreaAttack, p.AreaAttack, p.AreaRotation, 1.6f),
-                hit_enemy = Effect(scene, parent, form, TamletEffect.Hit, hitAt, Vector3.Zero, 1f),
-                enemy_non_shadow = EnemyModel(scene, parent, form, e),
-                ball_enemy = Ball(scene, parent, form, "Enemy_Ball", player: false),
-                aoe_enemy = Effect(scene, parent, form, TamletEffect.AreaAttack, aoeEnemyAt, e.AreaRotation, 1.6f),
-                hit_player = Effect(scene, parent, form, TamletEffect.Hit, hitAt, Vector3.Zero, 1f),
-            };
-        }
-        return all;
+        BattleTables.TryPlayer(form, out var p);
+        BattleTables.TryEnemy(form, out var e);
+        var aoeEnemyAt = new Vector3(0, e.AreaY, -13);
+        var hitAt = new Vector3(0, BattleTables.FloorY, -13);
+        var t = all[form] = new FighterTemplates();
+        // The effects before the model that casts them too, so no one step makes all of them for the first time.
+        t.ball_player = Ball(scene, parent, form, "Heroy", player: true);
+        yield return null;
+        t.aoe_player = Effect(scene, parent, form, TamletEffect.AreaAttack, p.AreaAttack, p.AreaRotation, 1.6f);
+        yield return null;
+        t.hit_enemy = Effect(scene, parent, form, TamletEffect.Hit, hitAt, Vector3.Zero, 1f);
+        yield return null;
+        t.non_shadow = PlayerModel(scene, parent, form, p);
+        yield return null;
+        t.enemy_non_shadow = EnemyModel(scene, parent, form, e);
+        yield return null;
+        t.ball_enemy = Ball(scene, parent, form, "Enemy_Ball", player: false);
+        yield return null;
+        t.aoe_enemy = Effect(scene, parent, form, TamletEffect.AreaAttack, aoeEnemyAt, e.AreaRotation, 1.6f);
+        yield return null;
+        t.hit_player = Effect(scene, parent, form, TamletEffect.Hit, hitAt, Vector3.Zero, 1f);
+        yield return null;
     }
 
     private static SceneObject Root(Scene scene, Transform parent, string name, Vector3 at, Vector3 euler)

@@ -57,11 +57,7 @@ public static partial class RosterScreen
         Actions(s, bag, focus);
 
         bag.panel_go_shop = Notice(s, focus, "No eggs", "Not enough eggs", "Win battles to earn eggs, or buy them in the shop.");
-        bag.panel_evolved = Notice(s, focus, "Evolved", "", "");
-        var words = bag.panel_evolved.GetComponentsInChildren<Text>(includeInactive: true);
-        bag.text_evolved_title = words.First(t => t.Owner.Name == "Title");
-        bag.text_evolved_title.Color = UiTheme.Accent;
-        bag.text_evolved_body = words.First(t => t.Owner.Name == "Body");
+        EvolvedPanel(s, bag, focus);
         bag.panel_rewarded_to_heal_bag = ReviveOffer(s, focus, bag, where: 1);
         bag.panel_net_monetok_bag = Notice(s, focus, "No coins", "Not enough coins",
             $"A revive costs {Bag.REVIVE_PRICE} coins. Win battles to earn more.");
@@ -236,6 +232,23 @@ public static partial class RosterScreen
         focus.Add(UiBuild.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(220, 52), () => popup.SetActive(false), primary: true));
         focus.AddPopup(popup);
         return popup;
+    }
+
+    /// <summary>
+    /// The evolution's panel, low over the name card and without a dimmed screen, so the preview
+    /// growing and glowing above it stays in view.
+    /// </summary>
+    private static void EvolvedPanel(Transform s, Bag bag, PadFocus focus)
+    {
+        var panel = UiBuild.Node(s, "Evolved", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(600, 190));
+        UiBuild.Panel(panel, UiTheme.Surface.WithAlpha(1), UiTheme.Radius * 1.5f, 2).BorderColor = UiTheme.Accent;
+        panel.SetActive(false);
+        bag.text_evolved_title = UiBuild.Label(panel.Transform, "Title", "", 30, UiAnchor.Top, new Vector2(0, 16), new Vector2(560, 40), color: UiTheme.Accent);
+        bag.text_evolved_body = UiBuild.Label(panel.Transform, "Body", "", 19, UiAnchor.Top, new Vector2(0, 62), new Vector2(560, 52), TextAlign.Center, UiTheme.TextDim);
+        bag.text_evolved_body.Wrap = true;
+        focus.Add(UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -16), new Vector2(200, 48), () => panel.SetActive(false), primary: true));
+        focus.AddPopup(panel);
+        bag.panel_evolved = panel;
     }
 
     /// <summary>A hidden pop-up: a dimmed screen that takes every click and a card with a title and a line of text.</summary>

@@ -37,10 +37,17 @@ public static partial class RosterScreen
     /// <summary>Builds both canvases, the preview stage and the companion templates; returns the roster component.</summary>
     public static Bag Build(Scene scene, Map map, SceneObject player)
     {
+        var bag = Create(scene, map, player);
+        foreach (var _ in Fill(scene, bag, player)) { }
+        return bag;
+    }
+
+    /// <summary>The roster component on its canvas, built inactive so that every component is created with its references in place; <see cref="Fill"/> completes it.</summary>
+    public static Bag Create(Scene scene, Map map, SceneObject player)
+    {
         ScreenHold.Reset();
         var hud = UiBuild.Canvas(scene, "Bag", HudOrder);
         hud.Owner.Tag = Bag.TAG;
-        // Built inactive, so every component is created with its references in place.
         hud.Owner.SetActive(false);
         var bag = hud.AddComponent<Bag>();
         hud.AddComponent<Battle.Select>();
@@ -48,18 +55,16 @@ public static partial class RosterScreen
         bag.map = map;
         bag.cameraTrans = player.GetComponentInChildren<Camera>()?.Transform;
         bag.craft = map.Owner.Transform;
-
-        var camera = FillForms(scene, bag);
-        BuildHud(hud.Transform, bag);
-        BuildScreen(scene, bag, camera);
-        if (player.GetComponentInChildren<Camera>() is { } eye) PreviewStage.Exclude(eye);
-        hud.Owner.SetActive(true);
         return bag;
     }
 
-    /// <summary>Pictures, preview models and companion templates of the fourteen forms, by sprite index.</summary>
-    private static Camera FillForms(Scene scene, Bag bag)
+    /// <summary>
+    /// The pictures, preview models and companion templates of the fourteen forms (by sprite index)
+    /// a form a slice, then the interface and the screen; the canvas wakes last.
+    /// </summary>
+    public static IEnumerable<object?> Fill(Scene scene, Bag bag, SceneObject player)
     {
+        var hud = bag.canv_this!;
         var (_, holder, camera) = PreviewStage.Create(scene, "Roster stage", StagePosition);
         holder.Owner.AddComponent<Turntable>();
         for (int sprite = 0; sprite < Bag.FORMS; sprite++)
@@ -69,10 +74,14 @@ public static partial class RosterScreen
             bag.arrays_models[sprite] = PreviewStage.AddModel(scene, holder, species);
             if (sprite >= Bag.SLOTS) bag.glow_models[sprite] = PreviewStage.AddGlow(scene, bag.arrays_models[sprite]!, species);
             bag.array_tamlets[sprite] = CompanionTemplate(scene, species);
+            yield return null;
         }
         for (int i = 0; i < Bag.SLOTS; i++)
             bag.array_tamlets[i]!.GetComponent<GlimboPlayer>()!.evolve = bag.array_tamlets[i + Bag.SLOTS];
-        return camera;
+        BuildHud(hud.Transform, bag);
+        BuildScreen(scene, bag, camera);
+        if (player.GetComponentInChildren<Camera>() is { } eye) PreviewStage.Exclude(eye);
+        hud.Owner.SetActive(true);
     }
 
     /// <summary>The species form at a sprite index: base names first, then their evolved forms.</summary>

@@ -23,14 +23,21 @@ public static class ShopScreen
     private static readonly Color hp = Color.FromHex(0xE2625B), aim = Color.FromHex(0x5BA8E2), crit = Color.FromHex(0xF2D23D);
     private static readonly Color egg = Color.FromHex(0xF3E9D2), ball = Color.FromHex(0xE2625B), energy = Color.FromHex(0x7FD6F2);
 
-    /// <summary>Builds the shop's canvases and wires them into bag.</summary>
+    /// <summary>Builds the shop's canvases and wires them into bag at once.</summary>
     public static void Build(Scene scene, Bag bag)
+    {
+        foreach (var _ in BuildInSlices(scene, bag)) { }
+    }
+
+    /// <summary>Builds the shop's canvases and wires them into bag, a canvas or a picture a slice.</summary>
+    public static IEnumerable<object?> BuildInSlices(Scene scene, Bag bag)
     {
         if (!PlatformServices.Ads.IsInitialized) PlatformServices.Ads.Initialize(LinkSettings.AdsGameId, false);
         bag.Bundle_id = LinkSettings.BundleId;
         bag.button_BAG = scene.Find("Roster button");
-        BuildWinPanels(scene, bag);
+        foreach (var slice in BuildWinPanels(scene, bag)) yield return slice;
         BuildShop(scene, bag);
+        yield return null;
         var clip = UiBuild.Canvas(scene, "Clip canvas", ClipOrder);
         clip.AddComponent<AdClipPanel>();
         clip.AddComponent<ClipDriver>();
@@ -182,12 +189,17 @@ public static class ShopScreen
         return popup;
     }
 
-    private static void BuildWinPanels(Scene scene, Bag bag)
+    /// <summary>The win panels, after their pictures one a slice.</summary>
+    private static IEnumerable<object?> BuildWinPanels(Scene scene, Bag bag)
     {
+        for (int i = 0; i < Bag.WIN_PANEL_ORDER.Length; i++)
+        {
+            bag.sprites_glimbo[i] = WinPicture(Bag.WIN_PANEL_ORDER[i]);
+            yield return null;
+        }
         var canvas = UiBuild.Canvas(scene, "Win canvas", WinOrder);
         var flight = UiBuild.Fill(canvas.Transform, "Flight layer");
         bag.panel_controls = flight;
-        for (int i = 0; i < Bag.WIN_PANEL_ORDER.Length; i++) bag.sprites_glimbo[i] = WinPicture(Bag.WIN_PANEL_ORDER[i]);
 
         var (caught, c) = Popup(canvas.Transform, "Win panel catch", new Vector2(600, 500));
         bag.panel_win_glimbo = caught;
@@ -204,6 +216,7 @@ public static class ShopScreen
         UiBuild.Label(w, "Title", "Victory!", 40, UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 52));
         (bag.egs_count_panel_BEZ_quibbetom, bag.balls_count_panel_BEZ_quibbeta, bag.coins_count_panel_BEZ_quibbeta) = Rewards(w, 100);
         UiBuild.Button(w, "OK win", "OK", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(240, 56), bag.OnOk_buttonBezQuibbets, primary: true);
+        yield return null;
     }
 
     /// <summary>How many times larger than the icon a win-panel picture is: the catch panel shows it at a quarter of its own size.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Content.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
@@ -34,27 +35,56 @@ public static class WorldScene
         lighting.SunColor = new Color(1f, 0.97f, 0.9f);
         lighting.DayFactor = 1f;
 
+        WorldGenerator.ForgetLastWorld();
         AddBlockSet(scene);
         var controls = AddTouchControls(scene);
         var loading = LoadingScreen.Create(scene, WorldGenerator.ReadStartSize());
+        scene.BuildInSlices(BuildRest(scene, controls, loading));
+    }
 
+    /// <summary>
+    /// The rest of the scene under the loading screen, a slice a frame of work, each a few
+    /// milliseconds: the pictures of the forms one a slice before the screens that show them, and
+    /// the fighter templates a few a slice. An empty slice after a piece whose components do much
+    /// on their first frame gives that frame to them alone.
+    /// </summary>
+    private static IEnumerable<object?> BuildRest(Scene scene, SceneObject controls, SceneObject loading)
+    {
+        controls.SetActive(false);
         var world = new SceneObject(scene, "World");
         var map = world.AddComponent<Map>();
         world.AddComponent<AmbientSound>();
         var player = PlayerRig.Create(scene, map);
+        yield return null;
         var eye = player.GetComponentInChildren<Camera>()!;
-        world.AddComponent(new DayClock { eye = eye, sky = DaySky.Add(eye) });
+        var sky = DaySky.Add(eye);
+        yield return null;
+        world.AddComponent(new DayClock { eye = eye, sky = sky });
+        yield return null;
+        yield return null;
         world.AddComponent(new WorldGenerator { controls = controls, loading = loading, player = player, rate_panel = CanvasRate.Build(scene) });
+        yield return null;
+        yield return null;
         SeaPlane.Add(scene, map);
         WorldOverlay.Build(player.GetComponentInChildren<Camera>()!, player.GetComponent<Builder>()!, controls);
-        var bag = RosterScreen.Build(scene, map, player);
+        yield return null;
+        yield return null;
+        while (TamletIcons.PrepareNext()) yield return null;
+        var bag = RosterScreen.Create(scene, map, player);
+        foreach (var slice in RosterScreen.Fill(scene, bag, player)) yield return slice;
+        yield return null;
         var met = new MetWatch { eye = eye };
         world.AddComponent(met);
         MetPage.Add(bag, met);
+        yield return null;
+        yield return null;
         StarterScreen.Build(scene, bag);
-        ShopScreen.Build(scene, bag);
-        WorldCreatures.CreatureContent.Build(scene, world, player, controls);
-        Arena.ArenaScene.Build(scene, player, controls);
+        yield return null;
+        foreach (var slice in ShopScreen.BuildInSlices(scene, bag)) yield return slice;
+        yield return null;
+        foreach (var slice in WorldCreatures.CreatureContent.BuildInSlices(scene, world, player, controls)) yield return slice;
+        yield return null;
+        foreach (var slice in Arena.ArenaScene.BuildInSlices(scene, player, controls)) yield return slice;
     }
 
     private static void AddBlockSet(Scene scene)

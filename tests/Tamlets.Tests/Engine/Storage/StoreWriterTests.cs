@@ -116,7 +116,7 @@ public sealed class StoreWriterTests : IDisposable
         string last = Reports()[^1];
         Assert.StartsWith("The game could not save before closing (the disk is full)", last);
         Assert.Contains("\"Coins\"", last);
-        Assert.Contains("100 row(s) of \"edits\"", last);
+        Assert.Contains("100 rows of \"edits\"", last);
         using var reopened = Open();
         Assert.Equal("10", reopened.GetString("Coins"));
         Assert.Empty(reopened.ReadRows("edits"));

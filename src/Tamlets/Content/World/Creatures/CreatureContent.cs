@@ -18,14 +18,21 @@ public static class CreatureContent
     /// <summary>How near the companion must come to count as beside the player.</summary>
     public const float NearRadius = 2.5f;
 
-    public static void Build(Scene scene, SceneObject world, SceneObject player, SceneObject controls)
+    public static IEnumerable<object?> BuildInSlices(Scene scene, SceneObject world, SceneObject player, SceneObject controls)
     {
         var map = world.GetComponent<Map>()!;
-        var templates = TamletTemplateBuilder.Build(scene);
+        var templates = new SceneObject[SpigSpawn.TemplateTags.Length];
+        for (int i = 0; i < templates.Length; i++)
+        {
+            templates[i] = TamletTemplateBuilder.Wild(scene, SpigSpawn.TemplateTags[i]);
+            yield return null;
+        }
         var hud = CreatureHud.Build(scene);
+        yield return null;
         var sel = scene.FindComponent<Battle.Select>(includeInactive: true) ?? world.AddComponent<Battle.Select>();
         var wild = new SceneObject(scene, "Wild tamlets");
         world.AddComponent(new SpigSpawn { map = map, glimbos = templates, player = player, craft_tr = wild.Transform, sel = sel });
+        yield return null;
 
         var camera = player.GetComponentInChildren<Camera>()!.Owner;
         player.Layer = CreatureLayers.PlayerVolume;
@@ -44,6 +51,8 @@ public static class CreatureContent
         HandRig.Build(camera, player);
         world.AddComponent(new BallPacks { map = map, player = player, template = BallPacks.Template(scene) });
         world.AddComponent<WorldAmbient>();
+        // A frame of its own for the first frames of what was made here.
+        yield return null;
     }
 
     private static SceneObject? Find(Transform root, string name)

@@ -22,7 +22,8 @@ public static class TamletTemplateBuilder
     /// <summary>The fourteen wild templates in the spawner's template order.</summary>
     public static SceneObject[] Build(Scene scene) => SpigSpawn.TemplateTags.Select(tag => Wild(scene, tag)).ToArray();
 
-    private static SceneObject Wild(Scene scene, string species)
+    /// <summary>The wild template of a species form.</summary>
+    public static SceneObject Wild(Scene scene, string species)
     {
         var root = new SceneObject(scene, "Wild " + species) { Tag = species }.MakeTemplate();
         float height = TamletModels.Height(species);
@@ -63,6 +64,12 @@ public static class TamletTemplateBuilder
         var hint = UiBuild.Label(node.Transform, "Challenge", "", LevelLabel.FontSize, UiAnchor.Bottom, Vector2.Zero, new Vector2(84, LevelLabel.LineHeight),
             color: UiTheme.Accent);
         hint.Owner.SetActive(false);
+        if (evolved)
+        {
+            // Gold alone marks an evolved one; with the colour-blind-safe marks on, a word says it too.
+            var mark = UiBuild.Label(node.Transform, "Evolved mark", "EVO", 15, UiAnchor.Top, new Vector2(0, -20), new Vector2(84, 20), color: markerColor);
+            canvasObj.AddComponent(new ColourSafeSwap { mark = mark.Owner });
+        }
         return (node, text);
     }
 }
