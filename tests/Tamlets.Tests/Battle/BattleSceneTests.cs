@@ -10,15 +10,14 @@ using Tamlets.Tests.Engine.Storage;
 namespace Tamlets.Tests.Battle;
 
 /// <summary>Whole battles in the world scene, headless, driven by scripted input.</summary>
-public sealed class BattleSceneTests : IDisposable
+public sealed class BattleSceneTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         BattlePlay.ResetBattleStatics();
-        PlayerAI.glimbo_player = null;
-        Prefs.Store = new MemoryPreferenceStore();
         folder.Dispose();
     }
 

@@ -3,17 +3,11 @@ using Tamlets.Engine.Storage;
 
 namespace Tamlets.Tests.Creatures;
 
-public sealed class TamletsMetTests : IDisposable
+public sealed class TamletsMetTests : FreshStatics
 {
     private readonly MemoryPreferenceStore store = new();
 
     public TamletsMetTests() => Prefs.Store = store;
-
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
-    }
 
     [Fact]
     public void The_record_round_trips_keeping_the_first_place_and_a_later_catch()

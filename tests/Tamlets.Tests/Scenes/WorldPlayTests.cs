@@ -10,13 +10,13 @@ using Tamlets.World;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>Whole play paths through the world scene, driven by input scripts.</summary>
-public sealed class WorldPlayTests : IDisposable
+public sealed class WorldPlayTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         folder.Dispose();
     }
 
