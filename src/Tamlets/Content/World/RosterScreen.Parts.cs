@@ -189,7 +189,7 @@ public static partial class RosterScreen
         bag.button_UP = up.Owner;
         // Greyed with the eggs still needed, yet a click still leads on to the shop.
         up.Owner.AddComponent(new GuardedButton { label = "Level up", refusal = bag.LevelUpRefusal, stillClickable = true });
-        bag.Select = UiBuild.Button(p, "Choose", "Choose as companion", UiAnchor.Top, new Vector2(0, 282), new Vector2(300, 54), bag.Select_Button);
+        bag.Select = UiBuild.Button(p, "Choose", Bag.ChooseLabel, UiAnchor.Top, new Vector2(0, 282), new Vector2(300, 54), bag.Select_Button);
         bag.summon_button = SummonButton(p, bag);
         focus.Add(up);
         focus.Add(bag.Select);
@@ -207,7 +207,7 @@ public static partial class RosterScreen
         var label = UiBuild.Label(summon.Transform, "Label", $"Summon  ({Input.Rig.Bindings.KeyLabel("Summon")})", 22, UiAnchor.Right,
             new Vector2(-16, 0), new Vector2(200, 40), TextAlign.Right, UiTheme.TextOnAccent);
         label.Shadow = false;
-        summon.Owner.AddComponent(new LabelFollowsButton { label = label });
+        summon.Owner.AddComponent(new LabelFollowsButton { label = label, picture = picture });
         return summon;
     }
 
