@@ -230,7 +230,7 @@ public static partial class RosterScreen
     {
         var (popup, card) = Popup(parent, name, title, body);
         focus.Add(UiBuild.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(220, 52), () => popup.SetActive(false), primary: true));
-        focus.AddPopup(popup);
+        focus.AddPopup(popup, escapeCloses: true);
         return popup;
     }
 
@@ -247,7 +247,7 @@ public static partial class RosterScreen
         bag.text_evolved_body = UiBuild.Label(panel.Transform, "Body", "", 19, UiAnchor.Top, new Vector2(0, 62), new Vector2(560, 52), TextAlign.Center, UiTheme.TextDim);
         bag.text_evolved_body.Wrap = true;
         focus.Add(UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -16), new Vector2(200, 48), () => panel.SetActive(false), primary: true));
-        focus.AddPopup(panel);
+        focus.AddPopup(panel, escapeCloses: true);
         bag.panel_evolved = panel;
     }
 
