@@ -132,13 +132,13 @@ internal static class BattleHud
 
     /// <summary>
     /// The four actions as clickable buttons that also print their key; a click taps the named button
-    /// for a frame. A column at the left edge, level with the potion panel at the right: the player's
-    /// fighter fills the lower middle of the screen and must stay in sight.
+    /// for a frame. A column low at the left edge, below where the tutorial's tips sit and above the
+    /// hint: the player's fighter fills the lower middle of the screen and must stay in sight.
     /// </summary>
     private static void BuildActions(BattleScreens s, Transform hud)
     {
         const float width = 150, height = 58, gap = 10;
-        var column = UiBuild.Node(hud, "Actions", UiAnchor.Left, new Vector2(24, 10), new Vector2(width, 4 * height + 3 * gap));
+        var column = UiBuild.Node(hud, "Actions", UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(width, 4 * height + 3 * gap));
         s.Actions = column;
         int row = 0;
         Button Action(string button, string label, bool held = false)
