@@ -13,6 +13,7 @@ namespace Tamlets.World;
 /// kept per cell for the rest of the load. Valid only while the map is unchanged: the chunk walk
 /// loads <see cref="Shared"/> for its chunk and unloads it after.
 /// </summary>
+[SkipLocalsInit]
 internal sealed class ChunkNeighbourhood
 {
     private const int SPAN = 3 * Chunk.SIZE_X;
@@ -280,15 +281,24 @@ internal sealed class ChunkNeighbourhood
         }
         var (lightLow, lightHigh) = Vector128.Widen(l);
         var (sunLow, sunHigh) = Vector128.Widen(s);
-        (lightLow | sunLow << SUN_SHIFT).StoreUnsafe(ref shades[dst]);
-        (lightHigh | sunHigh << SUN_SHIFT).StoreUnsafe(ref shades[dst + 8]);
-        if (cells == null) return;
-        // Without branches: rows mix opaque and clear cells at random in caves and at the surface.
+        var (opaqueLow, opaqueHigh) = Vector128.Widen(cells == null ? Vector128<byte>.Zero : OpaqueKinds(cells, cell));
+        const int toShade = OPAQUE_SHIFT - OPAQUE_KIND_SHIFT;
+        (lightLow | sunLow << SUN_SHIFT | opaqueLow << toShade).StoreUnsafe(ref shades[dst]);
+        (lightHigh | sunHigh << SUN_SHIFT | opaqueHigh << toShade).StoreUnsafe(ref shades[dst + 8]);
+    }
+
+    /// <summary>The <see cref="OPAQUE"/> bit of the kinds of 16 cells along x from cell.</summary>
+    private Vector128<byte> OpaqueKinds(ushort[] cells, int cell)
+    {
         ref ushort code = ref cells[cell];
         ref byte kind = ref kinds[0];
-        ref ushort shade = ref shades[dst];
-        for (int i = 0; i < Chunk.SIZE_X; i++)
-            Unsafe.Add(ref shade, i) |= (ushort)((Unsafe.Add(ref kind, Unsafe.Add(ref code, i)) & OPAQUE) << (OPAQUE_SHIFT - OPAQUE_KIND_SHIFT));
+        var opaque = Vector128.Create((byte)OPAQUE);
+        // Rows of one code (air, solid rock) need one kind; the others gather theirs cell by cell.
+        if (Vector256.EqualsAll(Vector256.LoadUnsafe(ref code), Vector256.Create(code)))
+            return Vector128.Create(Unsafe.Add(ref kind, code)) & opaque;
+        Span<byte> row = stackalloc byte[Chunk.SIZE_X];
+        for (int i = 0; i < Chunk.SIZE_X; i++) row[i] = Unsafe.Add(ref kind, Unsafe.Add(ref code, i));
+        return Vector128.Create((ReadOnlySpan<byte>)row) & opaque;
     }
 
     /// <summary>A stored level as it reads (never below 1); levels above full, never stored by the light fills, count as full so that sums stay in their fields.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Tamlets.Engine.Rendering;
 using static Tamlets.World.ChunkNeighbourhood;
 
@@ -163,14 +164,19 @@ internal static class SmoothLight
             }
             ref readonly var face = ref planes[kind];
             ref ushort cell = ref Unsafe.Add(ref box, at);
-            int front = Unsafe.Add(ref cell, face.front);
-            int e0 = Unsafe.Add(ref cell, face.edge0), e1 = Unsafe.Add(ref cell, face.edge1);
-            int e2 = Unsafe.Add(ref cell, face.edge2), e3 = Unsafe.Add(ref cell, face.edge3);
+            // The four vertices side by side: vertex k reads edges k - 1 and k and its corner.
+            var front = Vector128.Create((int)Unsafe.Add(ref cell, face.front));
+            var after = Vector128.Create(Unsafe.Add(ref cell, face.edge0), Unsafe.Add(ref cell, face.edge1), Unsafe.Add(ref cell, face.edge2), Unsafe.Add(ref cell, face.edge3));
+            var before = Vector128.Shuffle(after, Vector128.Create(3, 0, 1, 2));
+            var corner = Vector128.Create(Unsafe.Add(ref cell, face.corner0), Unsafe.Add(ref cell, face.corner1), Unsafe.Add(ref cell, face.corner2), Unsafe.Add(ref cell, face.corner3));
+            var four = Vector128.ShiftRightLogical(~(before & after), OPAQUE_SHIFT) & Vector128<int>.One;
+            var sum = front + before + after + (corner & -four);
+            var index = Vector128.ShiftLeft(four, 12) | (sum & Vector128.Create((1 << 12) - 1));
             ref uint out0 = ref Unsafe.Add(ref dst, written);
-            out0 = Mix(ref averages, front, e3, e0, Unsafe.Add(ref cell, face.corner0));
-            Unsafe.Add(ref out0, 1) = Mix(ref averages, front, e0, e1, Unsafe.Add(ref cell, face.corner1));
-            Unsafe.Add(ref out0, 2) = Mix(ref averages, front, e1, e2, Unsafe.Add(ref cell, face.corner2));
-            Unsafe.Add(ref out0, 3) = Mix(ref averages, front, e2, e3, Unsafe.Add(ref cell, face.corner3));
+            out0 = Unsafe.Add(ref averages, index.GetElement(0));
+            Unsafe.Add(ref out0, 1) = Unsafe.Add(ref averages, index.GetElement(1));
+            Unsafe.Add(ref out0, 2) = Unsafe.Add(ref averages, index.GetElement(2));
+            Unsafe.Add(ref out0, 3) = Unsafe.Add(ref averages, index.GetElement(3));
             written += 4;
         }
         if (written != colorCount) throw new InvalidOperationException("The face records do not match their colour count.");
