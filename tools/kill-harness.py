@@ -18,8 +18,10 @@ committed. After the kill the file must pass SQLite's integrity check, hold only
 kind, keep every key seen, keep the seeds, keep every edited cell seen at its edit or a later one,
 and keep every purchase whole (the coins paid and the eggs got in the same commit); the next start
 must set nothing aside. The edits a kill loses are those made after the last commit: the time
-from the last commit to the kill (within the poll interval) bounds them. Prints one line per
-trial and the figures at the end.
+from the last commit to the kill (within the poll interval) bounds them. Then a few stops by
+SIGTERM and SIGHUP, which must keep every edit, and a few kills while a save of the old layout
+(every edit inside "Blocks") is carried over to rows, which must leave either the old record
+whole or all of it carried over. Prints one line per trial and the figures at the end.
 """
 import argparse, glob, json, os, random, signal, sqlite3, subprocess, sys, tempfile, threading, time
 
@@ -183,6 +185,7 @@ def main():
     ap.add_argument("--max-wait", type=float, default=10.0)
     ap.add_argument("--fixed-dt", type=float, default=0.0003)
     ap.add_argument("--signal-trials", type=int, default=4, help="then stop the game this often by SIGTERM and SIGHUP in turn")
+    ap.add_argument("--carry-over-trials", type=int, default=6, help="then kill this often while an old save's record is carried over to rows")
     ap.add_argument("--keep", help="data folder to use (kept afterwards)")
     args = ap.parse_args()
     rnd = random.Random(args.seed)
@@ -291,6 +294,7 @@ def main():
               f"longest {gaps[-1]:.3f} s over {len(gaps)} commits")
     print(f"time from the last commit to the kill (the edits a kill can lose): longest {max(lost):.3f} s")
     failures += signal_trials(args, rnd, command_for("models", "dig"), data, db)
+    failures += carry_over_trials(args, rnd, dll, data)
     print(f"data folder: {data}")
     return 1 if failures else 0
 
@@ -325,6 +329,51 @@ def signal_trials(args, rnd, command, data, db):
         failures += bool(problems)
         print(f"{sig.name} {trial}: exit {game.returncode}, edits {len(before)} seen, {len(after)} stored: "
               + ("ok" if not problems else "FAIL: " + "; ".join(problems)), flush=True)
+    return failures
+
+
+def old_save(path, cells=100000):
+    """A save of the layout before the edit rows: every edit inside "Blocks", a build of placed cells by the start."""
+    seed_store(path)
+    ob = [{"name_block": "Stone", "block_pos": {"x": i % 101 - 50, "y": 90 + i // 10201, "z": i // 101 % 101 - 50},
+           "set_destroy": True, "direction": 1} for i in range(cells)]
+    db = sqlite3.connect(path)
+    db.execute("INSERT INTO prefs VALUES ('Blocks', 2, ?)",
+               (json.dumps({"player_pos": {"x": 0, "y": 120, "z": 0}, "ob": ob, "player_look": {"x": 0, "y": 0}}, separators=(",", ":")),))
+    db.commit()
+    db.close()
+    return cells
+
+
+def carry_over_trials(args, rnd, dll, data):
+    """Kills the game while it carries an old save over to rows: the file must hold either the old
+    record whole and no rows, or every cell's row and a record without edits; never part of both."""
+    failures = 0
+    folder = os.path.join(data, "carry-over")
+    for trial in range(1, args.carry_over_trials + 1):
+        os.makedirs(folder, exist_ok=True)
+        for name in os.listdir(folder):
+            os.remove(os.path.join(folder, name))
+        path = os.path.join(folder, "preferences.db")
+        cells = old_save(path)
+        wait = rnd.uniform(0.5, 3.0)
+        game = subprocess.Popen(["dotnet", dll, "--headless", "--scene", "models", "--data-dir", folder],
+                                stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        time.sleep(wait)
+        game.send_signal(signal.SIGKILL)
+        game.wait()
+        rows, problems = read_store(path)
+        stored = len(edits(rows))
+        old = len(json.loads(rows["Blocks"][1]).get("ob", [])) if "Blocks" in rows else -1
+        if (old, stored) == (cells, 0):
+            state = "old record whole"
+        elif (old, stored) == (0, cells):
+            state = "carried over"
+        else:
+            state = f"{old} edits in the record and {stored} rows"
+            problems.append("torn: " + state)
+        failures += bool(problems)
+        print(f"carry-over {trial}: killed after {wait:4.2f} s, {state}: " + ("ok" if not problems else "FAIL: " + "; ".join(problems)), flush=True)
     return failures
 
 

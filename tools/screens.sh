@@ -118,6 +118,9 @@ for size in $sizes; do
     done
   done
 done
-montage "${tiles[@]}" -tile 6x -geometry 480x270+6+6 -background '#1b2230' -fill '#f5f1e8' -pointsize 14 "$out/contact-sheet.png"
+# ImageMagick's default label font (Helvetica) is often not installed; any font it lists will do.
+font=$(montage -list font 2>/dev/null | awk '$1 == "Font:" && !f { print $2; f = 1 }' || true)
+montage "${tiles[@]}" ${font:+-font "$font"} -tile 6x -geometry 480x270+6+6 -background '#1b2230' -fill '#f5f1e8' -pointsize 14 \
+  "$out/contact-sheet.png"
 echo "contact sheet: $out/contact-sheet.png"
 exit $failed

@@ -10,7 +10,9 @@ on) and samples its resident size every --every seconds of wall time. At the end
 samples, the run's figures (frames, battles, wins, captures, exceptions thrown, moments the pilot
 was stuck), the keys of the saved game and the growth of the resident size after the first
 minute, and exits 1 when the program failed, an exception was thrown, or the size grew by 5 MB or
-more after the first minute. --seed is passed on when the program takes it.
+more after the first minute: the highest or the lowest sample of the last minute against those of
+the second (single samples swing with the collector's cycle). --seed is passed on when the program
+takes it.
 """
 import argparse, glob, json, os, sqlite3, subprocess, sys, tempfile, time
 
@@ -98,6 +100,12 @@ def main():
     keys = store_keys(folder)
     after_minute = [kb for t, kb in samples if t >= 60]
     growth = (after_minute[-1] - after_minute[0]) if len(after_minute) >= 2 else None
+    # The size swings with the collector's cycle, so single samples can land high or low: the trend is
+    # read off the highest and lowest samples of the second minute and of the last minute.
+    second = [kb for t, kb in samples if 60 <= t < 120]
+    last = [kb for t, kb in samples if t >= samples[-1][0] - 60] if samples else []
+    peak_growth = max(last) - max(second) if second and last else None
+    floor_growth = min(last) - min(second) if second and last else None
     figures = {
         "exit": game.returncode,
         "wall_seconds": round(seconds, 1),
@@ -113,6 +121,8 @@ def main():
         "resident_mb_last": round(samples[-1][1] / 1024, 1) if samples else None,
         "resident_mb_max": round(max(kb for _, kb in samples) / 1024, 1) if samples else None,
         "growth_after_first_minute_mb": round(growth / 1024, 2) if growth is not None else None,
+        "peak_growth_mb": round(peak_growth / 1024, 2) if peak_growth is not None else None,
+        "floor_growth_mb": round(floor_growth / 1024, 2) if floor_growth is not None else None,
         "store_keys": len(keys),
     }
     print("keys: " + ", ".join(keys))
@@ -121,7 +131,8 @@ def main():
     print(json.dumps(figures))
     if not args.keep:
         subprocess.run(["rm", "-rf", folder])
-    failed = game.returncode != 0 or figures["exceptions"] or (growth is not None and growth >= GROWTH_LIMIT_KB)
+    failed = game.returncode != 0 or figures["exceptions"] or any(
+        g is not None and g >= GROWTH_LIMIT_KB for g in (peak_growth, floor_growth))
     sys.exit(1 if failed else 0)
 
 

@@ -20,7 +20,11 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     /// </summary>
     internal const int StreamHalf = 8192;
 
+    /// <summary>How long a quit waits for the audio device to close before leaving it to the system.</summary>
+    internal static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
     private readonly Func<string, SoundClip?> bank;
+    private readonly TextWriter log;
     private readonly Dictionary<string, Cue?> cues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (short[] samples, int rate)> loops = new(StringComparer.Ordinal);
     private readonly Random random = new();
@@ -29,7 +33,11 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     private string? loopCue;
     private bool stopAsked;
 
-    private RaylibAudio(Func<string, SoundClip?> bank) => this.bank = bank;
+    private RaylibAudio(Func<string, SoundClip?> bank, TextWriter log)
+    {
+        this.bank = bank;
+        this.log = log;
+    }
 
     /// <summary>
     /// Opens the audio device and gives a backend, or null, after one line to log, when there is
@@ -47,7 +55,7 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         {
             ready = false;
         }
-        if (ready) return new RaylibAudio(bank);
+        if (ready) return new RaylibAudio(bank, log);
         log.WriteLine("tamlets: no audio device found; the game runs without sound");
         return null;
     }
@@ -84,7 +92,20 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         StartLoop(null);
         foreach (var cue in cues.Values) cue?.Unload();
         cues.Clear();
-        Raylib.CloseAudioDevice();
+        if (!CloseWithin(Raylib.CloseAudioDevice, CloseLimit))
+            log.WriteLine("tamlets: the audio device did not close in time; the system frees it as the game ends");
+    }
+
+    /// <summary>
+    /// Runs close on a background thread and waits for it at most limit; false when it is still
+    /// running. On some machines the audio driver's own thread never wakes to be joined, and a quit
+    /// must not hang on it: the process ending frees the device anyway.
+    /// </summary>
+    internal static bool CloseWithin(Action close, TimeSpan limit)
+    {
+        var closer = new Thread(() => close()) { IsBackground = true, Name = "Audio close" };
+        closer.Start();
+        return closer.Join(limit);
     }
 
     private Cue? Find(string cue)

@@ -92,7 +92,9 @@ public sealed class EngineLoop
         if (GameTime.gcRequested)
         {
             GameTime.gcRequested = false;
-            GC.Collect();
+            // Asked for between scenes of play (a battle's start and end): the collection also hands
+            // the heap's free space back, so the resident size of a long session comes back down each time.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         FrameTimed?.Invoke(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }

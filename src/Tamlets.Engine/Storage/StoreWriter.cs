@@ -162,10 +162,11 @@ internal sealed class StoreWriter : IDisposable
             }
             return true;
         }
-        catch (SqliteException e)
+        catch (Exception e)
         {
-            // The transaction's dispose rolled it back: the file holds none of these batches.
-            string reason = StoreFailure.Describe(e);
+            // The transaction's dispose rolled it back: the file holds none of these batches. Any
+            // failure, not only the disk's, keeps them queued and tried again rather than ending the thread.
+            string reason = e is SqliteException sqlite ? StoreFailure.Describe(sqlite) : $"the file could not be written ({e.Message.ReplaceLineEndings(" ").Trim()})";
             if (Failure == null)
             {
                 Failure = reason;

@@ -91,10 +91,10 @@ public sealed partial class QuibBallsCount
         _ => UI.GUIManager.IsPlaying,
     };
 
-    /// <summary>The world is on screen and playing: loaded, the starter chosen, no full screen over it, not paused.</summary>
+    /// <summary>The world is on screen and playing: loaded, the starter chosen, no full screen or block picker over it, not paused.</summary>
     private static bool WorldShown =>
         Generation.WorldGenerator.load_blocks && Generation.WorldGenerator.firts_tamlet_selected
-        && !UI.ScreenHold.Held && UI.GUIManager.IsPlaying;
+        && !UI.ScreenHold.Held && !UI.InventoryGUI.Open && UI.GUIManager.IsPlaying;
 
     /// <summary>Hides every tutorial hint when no tutorial is wanted; they stay in the scene for a replay.</summary>
     public void DeleteAllInstr()

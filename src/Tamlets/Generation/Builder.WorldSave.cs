@@ -77,13 +77,15 @@ public sealed partial class Builder
             mb.player_look = awaitingPlacement ? mb.player_look : Look();
             Prefs.SetString(BlocksKey, RecordText());
         });
-        if (EditsReady) unsavedSince = null;
+        if (!EditsReady) return;
+        edits.ClearDirty();
+        unsavedSince = null;
     }
 
+    /// <summary>The rows of the cells edited since the last save; the caller clears them from the log once its transaction went through.</summary>
     private void WriteDirtyEdits()
     {
         foreach (long id in edits.Dirty) Prefs.Store.SetRow(EditLog.Table, id, edits.Row(id));
-        edits.ClearDirty();
     }
 
     /// <summary>The "Blocks" text: the player's position and look; the edits live in their own rows.</summary>
@@ -186,7 +188,7 @@ public sealed partial class Builder
             WriteDirtyEdits();
             Prefs.SetString(BlocksKey, RecordText());
         });
-        else edits.ClearDirty();
+        edits.ClearDirty();
         LeaveOutUnknownBlocks();
     }
 
@@ -213,23 +215,22 @@ public sealed partial class Builder
         // The edits may be taken while the scene is built, before the editor has looked up its block set.
         bs ??= Owner.Scene.FindComponent<Map>()?.GetBlockSet();
         if (bs == null) return;
+        // The names are few and checked once each, so a sound log of any length costs nothing here.
+        var unknownNames = edits.Names.Where(n => bs.GetBlock(n) == null).ToHashSet();
+        if (unknownNames.Count == 0) return;
         var unknown = new List<(long Id, string Value)>();
         var names = new List<string>();
-        var kept = new List<(long Id, string Value)>();
         foreach (var e in edits.Slots)
         {
-            if (e.Dead || e.Shadow) continue;
-            long id = EditLog.Id(e.Cell);
+            if (e.Dead || e.Shadow || !e.Placed) continue;
             string name = edits.NameOf(e);
-            if (!e.Placed || bs.GetBlock(name) != null) kept.Add((id, edits.Row(id)));
-            else
-            {
-                unknown.Add((id, edits.Row(id)));
-                if (!names.Contains(name)) names.Add(name);
-            }
+            if (!unknownNames.Contains(name)) continue;
+            long id = EditLog.Id(e.Cell);
+            unknown.Add((id, edits.Row(id)));
+            if (!names.Contains(name)) names.Add(name);
         }
         if (unknown.Count == 0) return;
-        edits = EditLog.FromRows(kept, new());
+        edits.Forget(unknown.Select(r => r.Id));
         string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
         Prefs.InTransaction(() =>
         {

@@ -8,8 +8,9 @@ namespace Tamlets.Generation;
 /// The world's edits, kept as the replay needs them rather than as they were made: for each cell
 /// its last edit and, when that is a placement, the last removal before it (a replay outside the
 /// placement window still clears the cell then, as the whole log would). Edits are held in the
-/// order made, so a replay walks them in that order and sets the cells exactly as replaying every
-/// edit ever made would. Each cell is one row in the store (<see cref="Table"/>); the cells
+/// order made, so a replay walks them in that order and sets and relights the cells exactly as the
+/// replay of the whole log did (it too set each cell once, to its last edit that counts). Each
+/// cell is one row in the store (<see cref="Table"/>); the cells
 /// edited since the last save are <see cref="Dirty"/>. Not thread-safe: built on a loader thread,
 /// then used by the frame alone.
 /// </summary>
@@ -99,11 +100,22 @@ public sealed class EditLog
         if (dead > Math.Max(edits.Count / 2, 65536)) Compact();
     }
 
+    /// <summary>Drops every edit of these cells, as if they had never been edited.</summary>
+    public void Forget(IEnumerable<long> ids)
+    {
+        foreach (long id in ids)
+        {
+            if (!cells.Remove(id, out var c)) continue;
+            Kill(c.last);
+            if (c.shadow >= 0) Kill(c.shadow);
+            columns[ColumnKey(CellOf(id))].Remove(id);
+            dirty.Remove(id);
+        }
+        if (dead > 0) Compact();
+    }
+
     /// <summary>The last edit of the cell, or null when it was never edited.</summary>
     public Edit? Last(Vector3i cell) => cells.TryGetValue(Id(cell), out var c) ? edits[c.last] : null;
-
-    /// <summary>True when the edit of that slot is still the one its cell replays to.</summary>
-    internal bool IsCurrent(int slot) => !edits[slot].Dead;
 
     /// <summary>Ids of the cells of a chunk column; empty when none was edited there.</summary>
     public IReadOnlyList<long> CellsOfColumn(int cx, int cz) => columns.TryGetValue((cx, cz), out var list) ? list : [];
@@ -275,10 +287,12 @@ public sealed class EditLog
 
     private List<long> ColumnOf(Vector3i cell)
     {
-        var key = (cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS);
+        var key = ColumnKey(cell);
         if (!columns.TryGetValue(key, out var list)) columns[key] = list = new();
         return list;
     }
+
+    private static (int, int) ColumnKey(Vector3i cell) => (cell.x >> Chunk.SIZE_X_BITS, cell.z >> Chunk.SIZE_Z_BITS);
 
     /// <summary>
     /// Hashes a cell id by mixing all its bits: the default hash of a long folds its halves

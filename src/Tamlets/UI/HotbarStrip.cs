@@ -19,6 +19,9 @@ public sealed class HotbarStrip : Widget
 
     public Hotbar? hotbar;
 
+    /// <summary>Where the strip and the chosen block's name were last drawn on screen; null while hidden.</summary>
+    public static Rect? Footprint { get; private set; }
+
     /// <summary>The strip on a canvas of its own, for the hotbar.</summary>
     public static HotbarStrip Build(Scene scene, Hotbar hotbar)
     {
@@ -32,9 +35,11 @@ public sealed class HotbarStrip : Widget
 
     protected override void Draw(IPainter painter)
     {
+        Footprint = null;
         if (hotbar == null || !Hotbar.Shown) return;
         float s = Scale;
         var bar = ScreenRect;
+        Footprint = new Rect(bar.X, bar.Y - 34 * s, bar.Width, bar.Height + 34 * s);
         painter.FillRect(bar, UiTheme.Surface.WithAlpha(0.72f), 10 * s);
         for (int i = 0; i < Hotbar.Slots; i++) DrawSlot(painter, i, new Rect(bar.X + (Pad + i * (SlotSize + Gap)) * s, bar.Y + Pad * s, SlotSize * s, SlotSize * s), s);
         string label = hotbar.Selected >= 0 && hotbar[hotbar.Selected] is { } chosen ? BlockNames.Display(chosen.Name)

@@ -20,6 +20,14 @@ public sealed class InventoryGUI : Component
     /// <summary>How much smaller an icon is than its cell, in pixels of width and height.</summary>
     public const float IconMargin = 5f;
 
+    private static InventoryGUI? last;
+
+    /// <summary>
+    /// Whether a live picker is open; the wild tamlets' labels and the tips keep out of its way,
+    /// as they would show through its window or be cut by it.
+    /// </summary>
+    public static bool Open => last is { show: true } picker && SceneObject.IsAlive(picker);
+
     public BlockSet? blockSet;
     public Builder? builder;
     public bool show;
@@ -35,6 +43,7 @@ public sealed class InventoryGUI : Component
 
     protected override void OnCreate()
     {
+        last = this;
         blockSet = SceneObject.FindComponent<Map>()?.GetBlockSet();
         builder = SceneObject.FindComponent<Builder>();
     }

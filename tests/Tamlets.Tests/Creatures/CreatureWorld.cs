@@ -38,6 +38,8 @@ internal sealed class CreatureWorld : IDisposable
         PlayerAI.glimbo_player = null;
         GlimboPlayer.okolo_player = false;
         Select.enemy_fighter_gm = null;
+        Tamlets.UI.ScreenHold.Reset();
+        GameTime.TimeScale = 1;
         new Serial().StartGame();
         Scenes.Reset();
         Scenes.Open("Creatures", 0);

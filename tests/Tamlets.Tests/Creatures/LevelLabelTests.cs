@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tamlets.Content.WorldCreatures;
+using Tamlets.Engine.Core;
+using Tamlets.Engine.Rendering;
 using Tamlets.Tests.Character;
 
 namespace Tamlets.Tests.Creatures;
@@ -29,5 +31,26 @@ public sealed class LevelLabelTests : IDisposable
     {
         world.Map.SetBlock(CharacterWorld.Water, 5, 1, 0);
         Assert.False(LevelLabel.Blocked(world.Map, new Vector3(0, 1, 0), new Vector3(10, 1, 0)));
+    }
+
+    [Fact]
+    public void Of_two_overlapping_labels_only_the_nearer_is_drawn_once_both_were_seen()
+    {
+        LevelLabel near = new(), far = new(), apart = new();
+        Rect nearBox = new(100, 100, 180, 30), farBox = new(150, 115, 180, 30), apartBox = new(400, 100, 180, 30);
+        bool[] Frame(int frame)
+        {
+            GameTime.FrameCount = frame;
+            return [near.Claim(nearBox, 5), far.Claim(farBox, 12), apart.Claim(apartBox, 20)];
+        }
+        Assert.Equal([true, true, true], Frame(1));
+        Assert.Equal([true, false, true], Frame(2));
+        Assert.Equal([true, false, true], Frame(3));
+        // The one aimed at claims its place at distance 0, so it wins over a nearer label.
+        GameTime.FrameCount = 4;
+        Assert.True(far.Claim(farBox, 0));
+        Assert.True(near.Claim(nearBox, 5));
+        GameTime.FrameCount = 5;
+        Assert.False(near.Claim(nearBox, 5));
     }
 }

@@ -28,5 +28,16 @@ public class AudioFallbackTests
         }
     }
 
+    [Fact]
+    public void A_device_that_never_closes_does_not_hold_up_the_quit()
+    {
+        var stuck = new ManualResetEventSlim();
+        Assert.False(RaylibAudio.CloseWithin(stuck.Wait, TimeSpan.FromMilliseconds(50)));
+        stuck.Set();
+        bool closed = false;
+        Assert.True(RaylibAudio.CloseWithin(() => closed = true, TimeSpan.FromSeconds(10)));
+        Assert.True(closed);
+    }
+
     private static string[] Lines(StringWriter log) => log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 }

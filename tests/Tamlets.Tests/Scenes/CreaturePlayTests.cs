@@ -70,6 +70,16 @@ public sealed class CreaturePlayTests : IDisposable
         Assert.True(target.GetComponent<Tamlets.Content.WorldCreatures.LevelLabel>()!.Aimed);
         Assert.Equal(AnimalAI.LabelText(target.Tag, target.level_in_world), target.text_level!.Value);
         Assert.Equal("F to challenge", Tamlets.Content.WorldCreatures.LevelLabel.ChallengeHint);
+
+        // The block picker's window covers the world: the tip stays out of it until it closes.
+        var tip = counters.gms_instr[1]!;
+        Assert.True(tip.ActiveSelf);
+        world.Play("0 tap key:E", framesAfter: 2);
+        Assert.True(InventoryGUI.Open);
+        Assert.False(tip.ActiveSelf);
+        world.Play("0 tap key:E", framesAfter: 2);
+        Assert.False(InventoryGUI.Open);
+        Assert.True(tip.ActiveSelf);
         world.Play("0 tap AttackRay", framesAfter: 2);
 
         Assert.Equal(4, QuibBallsCount.count_of_energy);

@@ -40,6 +40,19 @@ public sealed class HotbarTests : IDisposable
         Assert.Equal("Grass", w.Builder.GetSelectedBlock()?.Name);
     }
 
+    [Fact]
+    public void The_strip_reports_where_it_and_the_block_name_are_drawn_so_labels_keep_off_it()
+    {
+        using var w = new OverlayWorld();
+        w.Frame();
+        var footprint = Assert.NotNull(HotbarStrip.Footprint);
+        Assert.True(footprint.Contains(new Vector2(640, 720 - 14 - 37)), "the slots");
+        Assert.True(footprint.Contains(new Vector2(640, 720 - 14 - 74 - 15)), "the block's name above them");
+        w.Tap(Key.Escape);
+        w.Frame();
+        Assert.Null(HotbarStrip.Footprint);
+    }
+
     private static void Pick(OverlayWorld w, params int[] indices)
     {
         w.Tap(Key.E);

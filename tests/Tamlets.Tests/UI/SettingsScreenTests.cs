@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
+using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
@@ -100,6 +101,23 @@ public class SettingsScreenTests
         Assert.Null(SettingsScreen.Open);
         Assert.True(GUIManager.IsPause);
         Assert.True(w.Manager.panel_pause.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void No_two_buttons_of_a_paged_section_touch(int width, int height)
+    {
+        using var w = OpenSettings(new MemoryPreferenceStore());
+        (Screen.Width, Screen.Height) = (width, height);
+        w.Frame();
+        var boxes = SceneObject.FindComponents<Button>().Where(b => b.Owner.ActiveInHierarchy).Select(b => (b.Owner.Name, box: b.ScreenRect)).ToList();
+        Assert.Contains(boxes, b => b.Name == "Next page");
+        foreach (var (name, box) in boxes)
+        foreach (var (other, otherBox) in boxes)
+            if (name != other || box != otherBox)
+                Assert.False(box.X < otherBox.X + otherBox.Width + 2 && otherBox.X < box.X + box.Width + 2
+                    && box.Y < otherBox.Y + otherBox.Height + 2 && otherBox.Y < box.Y + box.Height + 2, $"{name} touches {other}");
     }
 
     [Fact]

@@ -22,7 +22,7 @@ internal static class CreatureHud
     /// <summary>The tutorial's instructions by panel number; {Action} is the key bound to it, {Action|text} says text when none is.</summary>
     public static readonly string[] Instructions =
     [
-        "Summon your tamlet: open your tamlets with {Roster|the roster button}, pick it and press Summon ({Summon|the summon button}).",
+        "Summon your tamlet: open your tamlets with {Roster|the roster button}, choose it as companion and press Summon ({Summon|the summon button}).",
         "Aim at a wild tamlet and press {AttackRay} to challenge it; each battle costs one energy. {Quibball} throws a ball that calls your tamlet back.",
         "Battle! Keep circling with A or D: its area attack lands where you stood. Shoot balls with {Fire2}; hold {Fire3} only while its ball flies at you.",
         "Low on health? {PotionHP} drinks the health potion; {PotionAim} and {PotionCrit} the aim and critical ones. An evolved tamlet also has an ultimate: {Fire4}.",

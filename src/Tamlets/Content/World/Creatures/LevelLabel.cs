@@ -10,10 +10,11 @@ namespace Tamlets.Content.WorldCreatures;
 
 /// <summary>
 /// Keeps a wild tamlet's label (species, element, level) over its head on screen, so it always faces
-/// the player; hidden while the tamlet is off screen, behind the camera, far away or behind the
-/// ground, and while a full screen or the pause covers the world. Drawn over the world, the label
-/// would otherwise show through hills. While the challenge would hit the tamlet, the label brightens
-/// and names the key that challenges it. Its canvas sorts under every panel of the interface.
+/// the player; hidden while the tamlet is off screen, behind the camera, far away, behind the
+/// ground, under a nearer tamlet's label or over the hotbar, and while a full screen, the block
+/// picker or the pause covers the world. Drawn over the world, the label would otherwise show
+/// through hills. While the challenge would hit the tamlet, the label brightens and names the key
+/// that challenges it. Its canvas sorts under every panel of the interface.
 /// </summary>
 public sealed class LevelLabel : Component
 {
@@ -60,7 +61,7 @@ public sealed class LevelLabel : Component
         if (node == null) return;
         var camera = Camera.Main;
         var at = Transform.Position + new Vector3(0, head * Transform.LossyScale.Y, 0);
-        bool show = camera != null && !UI.ScreenHold.Held && GUIManager.IsPlaying && (wild == null || wild.is_visible);
+        bool show = camera != null && !UI.ScreenHold.Held && !InventoryGUI.Open && GUIManager.IsPlaying && (wild == null || wild.is_visible);
         Vector3 screen = default;
         if (show)
         {
@@ -69,11 +70,41 @@ public sealed class LevelLabel : Component
         }
         if (show && map != null && (GameTime.FrameCount + phase) % SightFrames == 0) hidden = Blocked(map, camera!.Transform.Position, at);
         show &= !hidden;
+        if (show)
+        {
+            Restyle(Aimed);
+            var rect = node.GetComponent<UiRect>()!;
+            rect.ScreenPivot = new Vector2(screen.X, screen.Y);
+            var box = rect.ScreenRect;
+            show = !(HotbarStrip.Footprint is { } bar && Overlap(box, bar)) && Claim(box, Aimed ? 0 : screen.Z);
+        }
         if (node.ActiveSelf != show) node.SetActive(show);
-        if (!show) return;
-        Restyle(Aimed);
-        node.GetComponent<UiRect>()!.ScreenPivot = new Vector2(screen.X, screen.Y);
     }
+
+    /// <summary>The labels drawn in the last frame and in this one, with their boxes and distances.</summary>
+    private static List<(LevelLabel label, Rect box, float depth)> drawnBefore = [], drawnNow = [];
+    private static int drawnFrame = -1;
+
+    /// <summary>
+    /// Whether the label may be drawn in box: not when a nearer one (or the one aimed at) covered
+    /// that place in the last frame, as overlapping labels cannot be read. Drawn, it claims the box.
+    /// </summary>
+    internal bool Claim(Rect box, float depth)
+    {
+        if (GameTime.FrameCount != drawnFrame)
+        {
+            (drawnBefore, drawnNow) = (drawnNow, drawnBefore);
+            drawnNow.Clear();
+            drawnFrame = GameTime.FrameCount;
+        }
+        foreach (var (other, otherBox, otherDepth) in drawnBefore)
+            if (other != this && otherDepth < depth && Overlap(box, otherBox)) return false;
+        drawnNow.Add((this, box, depth));
+        return true;
+    }
+
+    public static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     /// <summary>Fits the box to its text and brightens it while aimed at; only when either changed.</summary>
     private void Restyle(bool aimed)
