@@ -84,7 +84,7 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
         var gpu = Gpu(mesh);
         int n = Math.Min(gpu.PartCount, materials.Count);
         var eye = camera.Transform.Position;
-        float scale = MaxScale(localToWorld);
+        float scale = MathX.MaxScale(localToWorld);
         for (int s = 0; s < n; s++)
         {
             if (gpu.Part(s) is not { } part) continue;
@@ -102,10 +102,6 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
             else opaque.Add(draw);
         }
     }
-
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Engine.Rendering.Texture2D? texture, bool additive)
     {
@@ -223,8 +219,11 @@ internal sealed class RaylibBackend : IRenderBackend, IDisposable
 
     private unsafe void Draw(RlMesh part, Matrix4x4 world, Material m)
     {
-        var program = Program(m.Shader, m.Alpha == AlphaMode.Opaque);
+        // A faded opaque material needs the program that may discard pixels.
+        bool isOpaque = m.Alpha == AlphaMode.Opaque && m.Opacity >= 1f;
+        var program = Program(m.Shader, isOpaque);
         program.Set("alphaCutoff", m.Alpha == AlphaMode.Cutout ? m.AlphaCutoff : -1f);
+        if (!isOpaque && m.Shader != ShaderKind.Chunk) program.Set("opacity", m.Opacity);
         if (m.Shader == ShaderKind.Lit)
         {
             program.Set("emission", m.Emission);

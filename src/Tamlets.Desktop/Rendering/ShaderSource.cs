@@ -96,7 +96,16 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float alphaCutoff;
+        uniform float opacity;
         out vec4 finalColor;
+
+        // The ordered 4 x 4 threshold of this pixel, for the screen-door fade.
+        float doorLevel()
+        {
+            const int order[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
+            ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+            return (float(order[p.y * 4 + p.x]) + 0.5) / 16.0;
+        }
 
         vec3 fogged(vec3 c)
         {
@@ -111,7 +120,7 @@ internal static class ShaderSource
         {
             vec4 t = texture(texture0, uv) * colDiffuse;
         #ifndef OPAQUE
-            if (t.a < alphaCutoff) discard;
+            if (t.a < alphaCutoff || doorLevel() > opacity) discard;
         #endif
             return t;
         }

@@ -157,7 +157,7 @@ public sealed class FrameRenderer : IFrameRenderer
             drawables.Add(new Drawable
             {
                 Renderer = r, Mesh = mesh, World = world, Center = Vector3.Transform(b.Center, world),
-                Radius = b.Radius * MaxScale(world), Queue = queue, Blended = blend, Index = drawables.Count,
+                Radius = b.Radius * MathX.MaxScale(world), Queue = queue, Blended = blend, Index = drawables.Count,
             });
         }
     }
@@ -179,22 +179,10 @@ public sealed class FrameRenderer : IFrameRenderer
     {
         var b = bounds.GetValue(mesh, static _ => new Bounds());
         if (b.Version == mesh.GeometryVersion) return b;
-        var v = mesh.Vertices;
-        Vector3 min = v[0], max = v[0];
-        foreach (var p in v)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        b.Center = (min + max) / 2;
-        b.Radius = (max - min).Length() / 2;
+        (b.Center, b.Radius) = mesh.BoundingSphere();
         b.Version = mesh.GeometryVersion;
         return b;
     }
-
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private static bool InMask(Camera camera, SceneObject obj) => (camera.CullingMask & (1 << (obj.Layer & 31))) != 0;
 

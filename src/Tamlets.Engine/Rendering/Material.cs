@@ -38,6 +38,11 @@ public sealed class Material
     public bool DoubleSided { get; set; }
     /// <summary>Columns and rows of tiles in the main texture of a chunk material; each face samples only its own tile.</summary>
     public Vector2 AtlasTiles { get; set; } = Vector2.One;
+    /// <summary>
+    /// Share of the pixels drawn, 0..1, in a fixed screen-door pattern (lit and unlit shading): below 1
+    /// the rest are skipped, which fades a mesh while it keeps its depth and needs no sorting.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
     /// <summary>Among blended materials, lower queues draw first.</summary>
     public int Queue { get; set; }
 

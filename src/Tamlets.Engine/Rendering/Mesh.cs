@@ -44,6 +44,20 @@ public sealed class Mesh
     public bool IsDestroyed { get; private set; }
 
     public int VertexCount => vertexCount;
+
+    /// <summary>The sphere round the vertices' bounding box, in the mesh's space; a point at the origin for no vertices.</summary>
+    public (Vector3 Center, float Radius) BoundingSphere()
+    {
+        var v = Vertices;
+        if (v.IsEmpty) return (Vector3.Zero, 0);
+        Vector3 min = v[0], max = v[0];
+        foreach (var p in v)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return ((min + max) / 2, (max - min).Length() / 2);
+    }
     public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, vertexCount);
     public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, normalCount);
     public ReadOnlySpan<Vector2> UV => uv.AsSpan(0, uvCount);

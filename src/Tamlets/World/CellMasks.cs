@@ -126,9 +126,11 @@ internal sealed class CellMasks
     /// Cube faces show unless the neighbour is an opaque cube, fluid faces only toward empty cells,
     /// cactus sides always and cactus tops and bottoms unless the neighbour is an opaque cube or a cactus.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Visible(int cubes, int fluids, int cacti, Near near, bool topOrBottom) =>
         (cubes & ~near.Opaque) | (fluids & near.Empty) | (topOrBottom ? cacti & ~(near.Opaque | near.Cacti) : cacti);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Near InChunk(int row) => new(opaque[row], ~present[row] & FULL_ROW, cacti[row]);
 
     /// <summary>A row of 16 cells at centre-local (y, z), one step outside the centre chunk in y or z.</summary>
@@ -145,6 +147,7 @@ internal sealed class CellMasks
     }
 
     /// <summary>One cell's kind as bit 0 of each mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Near Cell(int bits) => new((bits & OPAQUE_CUBE) >> 2, ~bits & PRESENT, (bits & CACTUS) >> 4);
 
     /// <summary>The x of the lowest set bit.</summary>

@@ -24,12 +24,15 @@ public static class ChunkBuilder
     private static readonly uint[] shadeRows = new uint[PAD];
     private static int colorCount;
 
-    // Per cell code, made on its first face in a build: the atlas slot, whether it is a cactus
-    // (inset sides) and the texture corners of its six faces.
+    // Per cell code, made on its first face in a build: the index list of its atlas slot, where
+    // its shape's corners start (the cactus has inset sides) and the texture corners of its six faces.
     private static int[] codeStamps = new int[64];
-    private static int[] codeAtlases = new int[64];
-    private static bool[] codeCacti = new bool[64];
+    private static GrowList<int>[] codeIndices = new GrowList<int>[64];
+    private static int[] codeShapes = new int[64];
     private static Vector2[] codeUVs = new Vector2[64 * 24];
+    private const int CACTUS_CORNERS = 24;
+    private static readonly Vector3[] shapeCorners = ShapeCorners();
+    private static readonly Vector3[] faceNormals = CubeBuilder.normals.Select(n => n[0]).ToArray();
     private static int buildStamp;
 
     /// <summary>Fills <see cref="meshData"/> for the chunk: geometry and colours, or colours only. Cells at world y = 0 are never drawn.</summary>
@@ -104,6 +107,9 @@ public static class ChunkBuilder
                 ref var vertex = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector3>() : ref meshData.vertices.Extend(rowVertices);
                 ref var normal = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector3>() : ref meshData.normals.Extend(rowVertices);
                 ref var uv = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector2>() : ref meshData.uv.Extend(rowVertices);
+                int rowCrosses = BitOperations.PopCount((uint)crosses);
+                ref int record = ref records.Extend(faces + rowCrosses);
+                colorCount += 4 * faces + 8 * rowCrosses;
                 while (pending != 0)
                 {
                     int x = CellMasks.LowestX(pending);
@@ -119,41 +125,56 @@ public static class ChunkBuilder
                             uv = ref Unsafe.Add(ref uv, 8);
                             next += 8;
                         }
-                        records.Add(at | SmoothLight.CROSS_RECORD);
-                        colorCount += 8;
+                        record = at | SmoothLight.CROSS_RECORD;
+                        record = ref Unsafe.Add(ref record, 1);
                         continue;
                     }
-                    for (int i = 0; i < 6; i++)
+                    // The cell's faces as bits in table order: a loop over them alone, as caves show faces at random.
+                    int cellFaces = (visible[0] >> x & 1) | (visible[1] >> x & 1) << 1 | (visible[2] >> x & 1) << 2
+                        | (visible[3] >> x & 1) << 3 | (visible[4] >> x & 1) << 4 | (visible[5] >> x & 1) << 5;
+                    ushort code = cells[row | x];
+                    var offset = new Vector3(x, y, z);
+                    for (; cellFaces != 0; cellFaces &= cellFaces - 1)
                     {
-                        if ((visible[i] >> x & 1) == 0) continue;
+                        int i = BitOperations.TrailingZeroCount(cellFaces);
                         if (!onlyLight)
                         {
-                            AddFace(cells[row | x], area.Palette, i, new Vector3(x, y, z), next, ref vertex, ref normal, ref uv);
+                            AddFace(code, area.Palette, i, offset, next, ref vertex, ref normal, ref uv);
                             vertex = ref Unsafe.Add(ref vertex, 4);
                             normal = ref Unsafe.Add(ref normal, 4);
                             uv = ref Unsafe.Add(ref uv, 4);
                             next += 4;
                         }
-                        records.Add(at | i);
-                        colorCount += 4;
+                        record = at | i;
+                        record = ref Unsafe.Add(ref record, 1);
                     }
                 }
             }
         }
     }
 
-    /// <summary>The geometry of face i (table order, which is also its <see cref="CubeFace"/> value) of a cube, cactus or fluid cell.</summary>
-    /// <summary>Writes the face's four vertices, normals and texture corners from v, n and uv on; start is the index of its first vertex.</summary>
+    /// <summary>
+    /// Writes the four vertices, normals and texture corners of face i (table order, which is also
+    /// its <see cref="CubeFace"/> value) of a cube, cactus or fluid cell from v, n and uv on; start
+    /// is the index of its first vertex.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddFace(ushort code, BlockData[] palette, int i, Vector3 offset, int start, ref Vector3 v, ref Vector3 n, ref Vector2 uv)
     {
         if (codeStamps[code] != buildStamp) LearnCode(code, palette[code]);
-        BuildUtils.AddFaceIndices(meshData.GetIndices(codeAtlases[code]), start);
-        var corners = (codeCacti[code] ? CactusBuilder.vertices : CubeBuilder.vertices)[i];
-        v = corners[0] + offset;
-        Unsafe.Add(ref v, 1) = corners[1] + offset;
-        Unsafe.Add(ref v, 2) = corners[2] + offset;
-        Unsafe.Add(ref v, 3) = corners[3] + offset;
-        var normal = CubeBuilder.normals[i][0];
+        ref int index = ref codeIndices[code].Extend(6);
+        index = start + 2;
+        Unsafe.Add(ref index, 1) = start + 1;
+        Unsafe.Add(ref index, 2) = start;
+        Unsafe.Add(ref index, 3) = start + 3;
+        Unsafe.Add(ref index, 4) = start + 2;
+        Unsafe.Add(ref index, 5) = start;
+        ref var corner = ref shapeCorners[codeShapes[code] + 4 * i];
+        v = corner + offset;
+        Unsafe.Add(ref v, 1) = Unsafe.Add(ref corner, 1) + offset;
+        Unsafe.Add(ref v, 2) = Unsafe.Add(ref corner, 2) + offset;
+        Unsafe.Add(ref v, 3) = Unsafe.Add(ref corner, 3) + offset;
+        var normal = faceNormals[i];
         n = normal;
         Unsafe.Add(ref n, 1) = normal;
         Unsafe.Add(ref n, 2) = normal;
@@ -165,14 +186,26 @@ public static class ChunkBuilder
         Unsafe.Add(ref uv, 3) = Unsafe.Add(ref from, 3);
     }
 
+    /// <summary>The corners of the cube's faces and then the cactus's, four per face in <see cref="CubeFace"/> order.</summary>
+    private static Vector3[] ShapeCorners()
+    {
+        var table = new Vector3[48];
+        for (int i = 0; i < 6; i++)
+        {
+            CubeBuilder.vertices[i].CopyTo(table, 4 * i);
+            CactusBuilder.vertices[i].CopyTo(table, CACTUS_CORNERS + 4 * i);
+        }
+        return table;
+    }
+
     /// <summary>Starts a build's code table: codes learnt in earlier builds are learnt again, as a block may have changed between builds.</summary>
     private static void NewCodeStamp(int codes)
     {
         if (codeStamps.Length < codes)
         {
             codeStamps = new int[codes];
-            codeAtlases = new int[codes];
-            codeCacti = new bool[codes];
+            codeIndices = new GrowList<int>[codes];
+            codeShapes = new int[codes];
             codeUVs = new Vector2[codes * 24];
         }
         if (++buildStamp == int.MaxValue)
@@ -186,8 +219,8 @@ public static class ChunkBuilder
     private static void LearnCode(ushort code, in BlockData data)
     {
         var block = data.block!;
-        codeAtlases[code] = block.atlasId;
-        codeCacti[code] = block is Cactus;
+        codeIndices[code] = meshData.GetIndices(block.atlasId);
+        codeShapes[code] = block is Cactus ? CACTUS_CORNERS : 0;
         for (int i = 0; i < 6; i++)
         {
             var face = (CubeFace)i;

@@ -13,6 +13,7 @@ namespace Tamlets.World;
 /// kept per cell for the rest of the load. Valid only while the map is unchanged: the chunk walk
 /// loads <see cref="Shared"/> for its chunk and unloads it after.
 /// </summary>
+[SkipLocalsInit]
 internal sealed class ChunkNeighbourhood
 {
     private const int SPAN = 3 * Chunk.SIZE_X;
@@ -205,76 +206,100 @@ internal sealed class ChunkNeighbourhood
     {
         for (int z = 0; z < PAD; z++)
         {
-            for (uint bits = rows[z]; bits != 0; bits &= bits - 1)
-            {
-                int row = z * PAD + BitOperations.TrailingZeroCount(bits);
-                if (rowStamps[row] != stamp) FillRow(row);
-            }
+            uint bits = rows[z];
+            if (bits == 0) continue;
+            // The rows below, in and above the centre chunk read three different layers of chunks.
+            if ((bits & 1) != 0) FillRowGroup(z, 1);
+            if ((bits & CENTRE_ROWS) != 0) FillRowGroup(z, bits & CENTRE_ROWS);
+            if ((bits & TOP_ROW) != 0) FillRowGroup(z, TOP_ROW);
         }
     }
 
-    /// <summary>Fills the shades of one row of the box (all x from -1 to 16 at one y and z).</summary>
+    private const uint CENTRE_ROWS = ((1u << Chunk.SIZE_Y) - 1) << 1, TOP_ROW = 1u << (PAD - 1);
+
+    /// <summary>Fills one row of the box (all x from -1 to 16 at one y and z).</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void FillRow(int row)
-    {
-        int ry = row % PAD - 1 + Chunk.SIZE_Y, rz = row / PAD - 1 + Chunk.SIZE_Z, start = row * PAD;
-        FillRun(start, Chunk.SIZE_X - 1, ry, rz, 1);
-        FillCentreRun(start + 1, ry, rz);
-        FillRun(start + PAD - 1, 2 * Chunk.SIZE_X, ry, rz, 1);
-        rowStamps[row] = stamp;
-    }
+    private void FillRow(int row) => FillRowGroup(row / PAD, 1u << (row % PAD));
 
-    /// <summary>Shades n cells from (rx, ry, rz) along x, all in one chunk of the neighbourhood, into the box from dst.</summary>
-    private void FillRun(int dst, int rx, int ry, int rz, int n)
+    /// <summary>
+    /// Fills the rows at padded z and the y bits given, all in one layer of chunks, that are not
+    /// filled yet; the tiles of the three chunks along x are looked up once for all of them.
+    /// </summary>
+    private void FillRowGroup(int z, uint bits)
     {
-        int chunk = ChunkIndex(rx, ry, rz), cell = CellIndex(rx, ry, rz);
-        var cells = blocks[chunk];
-        var light = lights[chunk]?.chunk;
-        var sun = sunLights[chunk]?.chunk;
-        var ray = rays[(rz >> 4) * 3 + (rx >> 4)]?.chunk;
-        int column = ((rz & 15) << 4) | (rx & 15), worldY = originY + ry;
-        for (int i = 0; i < n; i++)
+        int rz = z - 1 + Chunk.SIZE_Z;
+        int ry0 = BitOperations.TrailingZeroCount(bits) - 1 + Chunk.SIZE_Y;
+        int left = ChunkIndex(0, ry0, rz);
+        int rayRow = (rz >> 4) * 3;
+        var leftSide = new EdgeSource(blocks[left], lights[left]?.chunk, sunLights[left]?.chunk, rays[rayRow]?.chunk);
+        var rightSide = new EdgeSource(blocks[left + 2], lights[left + 2]?.chunk, sunLights[left + 2]?.chunk, rays[rayRow + 2]?.chunk);
+        var centreCells = blocks[left + 1];
+        var centreLight = lights[left + 1]?.chunk;
+        var centreSun = sunLights[left + 1]?.chunk;
+        var centreRays = rays[rayRow + 1]?.chunk;
+        int columnRow = (rz & 15) << 4;
+        for (; bits != 0; bits &= bits - 1)
         {
-            int l = light == null ? 1 : Level(light[cell + i]);
-            int s = ray != null && ray[column + i] <= worldY ? 15 : sun == null ? 1 : Level(sun[cell + i]);
-            int opaque = cells != null && (kinds[cells[cell + i]] & OPAQUE) != 0 ? SHADE_OPAQUE : 0;
-            shades[dst + i] = (ushort)(l | s << SUN_SHIFT | opaque);
+            int y = BitOperations.TrailingZeroCount(bits);
+            int row = z * PAD + y;
+            if (rowStamps[row] == stamp) continue;
+            int ry = y - 1 + Chunk.SIZE_Y, worldY = originY + ry, start = row * PAD;
+            int cell = CellIndex(0, ry, rz);
+            shades[start] = leftSide.Shade(kinds, cell | (Chunk.SIZE_X - 1), columnRow | (Chunk.SIZE_X - 1), worldY);
+            FillCentreRun(start + 1, cell, columnRow, worldY, centreCells, centreLight, centreSun, centreRays);
+            shades[start + PAD - 1] = rightSide.Shade(kinds, cell, columnRow, worldY);
+            rowStamps[row] = stamp;
         }
     }
 
-    /// <summary><see cref="FillRun"/> for the 16 cells of a row above, below, in front of or behind the centre chunk or in it, 16 at a time.</summary>
-    private void FillCentreRun(int dst, int ry, int rz)
+    /// <summary>The arrays of a chunk beside the centre column of the box, for its cells at x = -1 or 16.</summary>
+    private readonly struct EdgeSource(ushort[]? cells, byte[]? light, byte[]? sun, short[]? ray)
     {
-        int chunk = ChunkIndex(Chunk.SIZE_X, ry, rz), cell = CellIndex(Chunk.SIZE_X, ry, rz);
-        var light = lights[chunk]?.chunk;
-        var sun = sunLights[chunk]?.chunk;
-        var ray = rays[(rz >> 4) * 3 + 1]?.chunk;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public ushort Shade(byte[] kinds, int cell, int column, int worldY)
+        {
+            int l = light == null ? 1 : Level(light[cell]);
+            int s = ray != null && ray[column] <= worldY ? 15 : sun == null ? 1 : Level(sun[cell]);
+            int opaque = cells != null && (kinds[cells[cell]] & OPAQUE) != 0 ? SHADE_OPAQUE : 0;
+            return (ushort)(l | s << SUN_SHIFT | opaque);
+        }
+    }
+
+    /// <summary>Shades the 16 cells of a row of a chunk in the centre column of the box (from its cell index at x = 0), 16 at a time.</summary>
+    private void FillCentreRun(int dst, int cell, int column, int worldY, ushort[]? cells, byte[]? light, byte[]? sun, short[]? ray)
+    {
         var one = Vector128.Create((byte)1);
         var full = Vector128.Create((byte)15);
         var l = light == null ? one : Vector128.Min(Vector128.Max(Vector128.LoadUnsafe(ref light[cell]), one), full);
         var s = sun == null ? one : Vector128.Min(Vector128.Max(Vector128.LoadUnsafe(ref sun[cell]), one), full);
         if (ray != null)
         {
-            int column = (rz & 15) << 4;
-            var y = Vector128.Create((short)(originY + ry));
+            var y = Vector128.Create((short)worldY);
             var lit = Vector128.Narrow(Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref ray[column]), y).AsUInt16(),
                 Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref ray[column + 8]), y).AsUInt16());
             s = Vector128.ConditionalSelect(lit, full, s);
         }
         var (lightLow, lightHigh) = Vector128.Widen(l);
         var (sunLow, sunHigh) = Vector128.Widen(s);
-        (lightLow | sunLow << SUN_SHIFT).StoreUnsafe(ref shades[dst]);
-        (lightHigh | sunHigh << SUN_SHIFT).StoreUnsafe(ref shades[dst + 8]);
-        var cells = blocks[chunk];
-        if (cells == null) return;
-        // Without branches: rows mix opaque and clear cells at random in caves and at the surface.
-        ref ushort code = ref cells[cell];
-        ref byte kind = ref kinds[0];
-        ref ushort shade = ref shades[dst];
-        for (int i = 0; i < Chunk.SIZE_X; i++)
-            Unsafe.Add(ref shade, i) |= (ushort)((Unsafe.Add(ref kind, Unsafe.Add(ref code, i)) & OPAQUE) << (OPAQUE_SHIFT - OPAQUE_KIND_SHIFT));
+        var (opaqueLow, opaqueHigh) = Vector128.Widen(cells == null ? Vector128<byte>.Zero : OpaqueKinds(cells, cell));
+        const int toShade = OPAQUE_SHIFT - OPAQUE_KIND_SHIFT;
+        (lightLow | sunLow << SUN_SHIFT | opaqueLow << toShade).StoreUnsafe(ref shades[dst]);
+        (lightHigh | sunHigh << SUN_SHIFT | opaqueHigh << toShade).StoreUnsafe(ref shades[dst + 8]);
     }
 
+    /// <summary>The <see cref="OPAQUE"/> bit of the kinds of 16 cells along x from cell.</summary>
+    private Vector128<byte> OpaqueKinds(ushort[] cells, int cell)
+    {
+        ref ushort code = ref cells[cell];
+        ref byte kind = ref kinds[0];
+        var opaque = Vector128.Create((byte)OPAQUE);
+        // Rows of one code (air, solid rock) need one kind; the others gather theirs cell by cell.
+        if (Vector256.EqualsAll(Vector256.LoadUnsafe(ref code), Vector256.Create(code)))
+            return Vector128.Create(Unsafe.Add(ref kind, code)) & opaque;
+        Span<byte> row = stackalloc byte[Chunk.SIZE_X];
+        for (int i = 0; i < Chunk.SIZE_X; i++) row[i] = Unsafe.Add(ref kind, Unsafe.Add(ref code, i));
+        return Vector128.Create((ReadOnlySpan<byte>)row) & opaque;
+    }
 
     /// <summary>A stored level as it reads (never below 1); levels above full, never stored by the light fills, count as full so that sums stay in their fields.</summary>
     private static int Level(byte stored) => Math.Clamp((int)stored, 1, 15);

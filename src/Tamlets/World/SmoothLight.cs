@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Tamlets.Engine.Rendering;
 using static Tamlets.World.ChunkNeighbourhood;
 
@@ -24,28 +25,37 @@ internal static class SmoothLight
 
     /// <summary>
     /// The cells outside a face, as steps in the shade box: the front cell shared by all four
-    /// vertices, and per vertex its two side cells and its corner.
+    /// vertices, the four edge cells each shared by two neighbouring vertices (edge k between
+    /// vertex k and vertex k + 1), and the corner of each vertex.
     /// </summary>
     internal readonly struct FacePlane
     {
-        public readonly int front, side1Of0, side2Of0, cornerOf0, side1Of1, side2Of1, cornerOf1,
-            side1Of2, side2Of2, cornerOf2, side1Of3, side2Of3, cornerOf3;
+        public readonly int front, edge0, edge1, edge2, edge3, corner0, corner1, corner2, corner3;
 
         public FacePlane(VertexCells v0, VertexCells v1, VertexCells v2, VertexCells v3)
         {
             if (v1.Front != v0.Front || v2.Front != v0.Front || v3.Front != v0.Front)
                 throw new InvalidOperationException("The vertices of a face do not share one front cell.");
             front = v0.Front.padded;
-            (side1Of0, side2Of0, cornerOf0) = (v0.Side1.padded, v0.Side2.padded, v0.Corner.padded);
-            (side1Of1, side2Of1, cornerOf1) = (v1.Side1.padded, v1.Side2.padded, v1.Corner.padded);
-            (side1Of2, side2Of2, cornerOf2) = (v2.Side1.padded, v2.Side2.padded, v2.Corner.padded);
-            (side1Of3, side2Of3, cornerOf3) = (v3.Side1.padded, v3.Side2.padded, v3.Corner.padded);
+            edge0 = Shared(v0, v1);
+            edge1 = Shared(v1, v2);
+            edge2 = Shared(v2, v3);
+            edge3 = Shared(v3, v0);
+            (corner0, corner1, corner2, corner3) = (v0.Corner.padded, v1.Corner.padded, v2.Corner.padded, v3.Corner.padded);
+        }
+
+        /// <summary>The side cell two neighbouring vertices of a face both read.</summary>
+        private static int Shared(VertexCells a, VertexCells b)
+        {
+            if (a.Side1 == b.Side1 || a.Side1 == b.Side2) return a.Side1.padded;
+            if (a.Side2 == b.Side1 || a.Side2 == b.Side2) return a.Side2.padded;
+            throw new InvalidOperationException("Neighbouring vertices of a face share no side cell.");
         }
     }
 
-    // By (4 cells ? 64 : 0) + level sum: the packed red, green and blue of the average, then from
-    // 128 on its packed alpha the same way.
-    private static readonly uint[] averageTable = new uint[256];
+    // By (4 cells ? 4096 : 0) + sunlight sum * 64 + block light sum, the low 13 bits of an added
+    // shade with the cell count above: the packed colour of the average, one read per vertex.
+    private static readonly uint[] averageTable = new uint[2 << 12];
     // By level: the packed colour channels of a single cell.
     private static readonly uint[] singleRgb = new uint[16];
     private static readonly uint[] singleAlpha = new uint[16];
@@ -55,10 +65,13 @@ internal static class SmoothLight
         for (int sum = 0; sum < 64; sum++)
         {
             byte three = AverageByte(sum, 3), four = AverageByte(sum, 4);
-            averageTable[sum] = Pack(three, three, three, 0);
-            averageTable[64 + sum] = Pack(four, four, four, 0);
-            averageTable[128 + sum] = Pack(0, 0, 0, three);
-            averageTable[192 + sum] = Pack(0, 0, 0, four);
+            for (int other = 0; other < 64; other++)
+            {
+                averageTable[other << SUN_SHIFT | sum] |= Pack(three, three, three, 0);
+                averageTable[1 << 12 | other << SUN_SHIFT | sum] |= Pack(four, four, four, 0);
+                averageTable[sum << SUN_SHIFT | other] |= Pack(0, 0, 0, three);
+                averageTable[1 << 12 | sum << SUN_SHIFT | other] |= Pack(0, 0, 0, four);
+            }
         }
         for (int level = 0; level < 16; level++)
         {
@@ -114,10 +127,11 @@ internal static class SmoothLight
         int at = cell.padded;
         ref uint dst = ref Unsafe.As<Color32, uint>(ref mesh.colors.Extend(4));
         int front = area.ShadeAt(at + face.front);
-        dst = Vertex(front, area.ShadeAt(at + face.side1Of0), area.ShadeAt(at + face.side2Of0), area.ShadeAt(at + face.cornerOf0));
-        Unsafe.Add(ref dst, 1) = Vertex(front, area.ShadeAt(at + face.side1Of1), area.ShadeAt(at + face.side2Of1), area.ShadeAt(at + face.cornerOf1));
-        Unsafe.Add(ref dst, 2) = Vertex(front, area.ShadeAt(at + face.side1Of2), area.ShadeAt(at + face.side2Of2), area.ShadeAt(at + face.cornerOf2));
-        Unsafe.Add(ref dst, 3) = Vertex(front, area.ShadeAt(at + face.side1Of3), area.ShadeAt(at + face.side2Of3), area.ShadeAt(at + face.cornerOf3));
+        int e0 = area.ShadeAt(at + face.edge0), e1 = area.ShadeAt(at + face.edge1), e2 = area.ShadeAt(at + face.edge2), e3 = area.ShadeAt(at + face.edge3);
+        dst = Vertex(front, e3, e0, area.ShadeAt(at + face.corner0));
+        Unsafe.Add(ref dst, 1) = Vertex(front, e0, e1, area.ShadeAt(at + face.corner1));
+        Unsafe.Add(ref dst, 2) = Vertex(front, e1, e2, area.ShadeAt(at + face.corner2));
+        Unsafe.Add(ref dst, 3) = Vertex(front, e2, e3, area.ShadeAt(at + face.corner3));
     }
 
     /// <summary>The packed colour of a cell's own light, as a cross shows it.</summary>
@@ -150,12 +164,19 @@ internal static class SmoothLight
             }
             ref readonly var face = ref planes[kind];
             ref ushort cell = ref Unsafe.Add(ref box, at);
-            int front = Unsafe.Add(ref cell, face.front);
+            // The four vertices side by side: vertex k reads edges k - 1 and k and its corner.
+            var front = Vector128.Create((int)Unsafe.Add(ref cell, face.front));
+            var after = Vector128.Create(Unsafe.Add(ref cell, face.edge0), Unsafe.Add(ref cell, face.edge1), Unsafe.Add(ref cell, face.edge2), Unsafe.Add(ref cell, face.edge3));
+            var before = Vector128.Shuffle(after, Vector128.Create(3, 0, 1, 2));
+            var corner = Vector128.Create(Unsafe.Add(ref cell, face.corner0), Unsafe.Add(ref cell, face.corner1), Unsafe.Add(ref cell, face.corner2), Unsafe.Add(ref cell, face.corner3));
+            var four = Vector128.ShiftRightLogical(~(before & after), OPAQUE_SHIFT) & Vector128<int>.One;
+            var sum = front + before + after + (corner & -four);
+            var index = Vector128.ShiftLeft(four, 12) | (sum & Vector128.Create((1 << 12) - 1));
             ref uint out0 = ref Unsafe.Add(ref dst, written);
-            out0 = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of0), Unsafe.Add(ref cell, face.side2Of0), Unsafe.Add(ref cell, face.cornerOf0));
-            Unsafe.Add(ref out0, 1) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of1), Unsafe.Add(ref cell, face.side2Of1), Unsafe.Add(ref cell, face.cornerOf1));
-            Unsafe.Add(ref out0, 2) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of2), Unsafe.Add(ref cell, face.side2Of2), Unsafe.Add(ref cell, face.cornerOf2));
-            Unsafe.Add(ref out0, 3) = Mix(ref averages, front, Unsafe.Add(ref cell, face.side1Of3), Unsafe.Add(ref cell, face.side2Of3), Unsafe.Add(ref cell, face.cornerOf3));
+            out0 = Unsafe.Add(ref averages, index.GetElement(0));
+            Unsafe.Add(ref out0, 1) = Unsafe.Add(ref averages, index.GetElement(1));
+            Unsafe.Add(ref out0, 2) = Unsafe.Add(ref averages, index.GetElement(2));
+            Unsafe.Add(ref out0, 3) = Unsafe.Add(ref averages, index.GetElement(3));
             written += 4;
         }
         if (written != colorCount) throw new InvalidOperationException("The face records do not match their colour count.");
@@ -173,8 +194,7 @@ internal static class SmoothLight
         int sum = front + side1 + side2;
         int four = ~(side1 & side2) >> OPAQUE_SHIFT & 1;
         sum += corner & -four;
-        int table = four << 6;
-        return Unsafe.Add(ref averages, table | (sum & 63)) | Unsafe.Add(ref averages, 128 | table | (sum >> SUN_SHIFT & 63));
+        return Unsafe.Add(ref averages, four << 12 | (sum & ((1 << 12) - 1)));
     }
 
     private static uint Single(int shade) => singleRgb[shade & 15] | singleAlpha[shade >> SUN_SHIFT & 15];

@@ -92,7 +92,7 @@ public static partial class RosterScreen
     /// The template a summon copies: the form's model tagged with its base name (every companion
     /// answers to its base name, evolved or not) on the companion's layer, walking on the block map
     /// with a character motor, with a body the player's volume and thrown balls can touch, and the
-    /// companion's behaviour.
+    /// companion's behaviour, which fades it while it would hide the crosshair.
     /// </summary>
     public static SceneObject CompanionTemplate(Scene scene, string species)
     {
@@ -112,6 +112,7 @@ public static partial class RosterScreen
         shape.Height = height;
         shape.Center = new Vector3(0, height / 2, 0);
         model.AddComponent<GlimboPlayer>();
+        model.AddComponent<CompanionFade>();
         return model.MakeTemplate();
     }
 }
