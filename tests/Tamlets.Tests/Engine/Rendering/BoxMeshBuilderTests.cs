@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
+using Tamlets.Content.WorldCreatures;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Tests.Engine.Rendering;
@@ -21,7 +22,7 @@ public class BoxMeshBuilderTests
         }
     }
 
-    public static TheoryData<string> Shapes => ["box", "rounded", "taper", "pyramid", "stick", "sphere"];
+    public static TheoryData<string> Shapes => ["box", "rounded", "taper", "pyramid", "stick", "sphere", "prop sphere", "prop diamond"];
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -37,9 +38,12 @@ public class BoxMeshBuilderTests
             "taper" => new CreatureMesh().Taper(at, new Vector3(1, 2, 1), new Vector2(0.5f), skin, turn).Build(shape),
             "pyramid" => new CreatureMesh().Taper(at, new Vector3(1, 2, 1), Vector2.Zero, skin, turn).Build(shape),
             "stick" => new CreatureMesh().Stick(at - new Vector3(0, 1, 0.5f), at + new Vector3(0, 1, 0.5f), 0.3f, skin).Build(shape),
+            "prop sphere" => PropMeshes.Sphere,
+            "prop diamond" => PropMeshes.Diamond,
             _ => new CreatureMesh().Sphere(at, new Vector3(1, 0.5f, 2), skin, eulerDegrees: turn).Build(shape),
         };
-        AssertFacesOut(mesh, shape == "pyramid" ? PyramidCentroid(mesh) : at);
+        var center = shape switch { "pyramid" => PyramidCentroid(mesh), "prop sphere" => Vector3.Zero, "prop diamond" => new Vector3(0, 0.62f, 0), _ => at };
+        AssertFacesOut(mesh, center);
     }
 
     /// <summary>A pyramid's base centre is on its surface; its centroid lies inside.</summary>
