@@ -21,6 +21,30 @@ public sealed class WorldPlayTests : IDisposable
     }
 
     [Fact]
+    public void EscapeClosesTheEvolvedPanelBeforeItPauses()
+    {
+        var store = SqlitePreferenceStore.Open(folder.Path, _ => { });
+        WorldPlay.SeedNewWorld(store);
+        var world = new WorldPlay(store);
+        world.RunUntilLoaded();
+        var bag = SceneObject.FindComponent<Tamlets.UI.Bag>()!;
+        var name = new Tamlets.Creatures.Serial().Get_nameTamlet_inv_count(0);
+        Tamlets.Tests.Roster.RosterWorld.SetLevel(name, 4);
+        bag.Egs_Set(10);
+        bag.OnBag();
+        bag.OnButton_1(0);
+        bag.On_UP_Button_0();
+        Assert.True(bag.panel_evolved!.ActiveInHierarchy);
+
+        world.Play("0 tap key:Escape", framesAfter: 2);
+        Assert.False(bag.panel_evolved.ActiveSelf);
+        Assert.False(Tamlets.UI.GUIManager.IsPause, "the Escape that closed the panel does not pause");
+        Assert.True(bag.IsOpen);
+        world.Play("0 tap key:Escape", framesAfter: 2);
+        Assert.True(Tamlets.UI.GUIManager.IsPause);
+    }
+
+    [Fact]
     public void WalkJumpDigPlaceThenTheEditsOutliveARestart()
     {
         var store = SqlitePreferenceStore.Open(folder.Path, _ => { });
