@@ -57,6 +57,9 @@ public sealed class TamletsMetTests : FreshStatics
         var book = TamletsMet.Load();
         Assert.Equal(0, book.SeenCount);
         Assert.Equal(text, store.GetString(TamletsMet.Key + SetAside.Suffix));
-        Assert.Equal(1, SaveMessages.Count);
+        // Only this record's message counts: a store another test left behind may still report.
+        var told = new List<string>();
+        while (SaveMessages.TryTake(out var message)) told.Add(message);
+        Assert.Single(told, m => m.Contains($"\"{TamletsMet.Key + SetAside.Suffix}\"", StringComparison.Ordinal));
     }
 }
