@@ -213,7 +213,7 @@ internal sealed class SoakPilot : IDisposable
         return "challenging";
     }
 
-    private static SceneObject? Player() => SceneObject.FindWithTag(PlayerRig.Tag);
+    private static SceneObject? Player() => SceneObject.FindWithTag(Tags.Player);
 
     /// <summary>Turns the body and tilts the camera toward a point, as the mouse would.</summary>
     private static void LookAt(Vector3 point)

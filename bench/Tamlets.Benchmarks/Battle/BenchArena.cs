@@ -34,7 +34,7 @@ internal sealed class BenchArena
         var canvas = new SceneObject(scene, "Controls");
         canvas.AddComponent<Canvas>();
         var controls = TouchControls.Create(canvas.Transform);
-        var player = new SceneObject(scene, "Player") { Tag = "Player" };
+        var player = new SceneObject(scene, "Player") { Tag = Tags.Player };
         var select = ArenaScene.Build(scene, player, controls);
         Root = select.gm!.GetComponent<StartGame>()!;
         var companion = new SceneObject(scene, "Olen") { Tag = "Olen" };

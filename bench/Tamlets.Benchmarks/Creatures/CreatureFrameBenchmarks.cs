@@ -44,7 +44,7 @@ public class CreatureFrameBenchmarks
         Rand.Source = new Random(3);
         var map = new SceneObject("Map").AddComponent<Map>();
         Island(map);
-        var player = new SceneObject("Player") { Tag = "Player", Layer = CreatureLayers.PlayerVolume };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Layer = CreatureLayers.PlayerVolume };
         player.Transform.Position = new Vector3(0.5f, TOP + 0.5f, 0.5f);
         player.AddComponent(new SphereCollider { IsTrigger = true, Radius = CreatureContent.NearRadius, Center = new Vector3(0, 0.9f, 0) });
         player.AddComponent<PlayerAI>();

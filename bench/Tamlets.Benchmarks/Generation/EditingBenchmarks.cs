@@ -36,7 +36,7 @@ public class EditingBenchmarks
                 for (int y = GROUND - 3; y <= GROUND; y++) map.SetBlock(blocks[0], x, y, z);
 
         var random = new Random(3);
-        Prefs.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, GROUND + 1, 0), ob = Log(random, blocks) }));
+        Prefs.SetString(StoredKeys.Blocks, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, GROUND + 1, 0), ob = Log(random, blocks) }));
         builder = new SceneObject("Player").AddComponent<Builder>();
         builder.Transform.Position = new Vector3(0, GROUND + 1, 0);
         if (builder.edits.Count == 0) throw new InvalidOperationException("The edit log was not loaded.");

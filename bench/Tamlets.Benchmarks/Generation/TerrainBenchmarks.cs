@@ -33,9 +33,9 @@ public class TerrainBenchmarks
     internal static void OpenScene()
     {
         Prefs.Store = new MemoryPreferenceStore();
-        Prefs.SetFloat(PerlinNoise2D.OffsetXKey, 13.7f);
-        Prefs.SetFloat(PerlinNoise2D.OffsetYKey, -42.1f);
-        Prefs.SetFloat(PerlinNoise3D.CoefficientKey, 0.2f);
+        Prefs.SetFloat(StoredKeys.TerrainOffsetX, 13.7f);
+        Prefs.SetFloat(StoredKeys.TerrainOffsetY, -42.1f);
+        Prefs.SetFloat(StoredKeys.TerrainSeed, 0.2f);
         Scenes.Reset();
         Scenes.Open("Bench", 0);
         var blocks = new SceneObject("Blocks");

@@ -117,7 +117,7 @@ internal static class SavedWorld
         store.InTransaction(() =>
         {
             foreach (long id in log.Dirty) store.SetRow(EditLog.Table, id, log.Row(id));
-            store.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, 120, 0) }));
+            store.SetString(StoredKeys.Blocks, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, 120, 0) }));
         });
         store.Flush();
         return (folder, store);

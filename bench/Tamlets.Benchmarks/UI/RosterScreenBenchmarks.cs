@@ -53,8 +53,8 @@ public class RosterScreenBenchmarks
         WorldBlocks.Fill(set.AddComponent<BlockSet>());
         set.SetActive(true);
         var map = new SceneObject("World").AddComponent<Map>();
-        var player = new SceneObject("Player") { Tag = PlayerRig.Tag };
-        new SceneObject("Camera", player.Transform) { Tag = "MainCamera" }.AddComponent<Camera>();
+        var player = new SceneObject("Player") { Tag = Tags.Player };
+        new SceneObject("Camera", player.Transform) { Tag = Camera.MainTag }.AddComponent<Camera>();
         bag = RosterScreen.Build(scene, map, player);
         for (int i = 0; i < 10; i++) loop.Frame(0.02f);
     }

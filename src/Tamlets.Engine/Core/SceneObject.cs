@@ -27,9 +27,12 @@ public sealed class SceneObject
         if (parent != null) Transform.SetParent(parent, false);
     }
 
+    /// <summary>The tag of an object no one tagged.</summary>
+    public const string Untagged = "Untagged";
+
     public Scene Scene { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }
     public bool IsStatic { get; set; }
     public Transform Transform { get; }

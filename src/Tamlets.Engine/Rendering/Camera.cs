@@ -27,12 +27,15 @@ public sealed class Camera : Component
     public event Action<Camera>? BeforeRender;
     public event Action<Camera>? AfterRender;
 
-    /// <summary>The camera tagged "MainCamera" in the loaded scene, if any.</summary>
+    /// <summary>The tag of the scene's main camera.</summary>
+    public const string MainTag = "MainCamera";
+
+    /// <summary>The camera tagged <see cref="MainTag"/> in the loaded scene, if any.</summary>
     public static Camera? Main
     {
         get
         {
-            var o = Scene.Current?.FindWithTag("MainCamera");
+            var o = Scene.Current?.FindWithTag(MainTag);
             return o?.GetComponent<Camera>();
         }
     }

@@ -18,7 +18,7 @@ public sealed class BallLive : Component
 
     protected override void OnFirstFrame()
     {
-        aura ??= SceneObject.FindWithTag("Aure");
+        aura ??= SceneObject.FindWithTag(Tags.CaptureAura);
         rg = GetComponent<RigidBody>();
     }
 
@@ -45,7 +45,7 @@ public sealed class BallLive : Component
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (other.Tag != "Enemy") return;
+        if (other.Tag != Tags.Enemy) return;
         if (aura != null)
         {
             aura.SetActive(true);

@@ -35,7 +35,7 @@ public sealed class BallUlt : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.OtherObject.Tag != "Finish") return;
+        if (collision.OtherObject.Tag != Tags.ArenaFloor) return;
         var impact = result2 != null && Rand.Range(0, 2) == 1 ? result2 : result;
         if (impact != null)
         {

@@ -46,7 +46,7 @@ public sealed class DamageCanvas : Component
         text_level.Value = SideTitle(Select.player_chose_now, level_glimbo);
         min_10_text = min_10.GetComponentInChildren<Text>(true);
         min_ULT_text = min_ULT.GetComponentInChildren<Text>(true);
-        pbp = SceneObject.FindWithTag("BarEnemy")?.GetComponent<ProgressBar>();
+        pbp = SceneObject.FindWithTag(Tags.EnemyBar)?.GetComponent<ProgressBar>();
         levelENEMY = level_enemy;
         text_level_Enemy.Value = SideTitle(Select.enemy_choose_now, level_enemy);
         HP_enemy = maxHP_enemy = BattleTables.EnemyHealth(Select.its_evolve_enemy, level_enemy);

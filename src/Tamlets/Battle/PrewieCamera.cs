@@ -36,7 +36,7 @@ public sealed class PrewieCamera : Component
 
     private static void SetMainCamera(bool enabled)
     {
-        if (SceneObject.FindWithTag("MainCamera")?.GetComponent<Camera>() is { } main) main.Enabled = enabled;
+        if (SceneObject.FindWithTag(Camera.MainTag)?.GetComponent<Camera>() is { } main) main.Enabled = enabled;
     }
 
     private IEnumerator Flight()

@@ -64,8 +64,8 @@ public sealed partial class Select
         ult_button.SetActive(true);
         ult_state.SetActive(true);
         gm!.SetActive(true);
-        pbp = SceneObject.FindWithTag("BarPlayer")?.GetComponent<ProgressBar>();
-        sg = SceneObject.FindWithTag(StartGame.RootTag)?.GetComponent<StartGame>();
+        pbp = SceneObject.FindWithTag(Tags.PlayerBar)?.GetComponent<ProgressBar>();
+        sg = SceneObject.FindWithTag(Tags.BattleRoot)?.GetComponent<StartGame>();
         its_evolve = fighting != player_chose1;
         player_chose_now = fighting;
         if (!its_evolve)
@@ -77,7 +77,7 @@ public sealed partial class Select
         lighting.AmbientSky = Color.White;
         lighting.AmbientGround = Color.Black;
         lighting.AmbientEquator = Color.Black;
-        if (SceneObject.FindWithTag("Respawn") is { } hud)
+        if (SceneObject.FindWithTag(Tags.BattleHud) is { } hud)
         {
             hud.GetComponent<DamageCanvas>()?.StartCanvas(level_enemy);
             if (hud.GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;

@@ -48,5 +48,5 @@ public sealed partial class Select
     }
 
     /// <summary>The roster screen on this object, else the scene's object tagged "Bag".</summary>
-    private Bag? FindBag() => GetComponent<Bag>() ?? SceneObject.FindWithTag(Bag.TAG)?.GetComponent<Bag>();
+    private Bag? FindBag() => GetComponent<Bag>() ?? SceneObject.FindWithTag(Tags.Bag)?.GetComponent<Bag>();
 }

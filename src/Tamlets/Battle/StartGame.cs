@@ -17,7 +17,6 @@ namespace Tamlets.Battle;
 /// </summary>
 public sealed partial class StartGame : Component
 {
-    public const string RootTag = "GameController";
     public const int BattleObjects = 8;
 
     public static string name_player1 = "", enemy_name = "";
@@ -68,7 +67,7 @@ public sealed partial class StartGame : Component
         FindBag();
         if (!SceneObject.IsAlive(pbc)) pbc = Owner.Scene.FindComponent<QuibBallsCount>(includeInactive: true);
         if (!SceneObject.IsAlive(ruka_s_anim)) ruka_s_anim = Owner.Scene.FindComponent<AnimationS>(includeInactive: true)?.Owner;
-        if (!SceneObject.IsAlive(ivent)) ivent = pbc?.Owner.Tag == "Event" ? pbc.Owner : SceneObject.FindWithTag("Event");
+        if (!SceneObject.IsAlive(ivent)) ivent = pbc?.Owner.Tag == Tags.Event ? pbc.Owner : SceneObject.FindWithTag(Tags.Event);
         if (SceneObject.IsAlive(ivent)) ivent!.Transform.SetParent(Owner.Transform);
     }
 

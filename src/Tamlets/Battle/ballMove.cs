@@ -18,7 +18,7 @@ public sealed class ballMove : Component
 
     protected override void OnFirstFrame()
     {
-        gm = SceneObject.FindWithTag(StartGame.RootTag);
+        gm = SceneObject.FindWithTag(Tags.BattleRoot);
         if (gm != null) Transform.SetParent(gm.Transform);
     }
 
@@ -39,6 +39,6 @@ public sealed class ballMove : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (player_ball && collision.OtherObject.Tag == "Finish") fighty.balls_touch_platform = true;
+        if (player_ball && collision.OtherObject.Tag == Tags.ArenaFloor) fighty.balls_touch_platform = true;
     }
 }

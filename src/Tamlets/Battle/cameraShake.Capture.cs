@@ -170,7 +170,7 @@ public sealed partial class cameraShake
     }
 
     /// <summary>Gives up the capture: the battle ends without a win.</summary>
-    public void NoBalls_World() => SceneObject.FindWithTag(StartGame.RootTag)?.GetComponent<StartGame>()?.EndGame(false);
+    public void NoBalls_World() => SceneObject.FindWithTag(Tags.BattleRoot)?.GetComponent<StartGame>()?.EndGame(false);
 
     /// <summary>The enemy is down: the camera moves in on it and the capture begins.</summary>
     public void Camera_Move_Forward(Transform enemy)

@@ -370,7 +370,7 @@ public sealed class fighty : Component
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (other.Tag != "Enemy_Ball" || player_die) return;
+        if (other.Tag != Tags.EnemyBall || player_die) return;
         TakeHit(Select.its_evolve_enemy ? Rand.Range(20, 35) : Select.its_evolve ? Rand.Range(15, 25) : Rand.Range(15, 20));
         lookAt.ball_touch_player = true;
     }

@@ -123,7 +123,7 @@ public sealed class lookAt : Component
         if (!one_time) return;
         one_time = false;
         if (Camera.Main is { } main) Transform.LookAt(main.Transform.Position);
-        if (QuibBallsCount.is_instr_is_going && SceneObject.FindWithTag("Event")?.GetComponent<QuibBallsCount>() is { } counts)
+        if (QuibBallsCount.is_instr_is_going && SceneObject.FindWithTag(Tags.Event)?.GetComponent<QuibBallsCount>() is { } counts)
             counts.first_catch = true;
         cs.Camera_Move_Forward(Transform);
     }
@@ -293,7 +293,7 @@ public sealed class lookAt : Component
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (other.Tag == "Heroy") fighty.ball_touch = true;
+        if (other.Tag == Tags.PlayerBall) fighty.ball_touch = true;
     }
 
     protected override void OnDestroyed()

@@ -36,7 +36,7 @@ public static class BlockCharacterCollision
     /// <summary>The player walking into a cell whose centre is above its feet.</summary>
     private static bool WantsStepUp(Vector3i blockPos, Vector3 pos, CharacterCollider collider) =>
         CharacterInputController.is_auto__jump_enabled
-        && collider.Tag == "Player"
+        && collider.Tag == Tags.Player
         && pos.Y < blockPos.y
         && (Input.GetAxis(InputNames.Horizontal) != 0 || Input.GetAxis(InputNames.Vertical) != 0);
 }

@@ -18,7 +18,7 @@ public sealed class TestMove : Component
 
     protected override void OnFirstFrame()
     {
-        player = SceneObject.FindWithTag("Player");
+        player = SceneObject.FindWithTag(Tags.Player);
         anim = Owner.GetComponentInChildren<AnimationController>();
         target = Transform.Position;
     }
@@ -39,11 +39,11 @@ public sealed class TestMove : Component
 
     protected override void OnTriggerStay(Component other)
     {
-        if (other.Tag == "Player") inside = true;
+        if (other.Tag == Tags.Player) inside = true;
     }
 
     protected override void OnTriggerExit(Component other)
     {
-        if (other.Tag == "Player") inside = false;
+        if (other.Tag == Tags.Player) inside = false;
     }
 }

@@ -16,7 +16,6 @@ namespace Tamlets.Creatures;
 /// </summary>
 public sealed class GlimboPlayer : Component
 {
-    public const string BallTag = "TamletBall";
     public const float TeleportDistance = 30f, WalkSpeed = 3f;
     public const int MeasureFrames = 60, TurnFrames = 10;
     public const int Idle = -1, Walking = 3;
@@ -136,7 +135,7 @@ public sealed class GlimboPlayer : Component
     /// <summary>The companion lost a battle: its roster slot is marked dead and it leaves the world.</summary>
     public void Death()
     {
-        if (SceneObject.FindWithTag("Bag")?.GetComponent<UI.Bag>() is { } bag) bag.SetLIveDeath(Tag, false);
+        if (SceneObject.FindWithTag(Tags.Bag)?.GetComponent<UI.Bag>() is { } bag) bag.SetLIveDeath(Tag, false);
         else if (new Serial().Get_Inv_Count_OfTamlem(Tag) is var slot and >= 0) new Serial().Set_Death_Live(slot, false);
         if (PlayerAI.glimbo_player == Owner) PlayerAI.glimbo_player = null;
         SceneObject.Destroy(Owner);
@@ -196,7 +195,7 @@ public sealed class GlimboPlayer : Component
     /// <summary>A thrown ball ("TamletBall") touched the companion: it leaves the player's side and shrinks away.</summary>
     private void Recall(Component other)
     {
-        if (other.Tag != BallTag || recalled) return;
+        if (other.Tag != Tags.TamletBall || recalled) return;
         recalled = true;
         if (PlayerAI.glimbo_player == Owner) PlayerAI.glimbo_player = null;
         SceneObject.Destroy(other.Owner);

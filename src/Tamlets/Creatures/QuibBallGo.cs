@@ -19,7 +19,7 @@ public sealed class QuibBallGo : Component
 
     protected override void OnFirstFrame()
     {
-        camerarot ??= SceneObject.FindWithTag("MainCamera");
+        camerarot ??= SceneObject.FindWithTag(Engine.Rendering.Camera.MainTag);
         time_off = 0;
     }
 

@@ -14,7 +14,6 @@ namespace Tamlets.Creatures;
 /// </summary>
 public sealed partial class QuibBallsCount : Component
 {
-    public const string BallsKey = "Balls", EnergyKey = "Energy", MinuteKey = "Minute", HourKey = "Hour";
     public const int MaxEnergy = 5, StartBalls = 5;
     /// <summary>Real seconds per refilled energy point.</summary>
     public const float RefillSeconds = 180f;
@@ -111,10 +110,10 @@ public sealed partial class QuibBallsCount : Component
     // The counters' writes go to the store in one commit.
     protected override void OnFirstFrame() => Prefs.InTransaction(() =>
     {
-        Bagg ??= SceneObject.FindWithTag("Bag");
+        Bagg ??= SceneObject.FindWithTag(Tags.Bag);
         bag_cs = Bagg?.GetComponent<UI.Bag>();
-        count_balls = ReadCounter(BallsKey, "number of balls", 0, UI.Bag.MAX_COUNT);
-        count_of_energy = ReadCounter(EnergyKey, "energy", 0, MaxEnergy);
+        count_balls = ReadCounter(StoredKeys.Balls, "number of balls", 0, UI.Bag.MAX_COUNT);
+        count_of_energy = ReadCounter(StoredKeys.Energy, "energy", 0, MaxEnergy);
         CatchUp(LaunchMinutesPerPoint, storeOnHourChange: true);
         Text_energy();
         if (count_of_energy <= MaxEnergy - 1) StartRefill();
@@ -138,8 +137,8 @@ public sealed partial class QuibBallsCount : Component
     {
         StoreEnergy();
         var now = PlatformServices.Clock.LocalNow;
-        Prefs.SetString(MinuteKey, now.Minute.ToString(CultureInfo.InvariantCulture));
-        Prefs.SetString(HourKey, now.Hour.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(StoredKeys.Minute, now.Minute.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(StoredKeys.Hour, now.Hour.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -170,12 +169,12 @@ public sealed partial class QuibBallsCount : Component
     {
         hour = minute = 0;
         // The minute is stored first: a game stopped between the two leaves one alone, which is no damage.
-        if (!Prefs.HasKey(HourKey) || !Prefs.HasKey(MinuteKey)) return false;
-        string hourText = Prefs.Store.GetText(HourKey) ?? "", minuteText = Prefs.Store.GetText(MinuteKey) ?? "";
-        if (TryParse(Prefs.GetString(MinuteKey), out minute) && minute is >= 0 and < 60
-            && TryParse(Prefs.GetString(HourKey), out hour) && hour is >= 0 and < 24)
+        if (!Prefs.HasKey(StoredKeys.Hour) || !Prefs.HasKey(StoredKeys.Minute)) return false;
+        string hourText = Prefs.Store.GetText(StoredKeys.Hour) ?? "", minuteText = Prefs.Store.GetText(StoredKeys.Minute) ?? "";
+        if (TryParse(Prefs.GetString(StoredKeys.Minute), out minute) && minute is >= 0 and < 60
+            && TryParse(Prefs.GetString(StoredKeys.Hour), out hour) && hour is >= 0 and < 24)
             return true;
-        Engine.Storage.SetAside.KeepAll([HourKey, MinuteKey],
+        Engine.Storage.SetAside.KeepAll([StoredKeys.Hour, StoredKeys.Minute],
             $"The saved time the game was left ({Engine.Storage.SetAside.Quote(hourText)} h {Engine.Storage.SetAside.Quote(minuteText)} min) is no time of day",
             "no energy is refilled for the time away");
         return false;
@@ -206,11 +205,11 @@ public sealed partial class QuibBallsCount : Component
     private void StartRefill() => refill = StartRoutine(increse_energy());
 
     private void StoreEnergy() =>
-        Prefs.SetString(EnergyKey, Math.Clamp(count_of_energy, 0, MaxEnergy).ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(StoredKeys.Energy, Math.Clamp(count_of_energy, 0, MaxEnergy).ToString(CultureInfo.InvariantCulture));
 
     private void StoreBalls()
     {
-        Prefs.SetString(BallsKey, count_balls.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(StoredKeys.Balls, count_balls.ToString(CultureInfo.InvariantCulture));
         ShowBalls();
     }
 

@@ -48,11 +48,11 @@ public sealed partial class Serial
     {
         new1s = record;
         json = JsonRecords.Write(record);
-        Prefs.SetString(LevelsKey, json);
+        Prefs.SetString(StoredKeys.Levels, json);
     }
 
-    private MyObject ReadLevels() => new1s = Mended(LevelsKey,
-        Read(LevelsKey, FitsLevels, NewLevels, SaveLevels, "tamlet levels", "every species starts again at level 1"),
+    private MyObject ReadLevels() => new1s = Mended(StoredKeys.Levels,
+        Read(StoredKeys.Levels, FitsLevels, NewLevels, SaveLevels, "tamlet levels", "every species starts again at level 1"),
         MendLevels, SaveLevels, "tamlet levels",
         $"each species keeps its level within {TamletKinds.MinLevel} to {TamletKinds.MaxLevel}, and one without a sound entry is at level {TamletKinds.MinLevel}");
 

@@ -54,10 +54,10 @@ public sealed partial class Serial
     {
         pousheni = record;
         json_poushens = JsonRecords.Write(record);
-        Prefs.SetString(PotionsKey, json_poushens);
+        Prefs.SetString(StoredKeys.Potions, json_poushens);
     }
 
-    private Poushens ReadPotions() => pousheni = Read(PotionsKey, p => p is { HP: >= 0, Metkost: >= 0, Crit: >= 0 }, NewPotions, Save_Poushens, "potion counts",
+    private Poushens ReadPotions() => pousheni = Read(StoredKeys.Potions, p => p is { HP: >= 0, Metkost: >= 0, Crit: >= 0 }, NewPotions, Save_Poushens, "potion counts",
         "you have one potion of each kind again");
 
     /// <summary>A new store's potions: one of each kind.</summary>

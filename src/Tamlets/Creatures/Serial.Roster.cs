@@ -67,11 +67,11 @@ public sealed partial class Serial
     {
         new2s = record;
         json_inv = JsonRecords.Write(record);
-        Prefs.SetString(InvKey, json_inv);
+        Prefs.SetString(StoredKeys.Roster, json_inv);
     }
 
-    private MyObject ReadInv() => new2s = Mended(InvKey,
-        Read(InvKey, FitsRoster, NewRoster, SaveInv, "roster of tamlets", "the roster starts again empty"),
+    private MyObject ReadInv() => new2s = Mended(StoredKeys.Roster,
+        Read(StoredKeys.Roster, FitsRoster, NewRoster, SaveInv, "roster of tamlets", "the roster starts again empty"),
         MendRoster, SaveInv, "roster of tamlets", "the roster keeps each species it knows once, in its order");
 
     /// <summary>The filled slots without unknown species and without a species' second slot (merged into its first: alive if either is).</summary>

@@ -11,10 +11,6 @@ namespace Tamlets.Creatures;
 /// </summary>
 public sealed partial class Serial
 {
-    public const string InvKey = "Inv";
-    public const string LevelsKey = "Json";
-    public const string PotionsKey = "Pousheni";
-
     /// <summary>The filled-slot count, shared by all instances.</summary>
     public static int inv_count;
 
@@ -34,14 +30,14 @@ public sealed partial class Serial
     /// </summary>
     public void StartGame() => Prefs.InTransaction(() =>
     {
-        if (IsMissing(InvKey)) SaveInv(NewRoster());
+        if (IsMissing(StoredKeys.Roster)) SaveInv(NewRoster());
         else CatchUpCounter(ReadInv());
         inv_count = new2s.object1[CounterEntry].level;
 
-        if (IsMissing(LevelsKey)) SaveLevels(NewLevels());
+        if (IsMissing(StoredKeys.Levels)) SaveLevels(NewLevels());
         else ReadLevels();
 
-        if (IsMissing(PotionsKey)) Save_Poushens(NewPotions());
+        if (IsMissing(StoredKeys.Potions)) Save_Poushens(NewPotions());
         else ReadPotions();
     });
 

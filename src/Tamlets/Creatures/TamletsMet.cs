@@ -26,7 +26,6 @@ public sealed class MetRecord
 /// </summary>
 public sealed class TamletsMet
 {
-    public const string Key = "Met";
     public const int MaxPlace = 40;
     public const string Wild = "wild", InBattle = "in battle", InRoster = "in your roster";
 
@@ -45,7 +44,7 @@ public sealed class TamletsMet
 
     /// <summary>The record in the store, or an empty one.</summary>
     public static TamletsMet Load() =>
-        new(SetAside.ReadJson<MetRecord>(Key, "page of tamlets met", IsWhole, "the page starts again from your roster") ?? new MetRecord());
+        new(SetAside.ReadJson<MetRecord>(StoredKeys.Met, "page of tamlets met", IsWhole, "the page starts again from your roster") ?? new MetRecord());
 
     public int SeenCount => seen.Count;
     public int CaughtCount => seen.Values.Count(f => f.caught);
@@ -90,7 +89,7 @@ public sealed class TamletsMet
             seen[form] = entry;
             record.forms.Add(entry);
         }
-        Prefs.SetString(Key, JsonRecords.Write(record));
+        Prefs.SetString(StoredKeys.Met, JsonRecords.Write(record));
         return true;
     }
 

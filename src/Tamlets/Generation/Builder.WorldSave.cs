@@ -18,7 +18,6 @@ namespace Tamlets.Generation;
 /// </summary>
 public sealed partial class Builder
 {
-    public const string BlocksKey = "Blocks";
     /// <summary>Placements further than this from the player (in x and in z) wait for a later replay.</summary>
     private const float LoadWindow = 100f;
     private const float ColumnWindowX = 80f;
@@ -75,7 +74,7 @@ public sealed partial class Builder
             WriteDirtyEdits();
             mb.player_pos = SavedPosition();
             mb.player_look = awaitingPlacement ? mb.player_look : Look();
-            Prefs.SetString(BlocksKey, RecordText());
+            Prefs.SetString(StoredKeys.Blocks, RecordText());
         });
         if (!EditsReady) return;
         edits.ClearDirty();
@@ -148,7 +147,7 @@ public sealed partial class Builder
         WorldSeed.Forget();
         edits = new EditLog();
         columnLamps.Clear();
-        var record = SetAside.ReadJson<MyBlocks>(BlocksKey, "block edits", IsWhole, "this world starts without them");
+        var record = SetAside.ReadJson<MyBlocks>(StoredKeys.Blocks, "block edits", IsWhole, "this world starts without them");
         var mended = record == null ? null : Mend(record);
         var store = Prefs.Store;
         var carried = mended?.ob ?? [];
@@ -186,7 +185,7 @@ public sealed partial class Builder
         if (loaded.Carried) Prefs.InTransaction(() =>
         {
             WriteDirtyEdits();
-            Prefs.SetString(BlocksKey, RecordText());
+            Prefs.SetString(StoredKeys.Blocks, RecordText());
         });
         edits.ClearDirty();
         LeaveOutUnknownBlocks();
@@ -410,8 +409,8 @@ public sealed partial class Builder
         };
         Prefs.InTransaction(() =>
         {
-            SetAside.Keep(BlocksKey, "In the saved world " + string.Join(" and ", problems), string.Join(" and ", did));
-            Prefs.SetString(BlocksKey, JsonRecords.Write(mended));
+            SetAside.Keep(StoredKeys.Blocks, "In the saved world " + string.Join(" and ", problems), string.Join(" and ", did));
+            Prefs.SetString(StoredKeys.Blocks, JsonRecords.Write(mended));
         });
         return mended;
     }

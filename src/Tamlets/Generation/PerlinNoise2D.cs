@@ -10,8 +10,6 @@ namespace Tamlets.Generation;
 /// </summary>
 public sealed class PerlinNoise2D
 {
-    public const string OffsetXKey = "First1";
-    public const string OffsetYKey = "First2";
     public const float OffsetRange = 100f;
 
     private readonly float scale;
@@ -59,8 +57,8 @@ public sealed class PerlinNoise2D
     // A stored pair of zeros counts as absent: it is what a cleared store reads as.
     private static Vector2 ReadOrDrawOffset()
     {
-        float? x = WorldSeed.Read(OffsetXKey, -OffsetRange, OffsetRange), y = WorldSeed.Read(OffsetYKey, -OffsetRange, OffsetRange);
+        float? x = WorldSeed.Read(StoredKeys.TerrainOffsetX, -OffsetRange, OffsetRange), y = WorldSeed.Read(StoredKeys.TerrainOffsetY, -OffsetRange, OffsetRange);
         if (x == 0 && y == 0) x = y = null;
-        return new Vector2(x ?? WorldSeed.Draw(OffsetXKey, -OffsetRange, OffsetRange), y ?? WorldSeed.Draw(OffsetYKey, -OffsetRange, OffsetRange));
+        return new Vector2(x ?? WorldSeed.Draw(StoredKeys.TerrainOffsetX, -OffsetRange, OffsetRange), y ?? WorldSeed.Draw(StoredKeys.TerrainOffsetY, -OffsetRange, OffsetRange));
     }
 }

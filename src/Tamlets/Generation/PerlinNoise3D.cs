@@ -10,7 +10,6 @@ namespace Tamlets.Generation;
 /// </summary>
 public sealed class PerlinNoise3D
 {
-    public const string CoefficientKey = "First";
     public const int GradientSizeTable = 256;
 
     private const float TwoPi = 6.2831855f;
@@ -93,5 +92,5 @@ public sealed class PerlinNoise3D
     private static float Lerp(float p, float q, float t) => p + (q - p) * t;
 
     private static float ReadOrDrawCoefficient() =>
-        WorldSeed.Read(CoefficientKey, 0, 1) is { } stored && stored != 0 ? stored : WorldSeed.Draw(CoefficientKey, 0, 1);
+        WorldSeed.Read(StoredKeys.TerrainSeed, 0, 1) is { } stored && stored != 0 ? stored : WorldSeed.Draw(StoredKeys.TerrainSeed, 0, 1);
 }

@@ -7,8 +7,6 @@ namespace Tamlets.Generation;
 
 public sealed partial class WorldGenerator
 {
-    public const string TREES_KEY = "Trees";
-
     private const float TREE_CHANCE = 0.2f;
     private const int LOWEST_TREE_BASE = TerrainGenerator.WATER_LEVEL + 1;
 
@@ -33,7 +31,7 @@ public sealed partial class WorldGenerator
             my_trees.trees[i] = new ArrayTrees { coord_tree = list_trees[i], cx_cz_pos = list_cx_cz[i] };
         my_trees.not_trees = list_cx_cz_not_tree.Select(c => new ArrayNotTrees { cx_cz_not = c }).ToArray();
         trees_string = JsonRecords.Write(my_trees);
-        Prefs.SetString(TREES_KEY, trees_string);
+        Prefs.SetString(StoredKeys.Trees, trees_string);
     }
 
     /// <summary>
@@ -46,9 +44,9 @@ public sealed partial class WorldGenerator
         list_trees = new List<Vector3>();
         list_cx_cz_not_tree = new List<Vector2>();
         trees_string = "";
-        if (SetAside.ReadJson<MyTrees>(TREES_KEY, "trees", IsWhole, "trees are planted afresh as the world is built") is not { } record) return;
+        if (SetAside.ReadJson<MyTrees>(StoredKeys.Trees, "trees", IsWhole, "trees are planted afresh as the world is built") is not { } record) return;
         record = WithoutTreesOutside(record);
-        trees_string = Prefs.GetString(TREES_KEY);
+        trees_string = Prefs.GetString(StoredKeys.Trees);
         my_trees = record;
         foreach (var tree in record.trees)
         {
@@ -65,8 +63,8 @@ public sealed partial class WorldGenerator
         int dropped = record.trees.Length - kept.Length;
         if (dropped == 0) return record;
         var mended = new MyTrees { trees = kept, not_trees = record.not_trees };
-        SetAside.Replace(TREES_KEY, dropped == 1 ? "One saved tree stands outside the world" : $"{dropped} saved trees stand outside the world",
-            dropped == 1 ? "it is left out" : "they are left out", _ => Prefs.SetString(TREES_KEY, JsonRecords.Write(mended)));
+        SetAside.Replace(StoredKeys.Trees, dropped == 1 ? "One saved tree stands outside the world" : $"{dropped} saved trees stand outside the world",
+            dropped == 1 ? "it is left out" : "they are left out", _ => Prefs.SetString(StoredKeys.Trees, JsonRecords.Write(mended)));
         return mended;
     }
 

@@ -17,7 +17,6 @@ namespace Tamlets.Generation;
 /// </summary>
 public sealed partial class WorldGenerator : Component
 {
-    public const string START_SIZE_KEY = "StartSize";
     /// <summary>The world sizes the menu offers; a missing size reads as the smallest.</summary>
     public const int DEFAULT_START_SIZE = 3, MAX_START_SIZE = 5;
 
@@ -79,7 +78,7 @@ public sealed partial class WorldGenerator : Component
         Prefs.InTransaction(() =>
         {
             new Serial().StartGame();
-            first_game = Prefs.GetString("Coins").Length == 0;
+            first_game = Prefs.GetString(StoredKeys.Coins).Length == 0;
             WorldSeed.Plant();
             terrainGenerator = new TerrainGenerator(map);
         });
@@ -116,7 +115,7 @@ public sealed partial class WorldGenerator : Component
 
     /// <summary>The stored world size, 3 to 5; a missing one reads as 3, another is set aside and reads as 3.</summary>
     public static int ReadStartSize() =>
-        SetAside.ReadInt(START_SIZE_KEY, "world size", DEFAULT_START_SIZE, MAX_START_SIZE, $"the world is built at size {DEFAULT_START_SIZE}")
+        SetAside.ReadInt(StoredKeys.StartSize, "world size", DEFAULT_START_SIZE, MAX_START_SIZE, $"the world is built at size {DEFAULT_START_SIZE}")
         ?? DEFAULT_START_SIZE;
 
     /// <summary>
@@ -163,7 +162,7 @@ public sealed partial class WorldGenerator : Component
     {
         pbc?.DeleteAllInstr();
         sel?.Destroy_Selet();
-        if (Prefs.GetInt("Rate") != 1) rate_panel?.SetActive(true);
+        if (Prefs.GetInt(StoredKeys.Rate) != 1) rate_panel?.SetActive(true);
         GetComponent<SpigSpawn>()?.Animal_spawn();
         firts_tamlet_selected = true;
     }

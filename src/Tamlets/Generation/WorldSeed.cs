@@ -8,14 +8,12 @@ namespace Tamlets.Generation;
 /// <summary>
 /// The terrain's seeds in the store, and the world seed a player types: a number or a word from
 /// which the three terrain seeds are derived (see <see cref="Derive"/>), kept with the world under
-/// <see cref="TextKey"/> so it can be shared. A terrain seed the game could not have drawn (not a
+/// <see cref="StoredKeys.WorldSeed"/> so it can be shared. A terrain seed the game could not have drawn (not a
 /// number, not finite, out of its range) is set aside and made again from the world seed, or
 /// drawn anew when the world has none (a world from before world seeds).
 /// </summary>
 public static class WorldSeed
 {
-    /// <summary>The world seed as typed (trimmed), stored with the world.</summary>
-    public const string TextKey = "WorldSeed";
     public const int MaxLength = 32;
 
     /// <summary>True once a seed was drawn since the last <see cref="Forget"/>: the terrain differs from the saved world's.</summary>
@@ -36,9 +34,9 @@ public static class WorldSeed
     {
         public float For(string key) => key switch
         {
-            PerlinNoise3D.CoefficientKey => First,
-            PerlinNoise2D.OffsetXKey => First1,
-            PerlinNoise2D.OffsetYKey => First2,
+            StoredKeys.TerrainSeed => First,
+            StoredKeys.TerrainOffsetX => First1,
+            StoredKeys.TerrainOffsetY => First2,
             _ => throw new ArgumentException($"\"{key}\" is not a terrain seed", nameof(key)),
         };
     }
@@ -112,10 +110,10 @@ public static class WorldSeed
     /// <summary>The world's stored seed, or null for a world without one; a stored one the game could not have written is set aside.</summary>
     public static string? StoredText()
     {
-        if (!Prefs.HasKey(TextKey)) return null;
-        string stored = Prefs.GetString(TextKey);
+        if (!Prefs.HasKey(StoredKeys.WorldSeed)) return null;
+        string stored = Prefs.GetString(StoredKeys.WorldSeed);
         if (Canonical(stored) is { } text && text == stored) return text;
-        SetAside.Keep(TextKey, "The world seed " + SetAside.Quote(stored) + " could not be read", "the world shows no seed");
+        SetAside.Keep(StoredKeys.WorldSeed, "The world seed " + SetAside.Quote(stored) + " could not be read", "the world shows no seed");
         return null;
     }
 
@@ -129,14 +127,14 @@ public static class WorldSeed
     {
         string? chosen = Next != null ? Canonical(Next) : Canonical(RunSeed);
         Next = null;
-        if (chosen is not { } text || Prefs.HasKey(PerlinNoise3D.CoefficientKey) || Prefs.HasKey(PerlinNoise2D.OffsetXKey) || Prefs.HasKey(PerlinNoise2D.OffsetYKey)) return;
+        if (chosen is not { } text || Prefs.HasKey(StoredKeys.TerrainSeed) || Prefs.HasKey(StoredKeys.TerrainOffsetX) || Prefs.HasKey(StoredKeys.TerrainOffsetY)) return;
         var seeds = Derive(text);
         Prefs.InTransaction(() =>
         {
-            Prefs.SetString(TextKey, text);
-            Prefs.SetFloat(PerlinNoise3D.CoefficientKey, seeds.First);
-            Prefs.SetFloat(PerlinNoise2D.OffsetXKey, seeds.First1);
-            Prefs.SetFloat(PerlinNoise2D.OffsetYKey, seeds.First2);
+            Prefs.SetString(StoredKeys.WorldSeed, text);
+            Prefs.SetFloat(StoredKeys.TerrainSeed, seeds.First);
+            Prefs.SetFloat(StoredKeys.TerrainOffsetX, seeds.First1);
+            Prefs.SetFloat(StoredKeys.TerrainOffsetY, seeds.First2);
         });
         Drawn = true;
     }
@@ -145,7 +143,7 @@ public static class WorldSeed
     public static string ShareText()
     {
         if (StoredText() is { } text) return text;
-        string[] keys = [PerlinNoise3D.CoefficientKey, PerlinNoise2D.OffsetXKey, PerlinNoise2D.OffsetYKey];
+        string[] keys = [StoredKeys.TerrainSeed, StoredKeys.TerrainOffsetX, StoredKeys.TerrainOffsetY];
         if (!keys.All(Prefs.HasKey)) return "";
         string code = Code(Prefs.GetFloat(keys[0]), Prefs.GetFloat(keys[1]), Prefs.GetFloat(keys[2]));
         return Decode(code) != null ? code : "";

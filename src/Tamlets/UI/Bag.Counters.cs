@@ -7,8 +7,6 @@ namespace Tamlets.UI;
 
 public sealed partial class Bag
 {
-    public const string COINS_KEY = "Coins", EGGS_KEY = "Egs";
-
     /// <summary>Coins owned, never below 0; stored under "Coins" as a decimal string.</summary>
     public int coins;
     /// <summary>Eggs owned; stored under "Egs" as an integer.</summary>
@@ -24,7 +22,7 @@ public sealed partial class Bag
     {
         coins = Math.Max(0, coins + delta);
         ShowCoins();
-        Prefs.SetString(COINS_KEY, coins.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(StoredKeys.Coins, coins.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Whether the player can pay <paramref name="count"/> coins.</summary>
@@ -34,7 +32,7 @@ public sealed partial class Bag
     public void Egs_Set(int delta)
     {
         egs += delta;
-        Prefs.SetInt(EGGS_KEY, egs);
+        Prefs.SetInt(StoredKeys.Eggs, egs);
         ShowEggs();
     }
 
@@ -60,12 +58,12 @@ public sealed partial class Bag
     /// <summary>The stored eggs: an integer, or a decimal text an older save may hold; anything else is set aside.</summary>
     private static int ReadEggs()
     {
-        if (!Prefs.HasKey(EGGS_KEY)) return 0;
+        if (!Prefs.HasKey(StoredKeys.Eggs)) return 0;
         const int none = int.MinValue;
-        int stored = Prefs.GetInt(EGGS_KEY, none);
-        if (stored != none) return Engine.Storage.SetAside.Clamp(EGGS_KEY, stored, 0, MAX_COUNT, "number of eggs", asText: false);
-        if (ParseCount(Prefs.GetString(EGGS_KEY)) is int parsed) return Engine.Storage.SetAside.Clamp(EGGS_KEY, parsed, 0, MAX_COUNT, "number of eggs", asText: false);
-        SetAside(EGGS_KEY, "eggs");
+        int stored = Prefs.GetInt(StoredKeys.Eggs, none);
+        if (stored != none) return Engine.Storage.SetAside.Clamp(StoredKeys.Eggs, stored, 0, MAX_COUNT, "number of eggs", asText: false);
+        if (ParseCount(Prefs.GetString(StoredKeys.Eggs)) is int parsed) return Engine.Storage.SetAside.Clamp(StoredKeys.Eggs, parsed, 0, MAX_COUNT, "number of eggs", asText: false);
+        SetAside(StoredKeys.Eggs, "eggs");
         return 0;
     }
 
@@ -75,14 +73,14 @@ public sealed partial class Bag
     /// </summary>
     private static int? ReadCoins()
     {
-        if (!Prefs.HasKey(COINS_KEY)) return null;
-        string text = Prefs.GetString(COINS_KEY);
-        if (ParseCount(text) is int parsed) return Engine.Storage.SetAside.Clamp(COINS_KEY, parsed, 0, MAX_COUNT, "number of coins", asText: true);
+        if (!Prefs.HasKey(StoredKeys.Coins)) return null;
+        string text = Prefs.GetString(StoredKeys.Coins);
+        if (ParseCount(text) is int parsed) return Engine.Storage.SetAside.Clamp(StoredKeys.Coins, parsed, 0, MAX_COUNT, "number of coins", asText: true);
         const int none = int.MinValue;
-        if (text.Length == 0 && Prefs.GetInt(COINS_KEY, none) is int whole and not none)
-            return Engine.Storage.SetAside.Clamp(COINS_KEY, whole, 0, MAX_COUNT, "number of coins", asText: true);
-        if (text.Length == 0 && float.IsNaN(Prefs.GetFloat(COINS_KEY, float.NaN))) return null;
-        SetAside(COINS_KEY, "coins");
+        if (text.Length == 0 && Prefs.GetInt(StoredKeys.Coins, none) is int whole and not none)
+            return Engine.Storage.SetAside.Clamp(StoredKeys.Coins, whole, 0, MAX_COUNT, "number of coins", asText: true);
+        if (text.Length == 0 && float.IsNaN(Prefs.GetFloat(StoredKeys.Coins, float.NaN))) return null;
+        SetAside(StoredKeys.Coins, "coins");
         return null;
     }
 

@@ -76,7 +76,7 @@ public sealed partial class Bag
     /// <summary>Stores "Rate" as 1, so the rate panel is not offered again, and opens the app's store page.</summary>
     public void GetRate()
     {
-        Prefs.SetInt("Rate", 1);
+        Prefs.SetInt(StoredKeys.Rate, 1);
         LinkSettings.Open(LinkSettings.RateUrl(Bundle_id));
     }
 

@@ -20,15 +20,12 @@ public sealed partial class Bag
 
     private static string Key(string action) => Engine.Input.Input.Rig.Bindings.KeyLabel(action);
 
-    /// <summary>The base species chosen as companion, kept so that Continue summons the same one.</summary>
-    public const string COMPANION_KEY = "Companion";
-
     /// <summary>Chooses the selected tamlet for summoning, shows it on the summon button and remembers it.</summary>
     public void Select_Button()
     {
         if (now_button_bag < 0) return;
         ChooseCompanion(now_button_bag);
-        Prefs.SetString(COMPANION_KEY, SlotName(now_button_bag));
+        Prefs.SetString(StoredKeys.Companion, SlotName(now_button_bag));
     }
 
     private void ChooseCompanion(int slot)
@@ -64,13 +61,13 @@ public sealed partial class Bag
     /// </summary>
     private void RestoreCompanion()
     {
-        var text = Prefs.Store.GetText(COMPANION_KEY);
+        var text = Prefs.Store.GetText(StoredKeys.Companion);
         if (string.IsNullOrEmpty(text)) return;
         // A number stored under the key reads as no string at all.
-        bool isName = Prefs.GetString(COMPANION_KEY) == text;
+        bool isName = Prefs.GetString(StoredKeys.Companion) == text;
         int slot = isName ? Enumerable.Range(0, SLOTS).FirstOrDefault(s => SlotName(s) == text, -1) : -1;
         if (slot >= 0) ChooseCompanion(slot);
-        else Engine.Storage.SetAside.Keep(COMPANION_KEY, $"The saved companion {Engine.Storage.SetAside.Quote(text)} is no tamlet of yours",
+        else Engine.Storage.SetAside.Keep(StoredKeys.Companion, $"The saved companion {Engine.Storage.SetAside.Quote(text)} is no tamlet of yours",
             "none is chosen: pick one in your tamlets");
     }
 

@@ -15,7 +15,6 @@ namespace Tamlets.UI;
 /// </summary>
 public sealed partial class Bag : Component
 {
-    public const string TAG = "Bag";
     /// <summary>Slots of the roster; pictures, previews and templates come in twice as many forms.</summary>
     public const int SLOTS = Serial.Slots, FORMS = 2 * SLOTS;
     /// <summary>Name of the boolean that opens the roster screen's animation.</summary>
@@ -97,7 +96,7 @@ public sealed partial class Bag : Component
             if (slot == 0) now_button_bag = 0;
         }
 
-        Event ??= SceneObject.FindWithTag("Event");
+        Event ??= SceneObject.FindWithTag(Tags.Event);
         event_gm = Event?.GetComponent<QuibBallsCount>() ?? Owner.Scene.FindComponent<QuibBallsCount>(includeInactive: true);
         ShowPrice(now_button_bag);
         RefreshBadges();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamlets.Content;
 using Tamlets.Engine.Core;
 
 namespace Tamlets.UI;
@@ -17,7 +16,7 @@ public sealed class BarAtPlayer : Component
     /// <summary>Whether the label is on screen; kept by the tamlet's visibility check.</summary>
     public bool is_visible;
 
-    protected override void OnFirstFrame() => player ??= SceneObject.FindWithTag(PlayerRig.Tag);
+    protected override void OnFirstFrame() => player ??= SceneObject.FindWithTag(Tags.Player);
 
     protected override void OnFrame()
     {

@@ -35,7 +35,7 @@ public sealed class CanvasRate : Component
 
     public void OnRate_button()
     {
-        Prefs.SetInt("Rate", 1);
+        Prefs.SetInt(StoredKeys.Rate, 1);
         LinkSettings.Open(LinkSettings.RateUrl(LinkSettings.BundleId));
         Owner.SetActive(false);
     }

@@ -39,7 +39,7 @@ public sealed class GUIManager : Component
     /// <summary>The stored view distance, 0 when none is chosen; one outside the slider's range is set aside and the nearest used.</summary>
     private static int ReadFar()
     {
-        const string key = "PlayerFar";
+        const string key = StoredKeys.PlayerFar;
         if (!Prefs.HasKey(key) || Prefs.GetInt(key, 1) == 0) return 0;
         if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2))
             return Engine.Storage.SetAside.ReadInt(key, "view distance", (int)PausePanel.MinFar, (int)PausePanel.MaxFar, $"it is {DefaultFar}") ?? 0;
@@ -54,20 +54,20 @@ public sealed class GUIManager : Component
     {
         get
         {
-            int far = Prefs.GetInt("PlayerFar");
+            int far = Prefs.GetInt(StoredKeys.PlayerFar);
             return far != 0 ? Math.Clamp(far, PausePanel.MinFar, PausePanel.MaxFar) : DefaultFar;
         }
         set
         {
             int far = (int)Math.Clamp(value, PausePanel.MinFar, PausePanel.MaxFar);
-            Prefs.SetInt("PlayerFar", far);
+            Prefs.SetInt(StoredKeys.PlayerFar, far);
             if (guimanager is { player_cam: { } cam }) cam.FarClip = far;
         }
     }
 
     protected override void OnFirstFrame()
     {
-        if (ReadFar() == 0) Prefs.SetInt("PlayerFar", DefaultFar);
+        if (ReadFar() == 0) Prefs.SetInt(StoredKeys.PlayerFar, DefaultFar);
         player_cam.FarClip = ViewDistance;
         Owner.SendMessage("OnResume");
         Screen.CursorVisible = false;

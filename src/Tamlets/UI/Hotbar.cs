@@ -22,7 +22,6 @@ namespace Tamlets.UI;
 public sealed class Hotbar : Component
 {
     public const int Slots = 9;
-    public const string HotbarKey = "Hotbar";
     /// <summary>Real seconds the hint about choosing a block stays up.</summary>
     public const float HintSeconds = 3f;
 
@@ -122,7 +121,7 @@ public sealed class Hotbar : Component
     }
 
     private void Save() =>
-        Prefs.SetString(HotbarKey, string.Join('\n', slots.Select(b => b?.Name ?? "").Prepend(Selected.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Prefs.SetString(StoredKeys.Hotbar, string.Join('\n', slots.Select(b => b?.Name ?? "").Prepend(Selected.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
     /// <summary>A first game's bar: every block is free, so it starts with the common ones, the first chosen.</summary>
     public static readonly IReadOnlyList<string> StartBlocks =
@@ -140,11 +139,11 @@ public sealed class Hotbar : Component
     {
         if (blocks == null) return;
         string[] start = [.. StartBlocks.Prepend("0")];
-        var lines = Prefs.HasKey(HotbarKey) ? Prefs.GetString(HotbarKey, "\0").Split('\n') : start;
+        var lines = Prefs.HasKey(StoredKeys.Hotbar) ? Prefs.GetString(StoredKeys.Hotbar, "\0").Split('\n') : start;
         if (lines.Length != Slots + 1 || !int.TryParse(lines[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int selected)
             || selected is < -1 or >= Slots)
         {
-            SetAside.Keep(HotbarKey, "The saved hotbar could not be read", "it starts with the usual blocks");
+            SetAside.Keep(StoredKeys.Hotbar, "The saved hotbar could not be read", "it starts with the usual blocks");
             lines = start;
             selected = 0;
         }

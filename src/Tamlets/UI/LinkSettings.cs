@@ -12,11 +12,6 @@ namespace Tamlets.UI;
 /// </summary>
 public static class LinkSettings
 {
-    public const string StoreDetailsKey = "Links.StoreDetails";
-    public const string BundleIdKey = "Links.BundleId";
-    public const string PrivacyKey = "Links.Privacy";
-    public const string AdsGameIdKey = "Ads.GameId";
-
     /// <summary>The store's details page; the rate link adds the query keys <c>id</c> and <c>hl</c> to it.</summary>
     public static string StoreDetailsUrl { get; set; } = "";
     public static string BundleId { get; set; } = "";
@@ -28,10 +23,10 @@ public static class LinkSettings
     /// <summary>Takes every setting from store (the settings store, which a new game never clears).</summary>
     public static void Load(IPreferenceStore store)
     {
-        StoreDetailsUrl = store.GetString(StoreDetailsKey);
-        BundleId = store.GetString(BundleIdKey);
-        PrivacyUrl = store.GetString(PrivacyKey);
-        AdsGameId = store.GetString(AdsGameIdKey);
+        StoreDetailsUrl = store.GetString(StoredKeys.StoreDetails);
+        BundleId = store.GetString(StoredKeys.BundleId);
+        PrivacyUrl = store.GetString(StoredKeys.Privacy);
+        AdsGameId = store.GetString(StoredKeys.AdsGameId);
     }
 
     public static void Reset() => StoreDetailsUrl = BundleId = PrivacyUrl = AdsGameId = "";

@@ -17,7 +17,7 @@ public sealed class MenuGL : Component
 {
     public const int WorldSceneIndex = 1;
     /// <summary>The keys a new game carries over; every other key of the store is deleted.</summary>
-    public static readonly IReadOnlyList<string> KeptKeys = ["Pers", "Coins", "Pousheni", "StartSize", "Rate"];
+    public static readonly IReadOnlyList<string> KeptKeys = [StoredKeys.Pers, StoredKeys.Coins, StoredKeys.Potions, StoredKeys.StartSize, StoredKeys.Rate];
 
     public string Bundle_Id = "";
     public SceneObject choose_pers = null!;
@@ -82,19 +82,24 @@ public sealed class MenuGL : Component
     /// </summary>
     public static void ClearForNewWorld(int? startSize = null) => Prefs.InTransaction(() =>
     {
-        int rate = Prefs.GetInt("Rate"), pers = Prefs.GetInt("Pers");
         int size = startSize ?? WorldGenerator.ReadStartSize();
-        string coins = Prefs.GetString("Coins"), potions = Prefs.GetString("Pousheni");
+        var kept = KeptKeys.Where(Prefs.HasKey).Select(Snapshot).ToList();
         Prefs.DeleteAll();
-        Prefs.SetInt("Pers", pers);
-        Prefs.SetString("Coins", coins);
-        Prefs.SetString("Pousheni", potions);
-        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, size);
-        Prefs.SetInt("Rate", rate);
+        foreach (var restore in kept) restore();
+        Prefs.SetInt(StoredKeys.StartSize, size);
     });
 
+    /// <summary>Puts the key's value back as it was, in its own kind: a damaged value stays for its reader to set aside.</summary>
+    private static Action Snapshot(string key)
+    {
+        if (Prefs.GetInt(key, 1) == Prefs.GetInt(key, 2)) { int i = Prefs.GetInt(key); return () => Prefs.SetInt(key, i); }
+        if (Prefs.GetFloat(key, 1).Equals(Prefs.GetFloat(key, 2))) { float f = Prefs.GetFloat(key); return () => Prefs.SetFloat(key, f); }
+        string s = Prefs.GetString(key);
+        return () => Prefs.SetString(key, s);
+    }
+
     /// <summary>A world was saved: its trees or its edits are there (either may have been set aside alone).</summary>
-    private static bool HasSavedWorld() => Prefs.GetString(WorldGenerator.TREES_KEY).Length > 0 || Prefs.GetString(Builder.BlocksKey).Length > 0;
+    private static bool HasSavedWorld() => Prefs.GetString(StoredKeys.Trees).Length > 0 || Prefs.GetString(StoredKeys.Blocks).Length > 0;
 
     /// <summary>Enters the saved world as it is; the world scene restores it.</summary>
     public void LoadGame() => Scenes.Load(WorldSceneIndex);
@@ -103,12 +108,12 @@ public sealed class MenuGL : Component
     public void ChangeWorldSize()
     {
         value_is_change = true;
-        if (size_world.Value is >= 0 and <= 2) Prefs.SetInt("StartSize", size_world.Value + 3);
+        if (size_world.Value is >= 0 and <= 2) Prefs.SetInt(StoredKeys.StartSize, size_world.Value + 3);
     }
 
     public void Rate()
     {
-        Prefs.SetInt("Rate", 1);
+        Prefs.SetInt(StoredKeys.Rate, 1);
         LinkSettings.Open(LinkSettings.RateUrl(Bundle_Id));
     }
 

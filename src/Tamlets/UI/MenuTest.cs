@@ -15,7 +15,7 @@ public sealed class MenuTest : Component
     /// <summary>Stores the shadow switch as "Shadow" (1 on, 0 off) and enters the world.</summary>
     public void On_load()
     {
-        Prefs.SetInt("Shadow", toogle_ ? 1 : 0);
+        Prefs.SetInt(StoredKeys.Shadow, toogle_ ? 1 : 0);
         Scenes.Load("models");
     }
 }

@@ -10,7 +10,7 @@ public sealed class ParentGM : Component
 
     protected override void OnFirstFrame()
     {
-        gm = SceneObject.FindWithTag(StartGame.RootTag);
+        gm = SceneObject.FindWithTag(Tags.BattleRoot);
         if (gm != null) Transform.SetParent(gm.Transform);
     }
 }

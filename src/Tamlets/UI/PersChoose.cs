@@ -29,6 +29,6 @@ public sealed class PersChoose : Component
         if (!change_mat) return;
         mat_pers.MainTexture = textures[number_pers - 1];
         change_mat = false;
-        Prefs.SetInt("Pers", number_pers - 1);
+        Prefs.SetInt(StoredKeys.Pers, number_pers - 1);
     }
 }

@@ -19,7 +19,7 @@ public sealed class Rest : Component
     protected override void OnFirstFrame() => anima ??= panel_bust?.GetComponent<AnimationController>();
 
     /// <summary>Leaves the lost battle: the player's tamlet dies.</summary>
-    public void RESTART() => SceneObject.FindWithTag(StartGame.RootTag)?.GetComponent<StartGame>()?.EndGame(true);
+    public void RESTART() => SceneObject.FindWithTag(Tags.BattleRoot)?.GetComponent<StartGame>()?.EndGame(true);
 
     public void OnBust_ButtonOpen() => Open_CLose(open_close);
 

@@ -1,5 +1,4 @@
 using Tamlets.Character;
-using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
@@ -59,7 +58,7 @@ public static class ScreenHold
     /// <summary>The scene's player, looked up once: the screens ask every frame.</summary>
     private static SceneObject? Player()
     {
-        if (!SceneObject.IsAlive(player)) player = SceneObject.FindWithTag(PlayerRig.Tag);
+        if (!SceneObject.IsAlive(player)) player = SceneObject.FindWithTag(Tags.Player);
         return player;
     }
 

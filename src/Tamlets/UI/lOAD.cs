@@ -9,6 +9,6 @@ public sealed class lOAD : Component
     protected override void OnTriggerEnter(Component other)
     {
         var body = (other as Collider)?.AttachedBody;
-        if (other.Tag == "Player" || body?.Tag == "Player") Scenes.Load("models");
+        if (other.Tag == Tags.Player || body?.Tag == Tags.Player) Scenes.Load("models");
     }
 }

@@ -12,8 +12,6 @@ namespace Tamlets.World;
 /// </summary>
 public static class DayCycle
 {
-    /// <summary>The world's time of day in the saved game.</summary>
-    public const string TimeKey = "TimeOfDay";
     /// <summary>A new world starts here: the sun well up, about 07:40.</summary>
     public const float Morning = 0.32f;
     public const float Noon = 0.5f;
@@ -95,9 +93,9 @@ public static class DayCycle
 
     /// <summary>The stored time of day; a world without one, or with one the game could not have written, starts in the morning.</summary>
     public static float ReadTime() =>
-        SetAside.ReadFloat(TimeKey, "time of day", 0, 1, "the day starts again in the morning") is { } t ? Wrap(t) : Morning;
+        SetAside.ReadFloat(StoredKeys.TimeOfDay, "time of day", 0, 1, "the day starts again in the morning") is { } t ? Wrap(t) : Morning;
 
-    public static void StoreTime(float t) => Prefs.SetFloat(TimeKey, Wrap(t));
+    public static void StoreTime(float t) => Prefs.SetFloat(StoredKeys.TimeOfDay, Wrap(t));
 
     private static float Smooth(float x)
     {

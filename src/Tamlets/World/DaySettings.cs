@@ -11,7 +11,6 @@ namespace Tamlets.World;
 /// </summary>
 public static class DaySettings
 {
-    public const string CycleKey = "World.DayNight", MinutesKey = "World.DayMinutes";
     public const int DefaultMinutes = 20;
     private static readonly int[] lengths = [10, 20, 40];
     public static IReadOnlyList<int> Lengths => lengths;
@@ -29,7 +28,7 @@ public static class DaySettings
         set
         {
             cycle = value;
-            store?.SetInt(CycleKey, value ? 1 : 0);
+            store?.SetInt(StoredKeys.DayNight, value ? 1 : 0);
         }
     }
 
@@ -41,7 +40,7 @@ public static class DaySettings
         {
             if (!lengths.Contains(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A day lasts 10, 20 or 40 minutes.");
             minutes = value;
-            store?.SetInt(MinutesKey, value);
+            store?.SetInt(StoredKeys.DayMinutes, value);
         }
     }
 
@@ -52,8 +51,8 @@ public static class DaySettings
     public static void Load(IPreferenceStore settings)
     {
         store = null;
-        cycle = Read(settings, CycleKey, "day and night setting", v => v is 0 or 1, "day and night are on") is not 0;
-        minutes = Read(settings, MinutesKey, "day length", lengths.Contains, $"a day lasts {DefaultMinutes} minutes") ?? DefaultMinutes;
+        cycle = Read(settings, StoredKeys.DayNight, "day and night setting", v => v is 0 or 1, "day and night are on") is not 0;
+        minutes = Read(settings, StoredKeys.DayMinutes, "day length", lengths.Contains, $"a day lasts {DefaultMinutes} minutes") ?? DefaultMinutes;
         store = settings;
     }
 

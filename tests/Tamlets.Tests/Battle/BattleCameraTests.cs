@@ -73,7 +73,7 @@ public sealed class BattleCameraTests : FreshStatics
 
     private static PrewieCamera IntroCamera()
     {
-        var main = new SceneObject("Battle camera") { Tag = "MainCamera" };
+        var main = new SceneObject("Battle camera") { Tag = Camera.MainTag };
         main.AddComponent<Camera>();
         var obj = new SceneObject("Intro camera");
         obj.AddComponent<Camera>().Enabled = false;
@@ -89,10 +89,10 @@ public sealed class BattleCameraTests : FreshStatics
         Assert.False(StartGame.game_is_start);
         Frames(259);
         Assert.False(StartGame.game_is_start);
-        Assert.False(SceneObject.FindWithTag("MainCamera")!.GetComponent<Camera>()!.Enabled);
+        Assert.False(SceneObject.FindWithTag(Camera.MainTag)!.GetComponent<Camera>()!.Enabled);
         Frames(2);
         Assert.True(StartGame.game_is_start);
-        Assert.True(SceneObject.FindWithTag("MainCamera")!.GetComponent<Camera>()!.Enabled);
+        Assert.True(SceneObject.FindWithTag(Camera.MainTag)!.GetComponent<Camera>()!.Enabled);
         Assert.False(intro.GetComponent<Camera>()!.Enabled);
         var p = intro.Transform.Position;
         float turned = MathX.Wrap360(MathF.Atan2(p.X, p.Z) * MathX.Rad2Deg - 180);

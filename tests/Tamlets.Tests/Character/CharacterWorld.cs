@@ -41,7 +41,7 @@ internal sealed class CharacterWorld
         for (int z = z0; z <= z1; z++) Set(block, x, y, z);
     }
 
-    public CharacterCollider Collider(Vector3 feet, float radius = 0.3f, float height = 1.8f, string tag = "Untagged")
+    public CharacterCollider Collider(Vector3 feet, float radius = 0.3f, float height = 1.8f, string tag = SceneObject.Untagged)
     {
         var obj = new SceneObject("Character") { Tag = tag };
         obj.Transform.Position = feet;
@@ -54,7 +54,7 @@ internal sealed class CharacterWorld
     /// <summary>The player as the world scene builds it: the input controller first, so its requests reach the motors in the same step.</summary>
     public CharacterInputController Player(Vector3 feet, float height = 1.8f)
     {
-        var obj = new SceneObject("Player") { Tag = "Player" };
+        var obj = new SceneObject("Player") { Tag = Tags.Player };
         obj.SetActive(false);
         obj.Transform.Position = feet;
         var input = obj.AddComponent<CharacterInputController>();

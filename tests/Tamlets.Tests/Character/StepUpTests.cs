@@ -8,9 +8,9 @@ public class StepUpTests
     private readonly CharacterWorld world = new();
 
     [Theory]
-    [InlineData("Player", "Horizontal", true, true)]
-    [InlineData("Player", "Vertical", true, true)]
-    [InlineData("Player", "Horizontal", false, false)]
+    [InlineData(Tags.Player, "Horizontal", true, true)]
+    [InlineData(Tags.Player, "Vertical", true, true)]
+    [InlineData(Tags.Player, "Horizontal", false, false)]
     [InlineData("Companion", "Horizontal", true, false)]
     public void Walking_into_a_step_above_the_feet_asks_for_a_jump_only_for_the_player_with_input(
         string tag, string axis, bool pushing, bool expected)
@@ -33,7 +33,7 @@ public class StepUpTests
         world.Set(CharacterWorld.Stone, 1, 1, 0);
         world.Rig.SetVirtualAxis("Horizontal", 1);
         world.Rig.BeginFrame(0.02f);
-        var c = world.Collider(new Vector3(0.2f, 0.5f, 0), tag: "Player");
+        var c = world.Collider(new Vector3(0.2f, 0.5f, 0), tag: Tags.Player);
         CharacterInputController.is_auto__jump_enabled = false;
 
         c.Move(new Vector3(0.1f, -0.01f, 0));
@@ -47,7 +47,7 @@ public class StepUpTests
         world.Floor(CharacterWorld.Stone, 0);
         world.Rig.SetVirtualAxis("Horizontal", 1);
         world.Rig.BeginFrame(0.02f);
-        var c = world.Collider(new Vector3(0, 0.5f, 0), tag: "Player");
+        var c = world.Collider(new Vector3(0, 0.5f, 0), tag: Tags.Player);
 
         c.Move(new Vector3(0.1f, -0.01f, 0));
 

@@ -136,7 +136,7 @@ public sealed class BallsAndEnergyTests : IDisposable
 
     private QuibBallsCount Relaunch()
     {
-        SceneObject.Destroy(SceneObject.FindWithTag("Event"));
+        SceneObject.Destroy(SceneObject.FindWithTag(Tags.Event));
         world.Frames(1);
         return world.Counters();
     }

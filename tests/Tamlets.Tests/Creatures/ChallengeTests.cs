@@ -25,7 +25,7 @@ public sealed class ChallengeTests : IDisposable
         counters = world.Counters();
         toast = Toast.Build(new SceneObject("Canvas").AddComponent<Canvas>().Transform);
         select = new SceneObject("Select").AddComponent<Select>();
-        var player = new SceneObject("Player") { Tag = "Player", Layer = CreatureLayers.PlayerVolume };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Layer = CreatureLayers.PlayerVolume };
         player.AddComponent(new SphereCollider { IsTrigger = true, Radius = 2.5f, Center = new Vector3(0, 0.9f, 0) });
         var eyes = new SceneObject("Eyes", player.Transform);
         eyes.Transform.LocalPosition = new Vector3(0, 1.6f, 0);

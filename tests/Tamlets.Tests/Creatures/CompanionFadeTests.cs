@@ -10,7 +10,7 @@ namespace Tamlets.Tests.Creatures;
 public sealed class CompanionFadeTests : IDisposable
 {
     private readonly CreatureWorld world = new();
-    private readonly SceneObject player = new("Player") { Tag = "Player" };
+    private readonly SceneObject player = new("Player") { Tag = Tags.Player };
     private readonly Camera eye;
     private readonly Material shared = new("Shell");
 
@@ -19,7 +19,7 @@ public sealed class CompanionFadeTests : IDisposable
         world.Land(55, -20, 20, -20, 20);
         player.Transform.Position = new Vector3(0, 55.5f, 0);
         world.Map.player = player;
-        var camera = new SceneObject("Main Camera", player.Transform) { Tag = "MainCamera" };
+        var camera = new SceneObject("Main Camera", player.Transform) { Tag = Camera.MainTag };
         camera.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
         eye = camera.AddComponent<Camera>();
     }

@@ -9,7 +9,7 @@ namespace Tamlets.Tests.Creatures;
 public sealed class CompanionTests : IDisposable
 {
     private readonly CreatureWorld world = new();
-    private readonly SceneObject player = new("Player") { Tag = "Player" };
+    private readonly SceneObject player = new("Player") { Tag = Tags.Player };
     private readonly Transform craft = new SceneObject("Craft").Transform;
 
     public CompanionTests()
@@ -83,7 +83,7 @@ public sealed class CompanionTests : IDisposable
     public void A_thrown_ball_recalls_the_companion()
     {
         var companion = Summon("Olen", player.Transform.Position + new Vector3(2, 0, 0));
-        var ball = new SceneObject("Ball") { Tag = GlimboPlayer.BallTag };
+        var ball = new SceneObject("Ball") { Tag = Tags.TamletBall };
         companion.GetComponent<GlimboPlayer>()!.OnTriggerEnter(ball.AddComponent<Tamlets.Engine.Physics.SphereCollider>());
         Assert.Null(PlayerAI.Companion);
         world.Frames(200);

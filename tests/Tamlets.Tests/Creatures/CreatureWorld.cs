@@ -71,7 +71,7 @@ internal sealed class CreatureWorld : IDisposable
 
     public QuibBallsCount Counters()
     {
-        var c = new SceneObject("Event") { Tag = "Event" }.AddComponent<QuibBallsCount>();
+        var c = new SceneObject("Event") { Tag = Tags.Event }.AddComponent<QuibBallsCount>();
         Frames(1);
         return c;
     }

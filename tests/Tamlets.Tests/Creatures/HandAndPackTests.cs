@@ -15,7 +15,7 @@ public sealed class HandAndPackTests : IDisposable
     [Fact]
     public void Quibball_throws_one_ball_per_3_seconds()
     {
-        var ball = new SceneObject("Ball") { Tag = GlimboPlayer.BallTag }.MakeTemplate();
+        var ball = new SceneObject("Ball") { Tag = Tags.TamletBall }.MakeTemplate();
         var held = new SceneObject("Held");
         var hand = (QuibBallGo)new SceneObject("Hand rig").AddComponent(new QuibBallGo { quibball = ball, quibball_off_on = held });
         world.Frames(1);
@@ -37,7 +37,7 @@ public sealed class HandAndPackTests : IDisposable
     {
         world.Counters();
         var pack = SceneObject.Instantiate(BallPacks.Template(Scene.Current!), new Vector3(0, 0, 3), Quaternion.Identity);
-        var reach = new SceneObject("Reach") { Tag = "Hand" };
+        var reach = new SceneObject("Reach") { Tag = Tags.Hand };
         reach.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.9f });
         world.Frames(2);
         Assert.Equal(5, QuibBallsCount.count_balls);
@@ -61,5 +61,5 @@ public sealed class HandAndPackTests : IDisposable
         world.Frames(1);
     }
 
-    private static List<SceneObject> Thrown() => SceneObject.FindAllWithTag(GlimboPlayer.BallTag);
+    private static List<SceneObject> Thrown() => SceneObject.FindAllWithTag(Tags.TamletBall);
 }

@@ -53,13 +53,13 @@ public sealed class TamletsMetTests : FreshStatics
     [InlineData("{\"forms\":[null]}")]
     public void A_record_the_game_could_not_have_written_is_set_aside_and_the_page_starts_empty(string text)
     {
-        store.SetString(TamletsMet.Key, text);
+        store.SetString(StoredKeys.Met, text);
         var book = TamletsMet.Load();
         Assert.Equal(0, book.SeenCount);
-        Assert.Equal(text, store.GetString(TamletsMet.Key + SetAside.Suffix));
+        Assert.Equal(text, store.GetString(StoredKeys.Met + SetAside.Suffix));
         // Only this record's message counts: a store another test left behind may still report.
         var told = new List<string>();
         while (SaveMessages.TryTake(out var message)) told.Add(message);
-        Assert.Single(told, m => m.Contains($"\"{TamletsMet.Key + SetAside.Suffix}\"", StringComparison.Ordinal));
+        Assert.Single(told, m => m.Contains($"\"{StoredKeys.Met + SetAside.Suffix}\"", StringComparison.Ordinal));
     }
 }

@@ -8,7 +8,7 @@ namespace Tamlets.Tests.Creatures;
 public sealed class WildTamletTests : IDisposable
 {
     private readonly CreatureWorld world = new();
-    private readonly SceneObject player = new("Player") { Tag = "Player" };
+    private readonly SceneObject player = new("Player") { Tag = Tags.Player };
 
     public WildTamletTests() => player.Transform.Position = new Vector3(0, 60, 0);
 

@@ -73,7 +73,7 @@ public sealed class WindowSmokeTests
             store.SetFloat("First1", 90.0684432983398f);
             store.SetFloat("First2", -40.2929153442383f);
             store.SetInt("Rate", 1);
-            store.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, 85.5f, 0) }));
+            store.SetString(StoredKeys.Blocks, JsonRecords.Write(new MyBlocks { player_pos = new Vector3(0, 85.5f, 0) }));
             Vector2[] columns = [new(0, 0), new(0, -1), new(-1, 0), new(1, 0), new(0, 1)];
             store.SetString("Trees", JsonRecords.Write(new MyTrees { not_trees = [.. columns.Select(c => new ArrayNotTrees { cx_cz_not = c })] }));
         }

@@ -83,7 +83,7 @@ public class TypedWorldSeedTests : FreshStatics
         Prefs.Store = drawn;
         Rand.Source = new Random(3);
         WorldSeed.Plant();
-        Assert.False(drawn.HasKey(PerlinNoise3D.CoefficientKey) || drawn.HasKey(WorldSeed.TextKey));
+        Assert.False(drawn.HasKey(StoredKeys.TerrainSeed) || drawn.HasKey(StoredKeys.WorldSeed));
         var noise2 = new PerlinNoise2D(0.01f);
         var noise3 = new PerlinNoise3D(0.01f);
         string code = WorldSeed.ShareText();
@@ -116,12 +116,12 @@ public class TypedWorldSeedTests : FreshStatics
     {
         var store = new MemoryPreferenceStore();
         Prefs.Store = store;
-        store.SetFloat(PerlinNoise3D.CoefficientKey, 0.37f);
+        store.SetFloat(StoredKeys.TerrainSeed, 0.37f);
         WorldSeed.RunSeed = "Pebble";
         WorldSeed.Plant();
-        Assert.Equal(0.37f, store.GetFloat(PerlinNoise3D.CoefficientKey));
-        Assert.False(store.HasKey(WorldSeed.TextKey));
-        Assert.False(store.HasKey(PerlinNoise2D.OffsetXKey));
+        Assert.Equal(0.37f, store.GetFloat(StoredKeys.TerrainSeed));
+        Assert.False(store.HasKey(StoredKeys.WorldSeed));
+        Assert.False(store.HasKey(StoredKeys.TerrainOffsetX));
     }
 
     [Fact]
@@ -132,12 +132,12 @@ public class TypedWorldSeedTests : FreshStatics
         WorldSeed.Next = "Pebble";
         WorldSeed.Plant();
         WorldSeed.Forget();
-        store.SetString(PerlinNoise2D.OffsetYKey, "abc");
+        store.SetString(StoredKeys.TerrainOffsetY, "abc");
 
         var noise = new PerlinNoise2D(0.01f);
 
         Assert.Equal(WorldSeed.Derive("Pebble").First2, noise.rand_vect2.Y);
-        Assert.Equal("abc", store.GetString(PerlinNoise2D.OffsetYKey + ".damaged"));
+        Assert.Equal("abc", store.GetString(StoredKeys.TerrainOffsetY + ".damaged"));
         Assert.False(WorldSeed.Drawn);
     }
 
@@ -146,9 +146,9 @@ public class TypedWorldSeedTests : FreshStatics
     {
         var store = new MemoryPreferenceStore();
         Prefs.Store = store;
-        store.SetString(WorldSeed.TextKey, "a\u0001b");
+        store.SetString(StoredKeys.WorldSeed, "a\u0001b");
         Assert.Null(WorldSeed.StoredText());
-        Assert.Equal("a\u0001b", store.GetString(WorldSeed.TextKey + ".damaged"));
+        Assert.Equal("a\u0001b", store.GetString(StoredKeys.WorldSeed + ".damaged"));
         Assert.Equal(1, SaveMessages.Count);
     }
 

@@ -41,7 +41,7 @@ public class BagLevelTests
 
         Assert.Equal(levelAfter, RosterWorld.Level("Utka"));
         Assert.Equal(eggsAfter, world.Bag.egs);
-        Assert.Equal(eggsAfter, Prefs.GetInt(Bag.EGGS_KEY));
+        Assert.Equal(eggsAfter, Prefs.GetInt(StoredKeys.Eggs));
         Assert.Equal(shop, world.Bag.panel_go_shop!.ActiveSelf);
         Assert.Equal(levelAfter.ToString(), world.Bag.text_levels!.Value);
         Assert.Equal(levelAfter < 7, world.Bag.button_UP!.ActiveSelf);

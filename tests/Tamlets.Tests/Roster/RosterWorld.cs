@@ -52,8 +52,8 @@ internal sealed class RosterWorld : IDisposable
         WorldBlocks.Fill(Blocks);
         set.SetActive(true);
         Map = new SceneObject("World").AddComponent<Map>();
-        Player = new SceneObject("Player") { Tag = PlayerRig.Tag };
-        Camera = new SceneObject("Camera", Player.Transform) { Tag = "MainCamera" }.AddComponent<Camera>();
+        Player = new SceneObject("Player") { Tag = Tags.Player };
+        Camera = new SceneObject("Camera", Player.Transform) { Tag = Camera.MainTag }.AddComponent<Camera>();
         Map.player = Player;
         seed?.Invoke(this);
         Bag = RosterScreen.Build(Scene.Current!, Map, Player);

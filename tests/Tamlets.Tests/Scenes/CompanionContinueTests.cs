@@ -31,7 +31,7 @@ public sealed class CompanionContinueTests : FreshStatics
     public void Continue_summons_the_companion_chosen_before_the_save()
     {
         Prefs.Store = store;
-        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, 1);
+        Prefs.SetInt(StoredKeys.StartSize, 1);
         var world = new WorldPlay(store);
         world.RunUntilLoaded();
         world.Play("0 tap key:Down\n0.2 tap key:Down\n0.4 tap key:Space", framesAfter: 20);
@@ -40,7 +40,7 @@ public sealed class CompanionContinueTests : FreshStatics
         Assert.Null(PlayerAI.Companion);
         Assert.Equal(Bag.NoChoiceText, Said());
         world.Play("0 tap key:Tab\n0.2 tap key:Down\n0.4 tap key:Right\n0.6 tap key:Down\n0.8 tap key:Space\n1 tap key:Tab", framesAfter: 5);
-        Assert.Equal("Cherepaha", Prefs.GetString(Bag.COMPANION_KEY));
+        Assert.Equal("Cherepaha", Prefs.GetString(StoredKeys.Companion));
         world.Builder.Save_butt();
 
         PlayerAI.glimbo_player = null;
@@ -61,13 +61,13 @@ public sealed class CompanionContinueTests : FreshStatics
     public void A_stored_companion_that_is_no_tamlet_of_yours_is_set_aside_and_none_is_chosen(string _, object? stored, bool setAside)
     {
         WorldPlay.SeedNewWorld(store, startSize: 1);
-        if (stored is string name) store.SetString(Bag.COMPANION_KEY, name);
-        if (stored is int n) store.SetInt(Bag.COMPANION_KEY, n);
+        if (stored is string name) store.SetString(StoredKeys.Companion, name);
+        if (stored is int n) store.SetInt(StoredKeys.Companion, n);
         var world = new WorldPlay(store);
         world.RunUntilLoaded();
         Assert.Equal(-1, SceneObject.FindComponent<Bag>()!.index_summon);
-        Assert.False(store.HasKey(Bag.COMPANION_KEY));
-        Assert.Equal(setAside, store.HasKey(Bag.COMPANION_KEY + ".damaged"));
+        Assert.False(store.HasKey(StoredKeys.Companion));
+        Assert.Equal(setAside, store.HasKey(StoredKeys.Companion + ".damaged"));
         world.Play("0 look 0 -9\n0.5 tap key:R", framesAfter: 5);
         Assert.Null(PlayerAI.Companion);
         Assert.Equal(Bag.NoChoiceText, Said());

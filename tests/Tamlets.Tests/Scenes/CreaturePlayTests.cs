@@ -27,7 +27,7 @@ public sealed class CreaturePlayTests : FreshStatics
     {
         var store = SqlitePreferenceStore.Open(folder.Path, _ => { });
         Prefs.Store = store;
-        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, 1);
+        Prefs.SetInt(StoredKeys.StartSize, 1);
         PlayerAI.glimbo_player = null;
         ScreenHold.Reset();
         var world = new WorldPlay(store);

@@ -105,7 +105,7 @@ public sealed class DamagedSaveTests : FreshStatics
         }
         string badText = Text(store, key)!;
         // "Blocks" of the old layout is carried over to rows of edits on the way in; it is checked by its edit below.
-        var before = store.Keys.Where(k => k != key && k != Builder.BlocksKey && !(key == "Hour" && k == "Minute")).ToDictionary(k => k, k => Text(store, k));
+        var before = store.Keys.Where(k => k != key && k != StoredKeys.Blocks && !(key == "Hour" && k == "Minute")).ToDictionary(k => k, k => Text(store, k));
 
         var world = new WorldPlay(store, worldSize: key == "StartSize" ? null : 1);
         if (key == "StartSize") Assert.Equal(3, world.Generator.world_size);
@@ -115,7 +115,7 @@ public sealed class DamagedSaveTests : FreshStatics
         Assert.Equal(badText, store.GetString(key + ".damaged"));
         Assert.All(before, kv => Assert.Equal(kv.Value, Text(store, kv.Key)));
         Assert.Equal(0, SaveMessages.Count);
-        if (key != Builder.BlocksKey) Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
+        if (key != StoredKeys.Blocks) Assert.Equal(EditLog.Id(new Vector3i(30, 1, 30)), Assert.Single(store.ReadRows(EditLog.Table)).Id);
         AssertStandsOnLand(world);
 
         switch (instead)
@@ -182,7 +182,7 @@ public sealed class DamagedSaveTests : FreshStatics
         var store = SavedGame();
         var unknown = new Vector3i(31, 1, 30);
         store.SetRow(EditLog.Table, EditLog.Id(unknown), "1 1 1 0 Unobtainium");
-        var before = store.Keys.Where(k => k != Builder.BlocksKey).ToDictionary(k => k, k => Text(store, k));
+        var before = store.Keys.Where(k => k != StoredKeys.Blocks).ToDictionary(k => k, k => Text(store, k));
 
         var world = new WorldPlay(store);
         Assert.Contains($"\"{EditLog.Table}.damaged\"", ToldOnScreen(world));

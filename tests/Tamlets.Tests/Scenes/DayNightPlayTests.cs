@@ -39,7 +39,7 @@ public sealed class DayNightPlayTests : FreshStatics
         Assert.Equal(DayCycle.Morning + 0.01f, clock.Time, 2);
         world.Loop.AppPause(true);
         float left = clock.Time;
-        Assert.Equal(left, store.GetFloat(DayCycle.TimeKey));
+        Assert.Equal(left, store.GetFloat(StoredKeys.TimeOfDay));
 
         var (_, again) = Loaded(store);
         Assert.InRange(again.Time, left, left + 0.001f);

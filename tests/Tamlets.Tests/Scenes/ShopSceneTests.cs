@@ -23,7 +23,7 @@ public sealed class ShopSceneTests : FreshStatics
         WorldPlay.SeedNewWorld(store);
         world = new WorldPlay(store);
         // The counters' object, which the roster screen finds on its first frame.
-        new SceneObject("Event") { Tag = "Event" }.AddComponent<QuibBallsCount>();
+        new SceneObject("Event") { Tag = Tags.Event }.AddComponent<QuibBallsCount>();
         world.RunUntilLoaded();
         bag = SceneObject.FindComponent<Bag>()!;
     }

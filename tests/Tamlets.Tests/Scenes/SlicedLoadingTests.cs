@@ -31,7 +31,7 @@ public sealed class SlicedLoadingTests : FreshStatics
     {
         var store = new MemoryPreferenceStore();
         WorldPlay.SeedNewWorld(store);
-        store.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks
+        store.SetString(StoredKeys.Blocks, JsonRecords.Write(new MyBlocks
         {
             player_pos = new Vector3(3, 60, 3),
             ob =

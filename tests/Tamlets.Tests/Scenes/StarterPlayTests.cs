@@ -24,7 +24,7 @@ public sealed class StarterPlayTests : FreshStatics
     {
         var store = SqlitePreferenceStore.Open(folder.Path, _ => { });
         Prefs.Store = store;
-        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, 1);
+        Prefs.SetInt(StoredKeys.StartSize, 1);
         var world = new WorldPlay(store);
         world.RunUntilLoaded();
         var starter = Scene.Current!.FindComponent<FirstMonster>(includeInactive: true)!;

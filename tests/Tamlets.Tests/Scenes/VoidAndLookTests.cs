@@ -49,7 +49,7 @@ public sealed class VoidAndLookTests : FreshStatics
         Assert.NotNull(rescue.LastSafe);
 
         world.Loop.AppPause(true);
-        var saved = JsonRecords.Read<MyBlocks>(store.GetString(Builder.BlocksKey));
+        var saved = JsonRecords.Read<MyBlocks>(store.GetString(StoredKeys.Blocks));
         Assert.True(WorldBounds.Holds(saved.player_pos), $"stored {saved.player_pos}");
     }
 

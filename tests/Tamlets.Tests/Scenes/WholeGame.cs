@@ -97,7 +97,7 @@ internal sealed class WholeGame : IDisposable
         Frames(5);
     }
 
-    public SceneObject Player => SceneObject.FindWithTag(PlayerRig.Tag)!;
+    public SceneObject Player => SceneObject.FindWithTag(Tags.Player)!;
 
     /// <summary>Turns the body and tilts the camera toward a point, where a player walking up to it would look.</summary>
     public void Aim(Vector3 point)

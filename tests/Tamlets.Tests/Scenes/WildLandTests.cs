@@ -18,9 +18,9 @@ public sealed class WildLandTests : FreshStatics
             var store = new MemoryPreferenceStore();
             Prefs.Store = store;
             var terrain = new Random(seed);
-            store.SetFloat(PerlinNoise3D.CoefficientKey, 0.01f + 0.98f * (float)terrain.NextDouble());
-            store.SetFloat(PerlinNoise2D.OffsetXKey, (float)terrain.NextDouble() * 200 - 100);
-            store.SetFloat(PerlinNoise2D.OffsetYKey, (float)terrain.NextDouble() * 200 - 100);
+            store.SetFloat(StoredKeys.TerrainSeed, 0.01f + 0.98f * (float)terrain.NextDouble());
+            store.SetFloat(StoredKeys.TerrainOffsetX, (float)terrain.NextDouble() * 200 - 100);
+            store.SetFloat(StoredKeys.TerrainOffsetY, (float)terrain.NextDouble() * 200 - 100);
             var world = new WorldPlay(store, worldSize: null);
             world.RunUntilLoaded(2000);
             var spawner = SceneObject.FindComponents<SpigSpawn>()[0];

@@ -47,7 +47,7 @@ internal sealed class WorldPlay
         Scenes.LoadNow(WorldScene.Name);
         Generator = SceneObject.FindComponent<WorldGenerator>()!;
         if (worldSize is { } size) Generator.world_size = size;
-        Player = SceneObject.FindWithTag(PlayerRig.Tag) ?? throw new InvalidOperationException("The world scene has no player.");
+        Player = SceneObject.FindWithTag(Tags.Player) ?? throw new InvalidOperationException("The world scene has no player.");
         Builder = Player.GetComponent<Builder>()!;
         Map = SceneObject.FindComponent<Map>()!;
         Camera = Camera.Main!;
@@ -58,7 +58,7 @@ internal sealed class WorldPlay
     public static void SeedNewWorld(IPreferenceStore store, int startSize = WorldGenerator.DEFAULT_START_SIZE)
     {
         Prefs.Store = store;
-        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, startSize);
+        Prefs.SetInt(StoredKeys.StartSize, startSize);
         var serial = new Serial();
         serial.StartGame();
         serial.Is_tamlet_exist(TamletKinds.Names[0]);

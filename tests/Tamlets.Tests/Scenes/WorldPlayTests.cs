@@ -104,7 +104,7 @@ public sealed class WorldPlayTests : FreshStatics
     {
         var store = new MemoryPreferenceStore();
         WorldPlay.SeedNewWorld(store);
-        store.SetInt(PlayerRig.PersKey, 3);
+        store.SetInt(StoredKeys.Pers, 3);
         var world = new WorldPlay(store);
         world.RunUntilLoaded();
         var model = world.Player.Transform.Find("Player model")!.Owner;

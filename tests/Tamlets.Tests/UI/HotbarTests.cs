@@ -20,7 +20,7 @@ public sealed class HotbarTests
     private static MemoryPreferenceStore EmptyBar()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(Hotbar.HotbarKey, "-1" + new string('\n', Hotbar.Slots));
+        store.SetString(StoredKeys.Hotbar, "-1" + new string('\n', Hotbar.Slots));
         return store;
     }
 

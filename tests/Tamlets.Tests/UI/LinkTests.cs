@@ -62,9 +62,9 @@ public class LinkTests : FreshStatics
     public void Settings_come_from_the_settings_store()
     {
         var settings = new MemoryPreferenceStore();
-        settings.SetString(LinkSettings.StoreDetailsKey, Store);
-        settings.SetString(LinkSettings.BundleIdKey, "com.tamlets.game");
-        settings.SetString(LinkSettings.PrivacyKey, "https://tamlets.example.org/privacy");
+        settings.SetString(StoredKeys.StoreDetails, Store);
+        settings.SetString(StoredKeys.BundleId, "com.tamlets.game");
+        settings.SetString(StoredKeys.Privacy, "https://tamlets.example.org/privacy");
         LinkSettings.Load(settings);
         Assert.True(LinkSettings.CanRate);
         Assert.Equal("https://tamlets.example.org/privacy", LinkSettings.Privacy);

@@ -50,7 +50,7 @@ internal sealed class OverlayWorld : IDisposable
         WorldBlocks.Fill(Blocks);
         set.SetActive(true);
         new SceneObject("Map").AddComponent<Map>();
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         Camera = new SceneObject("Camera", player.Transform).AddComponent<Camera>();
         Builder = player.AddComponent<Builder>();
         var canvas = new SceneObject("Controls canvas").AddComponent<Canvas>();

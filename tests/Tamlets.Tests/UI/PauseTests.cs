@@ -124,7 +124,7 @@ public class PauseTests
         using var w = new OverlayWorld(store);
         w.Tap(Key.Escape);
         w.Click("Save");
-        Assert.NotEqual("", store.GetString(Builder.BlocksKey));
+        Assert.NotEqual("", store.GetString(StoredKeys.Blocks));
         Assert.True(GUIManager.IsPlaying);
     }
 
@@ -166,7 +166,7 @@ public class PauseTests
         w.Tap(Key.Escape);
         w.Click("Save and quit");
         Assert.True(AppExit.Requested);
-        Assert.True(store.HasKey(Builder.BlocksKey), "the world was saved first");
+        Assert.True(store.HasKey(StoredKeys.Blocks), "the world was saved first");
         AppExit.Reset();
     }
 }

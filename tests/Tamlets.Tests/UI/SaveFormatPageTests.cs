@@ -57,4 +57,25 @@ public class SaveFormatPageTests
         Assert.Empty(store.ReadRows("edits"));
         Assert.Equal(4, store.GetInt("StartSize"));
     }
+
+    [Fact]
+    public void A_new_game_keeps_each_kept_value_in_its_own_kind_and_adds_none()
+    {
+        var store = new ListingStore();
+        store.SetInt(StoredKeys.Coins, 250);          // an older save's coins, read as an int too
+        store.SetString(StoredKeys.Pers, "wizard");   // damaged: its reader sets it aside, told
+        store.SetFloat(StoredKeys.Rate, float.NaN);
+        store.SetString(StoredKeys.Roster, "{}");
+        var before = Prefs.Store;
+        Prefs.Store = store;
+        try { MenuGL.ClearForNewWorld(5); }
+        finally { Prefs.Store = before; }
+
+        Assert.Equal(250, store.GetInt(StoredKeys.Coins));
+        Assert.Equal("wizard", store.GetString(StoredKeys.Pers));
+        Assert.True(float.IsNaN(store.GetFloat(StoredKeys.Rate, 0)));
+        Assert.False(store.HasKey(StoredKeys.Potions));
+        Assert.Equal([StoredKeys.Coins, StoredKeys.Pers, StoredKeys.Rate, StoredKeys.StartSize], store.Keys.Order());
+        Assert.Equal(5, store.GetInt(StoredKeys.StartSize));
+    }
 }

@@ -53,11 +53,11 @@ public sealed class DayCycleTests : FreshStatics
     {
         var store = new MemoryPreferenceStore();
         Prefs.Store = store;
-        if (stored?.StartsWith("float:") == true) store.SetFloat(DayCycle.TimeKey, float.Parse(stored[6..], System.Globalization.CultureInfo.InvariantCulture));
-        else if (stored != null) store.SetString(DayCycle.TimeKey, stored);
+        if (stored?.StartsWith("float:") == true) store.SetFloat(StoredKeys.TimeOfDay, float.Parse(stored[6..], System.Globalization.CultureInfo.InvariantCulture));
+        else if (stored != null) store.SetString(StoredKeys.TimeOfDay, stored);
 
         Assert.Equal(expected, DayCycle.ReadTime());
-        Assert.Equal(setAside, store.HasKey(DayCycle.TimeKey + SetAside.Suffix));
+        Assert.Equal(setAside, store.HasKey(StoredKeys.TimeOfDay + SetAside.Suffix));
         Assert.Equal(setAside ? 1 : 0, SaveMessages.Count);
         DayCycle.StoreTime(0.3f);
         Assert.Equal(0.3f, DayCycle.ReadTime());
@@ -72,17 +72,17 @@ public sealed class DayCycleTests : FreshStatics
         Assert.Equal(20, DaySettings.Minutes);
         DaySettings.Cycle = false;
         DaySettings.Minutes = DaySettings.NextLength();
-        Assert.Equal(0, settings.GetInt(DaySettings.CycleKey, -1));
-        Assert.Equal(40, settings.GetInt(DaySettings.MinutesKey));
+        Assert.Equal(0, settings.GetInt(StoredKeys.DayNight, -1));
+        Assert.Equal(40, settings.GetInt(StoredKeys.DayMinutes));
         Assert.Equal(10, DaySettings.NextLength());
         Assert.Throws<ArgumentOutOfRangeException>(() => DaySettings.Minutes = 15);
 
-        settings.SetInt(DaySettings.MinutesKey, 15);
-        settings.SetString(DaySettings.CycleKey, "yes");
+        settings.SetInt(StoredKeys.DayMinutes, 15);
+        settings.SetString(StoredKeys.DayNight, "yes");
         DaySettings.Load(settings);
         Assert.Equal((true, 20), (DaySettings.Cycle, DaySettings.Minutes));
-        Assert.Equal("15", settings.GetString(DaySettings.MinutesKey + SetAside.Suffix));
-        Assert.Equal("yes", settings.GetString(DaySettings.CycleKey + SetAside.Suffix));
-        Assert.False(settings.HasKey(DaySettings.MinutesKey));
+        Assert.Equal("15", settings.GetString(StoredKeys.DayMinutes + SetAside.Suffix));
+        Assert.Equal("yes", settings.GetString(StoredKeys.DayNight + SetAside.Suffix));
+        Assert.False(settings.HasKey(StoredKeys.DayMinutes));
     }
 }

@@ -58,7 +58,7 @@ internal static class ArenaGeometry
         // Mortar under the joints: without it a joint seen end-on opens onto the sky box below the floor.
         b.Box(new Vector3(0, BattleTables.FloorY - 0.3f, 0), new Vector3(HalfSize * 2, 0.2f, HalfSize * 2), fullUv, Mortar);
         var floor = Part(arena, "Floor", b.Build("Arena floor"), new Material("Arena stone"));
-        floor.Tag = "Finish";
+        floor.Tag = Tags.ArenaFloor;
         var collider = floor.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, BattleTables.FloorY - 0.5f, 0);
         collider.Size = new Vector3(HalfSize * 2, 1, HalfSize * 2);

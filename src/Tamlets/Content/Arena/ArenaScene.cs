@@ -50,7 +50,7 @@ public static class ArenaScene
     /// <summary>Everything but the arena's geometry and the templates; returns the battle's template table, empty, and their holder.</summary>
     private static (Dictionary<string, FighterTemplates>, Transform) BuildBattleSide(Scene scene, SceneObject player, SceneObject touchControls)
     {
-        var root = new SceneObject(scene, RootName) { Tag = StartGame.RootTag };
+        var root = new SceneObject(scene, RootName) { Tag = Tags.BattleRoot };
         // Inactive from the start: its components wake at the first battle, not while the world loads.
         root.SetActive(false);
         var screens = BattleHud.Build(scene, root.Transform);
@@ -97,7 +97,7 @@ public static class ArenaScene
 
     private static cameraShake BattleCamera(Scene scene, SceneObject root, BattleScreens screens, SceneObject touchControls)
     {
-        var obj = new SceneObject(scene, "Battle camera", root.Transform) { Tag = "MainCamera" };
+        var obj = new SceneObject(scene, "Battle camera", root.Transform) { Tag = Camera.MainTag };
         obj.Transform.LocalPosition = new Vector3(0, -4, -22);
         var camera = obj.AddComponent<Camera>();
         camera.SkyColor = Color.FromHex(0x2B3F73);
@@ -154,7 +154,7 @@ public static class ArenaScene
     /// <summary>The capture glow at the enemy's feet, tagged "Aure"; the capture ball plays it.</summary>
     private static void AddAura(Scene scene, SceneObject root)
     {
-        var aura = new SceneObject(scene, "Capture aura", root.Transform) { Tag = "Aure" };
+        var aura = new SceneObject(scene, "Capture aura", root.Transform) { Tag = Tags.CaptureAura };
         aura.Transform.Position = new Vector3(0, BattleTables.FloorY + 0.2f, 0);
         aura.AddComponent<ParticleSystem>().Apply(new ParticleSetup
         {

@@ -42,7 +42,7 @@ internal static class BattleHud
     public static BattleScreens Build(Scene scene, Transform battleRoot)
     {
         var s = new BattleScreens();
-        var hud = new SceneObject(scene, "Battle HUD", battleRoot) { Tag = "Respawn" };
+        var hud = new SceneObject(scene, "Battle HUD", battleRoot) { Tag = Tags.BattleHud };
         hud.AddComponent<Canvas>().SortOrder = HudOrder;
         s.Hud = hud;
         BuildBars(s, hud.Transform);
@@ -89,17 +89,17 @@ internal static class BattleHud
     private static void BuildBars(BattleScreens s, Transform hud)
     {
         // Top left, beside the enemy's panel: the world's counters are hidden while the battle holds the screen.
-        var (level, mine) = SidePanel(hud, "Player panel", "BarPlayer", UiAnchor.TopLeft, new Vector2(24, 24), 80, HpColor);
+        var (level, mine) = SidePanel(hud, "Player panel", Tags.PlayerBar, UiAnchor.TopLeft, new Vector2(24, 24), 80, HpColor);
         s.PlayerBar = mine;
         mine.Owner.Transform.Parent!.Owner.AddComponent(new ColourSafeSwap { bar = mine, normal = HpColor, safe = ColourSafeSwap.SafeOwn, words = "You" });
         // A strip of its own under the panel: only an evolved tamlet shows it.
         var ult = UiBuild.Node(hud, "Ultimate charge", UiAnchor.TopLeft, new Vector2(24, 24 + 80 + 6), new Vector2(460, 24));
         UiBuild.Panel(ult, UiTheme.Surface, radius: 12);
-        s.UltBar = Bar(ult.Transform, "Charge", "Untagged", UiAnchor.Center, Vector2.Zero, new Vector2(424, 10), UltColor);
+        s.UltBar = Bar(ult.Transform, "Charge", SceneObject.Untagged, UiAnchor.Center, Vector2.Zero, new Vector2(424, 10), UltColor);
         s.UltBar.ShowLabel = false;
         s.UltBar.Fraction = 0;
 
-        var (enemyLevel, enemyBar) = SidePanel(hud, "Enemy panel", "BarEnemy", UiAnchor.TopRight, new Vector2(-24, 24), 80, EnemyHp);
+        var (enemyLevel, enemyBar) = SidePanel(hud, "Enemy panel", Tags.EnemyBar, UiAnchor.TopRight, new Vector2(-24, 24), 80, EnemyHp);
         enemyBar.Owner.Transform.Parent!.Owner.AddComponent(new ColourSafeSwap
             { bar = enemyBar, normal = EnemyHp, safe = ColourSafeSwap.SafeOther, words = "Foe", stripes = true });
 

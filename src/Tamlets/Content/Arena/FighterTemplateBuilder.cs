@@ -38,7 +38,7 @@ internal static class FighterTemplateBuilder
         var hitAt = new Vector3(0, BattleTables.FloorY, -13);
         var t = all[form] = new FighterTemplates();
         // The effects before the model that casts them too, so no one step makes all of them for the first time.
-        t.ball_player = Ball(scene, parent, form, "Heroy", player: true);
+        t.ball_player = Ball(scene, parent, form, Tags.PlayerBall, player: true);
         yield return null;
         t.aoe_player = Effect(scene, parent, form, TamletEffect.AreaAttack, p.AreaAttack, p.AreaRotation, 1.6f);
         yield return null;
@@ -48,7 +48,7 @@ internal static class FighterTemplateBuilder
         yield return null;
         t.enemy_non_shadow = EnemyModel(scene, parent, form, e);
         yield return null;
-        t.ball_enemy = Ball(scene, parent, form, "Enemy_Ball", player: false);
+        t.ball_enemy = Ball(scene, parent, form, Tags.EnemyBall, player: false);
         yield return null;
         t.aoe_enemy = Effect(scene, parent, form, TamletEffect.AreaAttack, aoeEnemyAt, e.AreaRotation, 1.6f);
         yield return null;
@@ -154,13 +154,13 @@ internal static class FighterTemplateBuilder
     {
         var at = new Vector3(0, row.ModelY, 0);
         var root = Root(scene, parent, "Enemy " + form, at, Vector3.Zero);
-        root.Tag = "Enemy";
+        root.Tag = Tags.Enemy;
         float feet = BattleTables.FloorY - row.ModelY, height = TamletModels.Height(form) * BodyScale;
         var body = Body(root, form, feet);
         var hitAt = new Vector3(0, feet + HitHeight, 0);
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = EnemyHitRadius, Center = hitAt });
         // A wider volume for the capture ball alone: a thrown ball need only come close.
-        var zone = new SceneObject(scene, "Catch zone", root.Transform) { Tag = "Enemy" };
+        var zone = new SceneObject(scene, "Catch zone", root.Transform) { Tag = Tags.Enemy };
         zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = MathF.Max(3f, height), Center = new Vector3(0, feet + height * 0.5f, 0) });
         var launch = LaunchPoint(root, feet + EnemyShotHeight, height * 0.6f + 0.6f);
         var l = new lookAt

@@ -39,7 +39,7 @@ public static class TamletShowcaseScene
 
     private static void AddCamera(Scene scene)
     {
-        var o = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" };
+        var o = new SceneObject(scene, "Main Camera") { Tag = Camera.MainTag };
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = 42;
         cam.FarClip = 80;

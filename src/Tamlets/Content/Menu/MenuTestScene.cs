@@ -13,7 +13,7 @@ public static class MenuTestScene
 
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var cam = new SceneObject(scene, "Main Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
         cam.SkyColor = UiTheme.Surface.WithAlpha(1);
         var menu = new SceneObject(scene, "Menu").AddComponent<MenuTest>();
         var canvas = UiBuild.Canvas(scene, "Test canvas", 0).Transform;

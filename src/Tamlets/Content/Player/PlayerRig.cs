@@ -16,8 +16,6 @@ namespace Tamlets.Content;
 /// </summary>
 public static class PlayerRig
 {
-    public const string Tag = "Player";
-    public const string PersKey = "Pers";
     /// <summary>Height of the camera above the player's feet.</summary>
     public const float EyeHeight = 1.6f;
     /// <summary>The layer of the player's figure; the camera leaves it out while at the eyes.</summary>
@@ -32,7 +30,7 @@ public static class PlayerRig
     /// </summary>
     public static SceneObject Create(Scene scene, Map map)
     {
-        var player = new SceneObject(scene, "Player") { Tag = Tag };
+        var player = new SceneObject(scene, "Player") { Tag = Tags.Player };
         // Built inactive: the components are created together on activation, each finding the others,
         // and the input controller's physics step comes before the motors' it feeds.
         player.SetActive(false);
@@ -54,7 +52,7 @@ public static class PlayerRig
 
     private static void AddCamera(SceneObject player)
     {
-        var obj = new SceneObject(player.Scene, "Main Camera", player.Transform) { Tag = "MainCamera" };
+        var obj = new SceneObject(player.Scene, "Main Camera", player.Transform) { Tag = Camera.MainTag };
         obj.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         var camera = obj.AddComponent<Camera>();
         camera.SkyColor = WorldScene.Sky;

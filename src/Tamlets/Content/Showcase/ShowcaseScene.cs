@@ -39,7 +39,7 @@ public static class ShowcaseScene
 
     private static void AddCamera()
     {
-        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var o = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = 55;
         cam.FarClip = 45;

@@ -22,7 +22,7 @@ public static class Skins
     /// </summary>
     public static int Chosen()
     {
-        const string key = PlayerRig.PersKey;
+        const string key = StoredKeys.Pers;
         if (!Prefs.HasKey(key)) return 0;
         if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2)) return SetAside.ReadInt(key, "skin", 0, Count - 1, "the first skin is worn") ?? 0;
         return SetAside.Clamp(key, Prefs.GetInt(key), 0, Count - 1, "skin number", asText: false);

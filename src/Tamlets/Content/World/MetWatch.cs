@@ -15,7 +15,6 @@ public sealed class MetWatch : Component
 {
     public const float LookEvery = 0.5f, SightDistance = 48;
     /// <summary>The battle's root carries this tag, and is active only while a battle is on.</summary>
-    public const string BattleTag = "GameController";
 
     public Camera? eye;
     private readonly Serial roster = new();
@@ -37,7 +36,7 @@ public sealed class MetWatch : Component
     public void Look()
     {
         Book.FillFromRoster(roster);
-        if (Owner.Scene.FindWithTag(BattleTag) != null)
+        if (Owner.Scene.FindWithTag(Tags.BattleRoot) != null)
         {
             Book.Saw(Select.enemy_choose_now, TamletsMet.InBattle);
             Book.Saw(Select.player_chose_now, TamletsMet.InBattle);

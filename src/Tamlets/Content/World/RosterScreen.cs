@@ -46,7 +46,7 @@ public static partial class RosterScreen
     public static Bag Create(Scene scene, Map map, SceneObject player)
     {
         var hud = UiBuild.Canvas(scene, "Bag", HudOrder);
-        hud.Owner.Tag = Bag.TAG;
+        hud.Owner.Tag = Tags.Bag;
         hud.Owner.SetActive(false);
         var bag = hud.AddComponent<Bag>();
         hud.AddComponent<Battle.Select>();

@@ -45,7 +45,7 @@ public static class WorldShowcaseScene
 
     private static void AddCamera(Scene scene)
     {
-        var o = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" };
+        var o = new SceneObject(scene, "Main Camera") { Tag = Camera.MainTag };
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55;
         camera.FarClip = 160;

@@ -98,7 +98,7 @@ public class FrameOrderTests
     public void Destroyed_objects_go_at_the_end_of_the_frame_and_count_as_absent()
     {
         var (scene, loop) = NewScene();
-        var parent = new SceneObject("p") { Tag = "Player" };
+        var parent = new SceneObject("p") { Tag = Tags.Player };
         var child = new SceneObject("c", parent.Transform).AddComponent<Recorder>();
         loop.Frame(0.02f);
         SceneObject.Destroy(parent);
@@ -106,7 +106,7 @@ public class FrameOrderTests
         loop.Frame(0.02f);
         Assert.False(SceneObject.IsAlive(parent));
         Assert.False(SceneObject.IsAlive(child));
-        Assert.Null(scene.FindWithTag("Player"));
+        Assert.Null(scene.FindWithTag(Tags.Player));
         Assert.Equal(new[] { ":disabled", ":destroyed" }, child.Log.TakeLast(2));
         Assert.DoesNotContain(child, scene.AllComponents);
     }

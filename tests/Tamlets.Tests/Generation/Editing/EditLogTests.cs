@@ -183,7 +183,7 @@ public class EditLogTests
         var w = new EditingWorld(freshStore: false);
         w.EndLoading();
         Assert.Equal(2000, store.ReadRows(EditLog.Table).Count);
-        Assert.Empty(JsonRecords.Read<MyBlocks>(store.GetString(Builder.BlocksKey)).ob);
+        Assert.Empty(JsonRecords.Read<MyBlocks>(store.GetString(StoredKeys.Blocks)).ob);
 
         w.World.Put("Stone", 0, 50, 0);
         w.World.Put("Stone", 1, 50, 0);
@@ -209,11 +209,11 @@ public class EditLogTests
         var store = new TransactionStore();
         Prefs.Store = store;
         Save(new Vector3(4, 60, 4), Placed("Stone", 5, 60, 5), Removed("Stone", 6, 60, 6), Placed("Glass", 6, 60, 6));
-        string old = Prefs.GetString(Builder.BlocksKey);
+        string old = Prefs.GetString(StoredKeys.Blocks);
 
-        store.DieOnKey = Builder.BlocksKey;
+        store.DieOnKey = StoredKeys.Blocks;
         Assert.Throws<IOException>(() => new EditingWorld(freshStore: false));
-        Assert.Equal(old, Prefs.GetString(Builder.BlocksKey));
+        Assert.Equal(old, Prefs.GetString(StoredKeys.Blocks));
         Assert.Empty(Prefs.Store.ReadRows(EditLog.Table));
 
         store.DieOnKey = null;

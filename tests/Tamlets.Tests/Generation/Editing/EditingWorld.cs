@@ -40,7 +40,7 @@ internal sealed class EditingWorld
         Input.Rig = new InputRig { Device = Mouse };
         World.Loop.Input = Input.Rig;
         Cursor = new SceneObject("Cursor").MakeTemplate();
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         player.SetActive(false);
         player.Transform.Position = playerPosition ?? new Vector3(40, 60, 40);
         var collider = player.AddComponent<CharacterCollider>();
@@ -80,13 +80,13 @@ internal sealed class EditingWorld
         Frame();
     }
 
-    public MyBlocks SavedRecord() => JsonRecords.Read<MyBlocks>(Prefs.GetString(Builder.BlocksKey));
+    public MyBlocks SavedRecord() => JsonRecords.Read<MyBlocks>(Prefs.GetString(StoredKeys.Blocks));
 
     /// <summary>The edits as the store holds them, in the order made (kept removals as removals).</summary>
     public static ArrayEntry[] SavedEdits() => EditLog.FromRows(Prefs.Store.ReadRows(EditLog.Table), []).Entries().ToArray();
 
     public static void Save(Vector3 playerPos, params ArrayEntry[] edits) =>
-        Prefs.SetString(Builder.BlocksKey, JsonRecords.Write(new MyBlocks { player_pos = playerPos, ob = edits }));
+        Prefs.SetString(StoredKeys.Blocks, JsonRecords.Write(new MyBlocks { player_pos = playerPos, ob = edits }));
 
     public static ArrayEntry Placed(string name, int x, int y, int z, int direction = 1) =>
         new() { name_block = name, block_pos = new Vector3(x, y, z), set_destroy = true, direction = direction };

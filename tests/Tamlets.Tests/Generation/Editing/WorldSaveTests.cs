@@ -118,13 +118,13 @@ public class WorldSaveTests
     {
         new EditingWorld();
         SaveMessages.Clear();
-        Prefs.SetString(Builder.BlocksKey, text);
+        Prefs.SetString(StoredKeys.Blocks, text);
 
         var w = new EditingWorld(freshStore: false);
         w.EndLoading();
 
         Assert.Equal(text, Prefs.GetString("Blocks.damaged"));
-        Assert.False(Prefs.HasKey(Builder.BlocksKey));
+        Assert.False(Prefs.HasKey(StoredKeys.Blocks));
         Assert.True(SaveMessages.TryTake(out string message));
         Assert.Contains("\"Blocks.damaged\"", message);
         Assert.Equal(0, w.Builder.edits.Count);
@@ -142,7 +142,7 @@ public class WorldSaveTests
     {
         new EditingWorld();
         Prefs.SetString("Blocks.damaged", "first");
-        Prefs.SetString(Builder.BlocksKey, "second");
+        Prefs.SetString(StoredKeys.Blocks, "second");
 
         new EditingWorld(freshStore: false);
 
@@ -159,7 +159,7 @@ public class WorldSaveTests
         w.World.Put("Stone", 0, 50, 0);
         w.Look(new Vector3(0, 52, 0), -Vector3.UnitY);
         w.Click(0);
-        Assert.False(Prefs.HasKey(Builder.BlocksKey));
+        Assert.False(Prefs.HasKey(StoredKeys.Blocks));
 
         if (how == "pause") w.World.Loop.AppPause(true);
         else w.World.Loop.AppQuit();
@@ -172,7 +172,7 @@ public class WorldSaveTests
     {
         var w = new EditingWorld();
         w.World.Loop.AppPause(false);
-        Assert.False(Prefs.HasKey(Builder.BlocksKey));
+        Assert.False(Prefs.HasKey(StoredKeys.Blocks));
     }
 
     [Fact]
@@ -244,7 +244,7 @@ public class WorldAutosaveTests
         var w = DigOne();
         w.Look(new Vector3(1, 52, 0), -Vector3.UnitY);
         w.Click(0);
-        Assert.False(Prefs.HasKey(Builder.BlocksKey), "a burst of edits waits to be written together");
+        Assert.False(Prefs.HasKey(StoredKeys.Blocks), "a burst of edits waits to be written together");
 
         for (int i = 0; i < 50; i++) w.Frame();   // one second of frames of 0.02 s
 
@@ -267,7 +267,7 @@ public class WorldAutosaveTests
             w.Builder.SetSelectedBlock(w["Stone"]);
             w.Builder.Transform.Position = new Vector3(round + 0.1f, 61, float.Epsilon);
             w.Builder.Save_butt();
-            Assert.Equal(JsonRecords.Write(w.Builder.mb), Prefs.GetString(Builder.BlocksKey));
+            Assert.Equal(JsonRecords.Write(w.Builder.mb), Prefs.GetString(StoredKeys.Blocks));
         }
         Assert.Equal(3, SavedEdits().Length); // the two read, and the one cell dug, filled and dug again
     }

@@ -30,7 +30,7 @@ internal sealed class GeneratorWorld
         Prefs.Store = store;
         // The store holds only the sizes the menu offers; smaller test worlds are set on the generator.
         if (startSize is >= WorldGenerator.DEFAULT_START_SIZE and <= WorldGenerator.MAX_START_SIZE)
-            store.SetInt(WorldGenerator.START_SIZE_KEY, startSize);
+            store.SetInt(StoredKeys.StartSize, startSize);
         Rand.Source = random;
         Serial.inv_count = 0;
         SaveMessages.Clear();
@@ -42,7 +42,7 @@ internal sealed class GeneratorWorld
         this.watchRadius = watchRadius;
 
         TerrainWorld.CreateSet(new SceneObject("Blocks"));
-        Camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        Camera = new SceneObject("Camera") { Tag = Tamlets.Engine.Rendering.Camera.MainTag };
         Camera.AddComponent<Camera>();
         Camera.Transform.Position = Builder.player_save_pos;
         Loading = new SceneObject("Loading");

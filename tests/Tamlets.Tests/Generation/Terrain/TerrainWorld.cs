@@ -36,9 +36,9 @@ internal sealed class TerrainWorld
     public static MemoryPreferenceStore SeededStore()
     {
         var store = new MemoryPreferenceStore();
-        store.SetFloat(PerlinNoise2D.OffsetXKey, 13.7f);
-        store.SetFloat(PerlinNoise2D.OffsetYKey, -42.1f);
-        store.SetFloat(PerlinNoise3D.CoefficientKey, 0.2f);
+        store.SetFloat(StoredKeys.TerrainOffsetX, 13.7f);
+        store.SetFloat(StoredKeys.TerrainOffsetY, -42.1f);
+        store.SetFloat(StoredKeys.TerrainSeed, 0.2f);
         return store;
     }
 

@@ -70,7 +70,7 @@ public class WorldGeneratorTests
         Assert.Equal("Dirt", top);
         Assert.True(basePos.Y >= 51, "the fixed seeds should give column (0, 0) a dirt top above the sea");
         var store = TerrainWorld.SeededStore();
-        if (recordedBare) store.SetString(WorldGenerator.TREES_KEY, TreesRecord("", "{\"cx_cz_not\":{\"x\":0,\"y\":0}}"));
+        if (recordedBare) store.SetString(StoredKeys.Trees, TreesRecord("", "{\"cx_cz_not\":{\"x\":0,\"y\":0}}"));
 
         var world = new GeneratorWorld(store, startSize: 0, new LowestRandom());
         world.RunUntilLoaded();
@@ -88,7 +88,7 @@ public class WorldGeneratorTests
         var (basePos, _) = CentreOfColumnZero();
         var recorded = basePos + new Vector3(0, heightShift, 0);
         var store = TerrainWorld.SeededStore();
-        store.SetString(WorldGenerator.TREES_KEY, TreesRecord(Tree(recorded), ""));
+        store.SetString(StoredKeys.Trees, TreesRecord(Tree(recorded), ""));
 
         var world = new GeneratorWorld(store, startSize: 0, new LowestRandom());
         world.RunUntilLoaded();
@@ -121,7 +121,7 @@ public class WorldGeneratorTests
     public void ADamagedTreeRecordIsKeptAsideAndTheWorldStartsWithoutIt()
     {
         var store = TerrainWorld.SeededStore();
-        store.SetString(WorldGenerator.TREES_KEY, "{\"trees\":[{\"coord_tree\":");
+        store.SetString(StoredKeys.Trees, "{\"trees\":[{\"coord_tree\":");
 
         var world = new GeneratorWorld(store, startSize: 0, new Random(1));
 
@@ -131,7 +131,7 @@ public class WorldGeneratorTests
         Assert.Contains("\"Trees.damaged\"", message);
         Assert.Equal(0, SaveMessages.Count);
         world.Generator.Save_trees();
-        Assert.Equal(TreesRecord("", ""), store.GetString(WorldGenerator.TREES_KEY));
+        Assert.Equal(TreesRecord("", ""), store.GetString(StoredKeys.Trees));
         world.RunUntilLoaded();
     }
 }

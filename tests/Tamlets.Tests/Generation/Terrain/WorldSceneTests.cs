@@ -14,7 +14,7 @@ public class WorldSceneTests
     public void NewWorldSceneLoadsItsDiscIn76PassesThenHidesTheLoadingScreenAndShowsTheControls()
     {
         Prefs.Store = TerrainWorld.SeededStore();
-        Prefs.SetInt(WorldGenerator.START_SIZE_KEY, 3);
+        Prefs.SetInt(StoredKeys.StartSize, 3);
         Rand.Source = new Random(3);
         Serial.inv_count = 0;
         Scenes.Reset();
@@ -44,7 +44,7 @@ public class WorldSceneTests
         Assert.Equal(1, Scenes.Names.ToList().IndexOf(WorldScene.Name));
         // Held still while loading, the player is then set down onto the land raised under it.
         loop.Frame(0.016f);
-        var player = SceneObject.FindWithTag("Player")!.Transform.Position;
+        var player = SceneObject.FindWithTag(Tags.Player)!.Transform.Position;
         int top = SceneObject.FindComponent<Map>()!.GetMaxY(0, 0);
         Assert.InRange(player.Y, top + 0.5f, top + 0.6f);
     }

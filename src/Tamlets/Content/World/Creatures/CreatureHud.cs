@@ -37,7 +37,7 @@ internal static class CreatureHud
     public static Parts Build(Scene scene)
     {
         var canvas = UiBuild.Canvas(scene, "Creature HUD", SortOrder).Owner.Transform;
-        var eventObj = new SceneObject(scene, "Event") { Tag = "Event" };
+        var eventObj = new SceneObject(scene, "Event") { Tag = Tags.Event };
         eventObj.SetActive(false);
         var counters = eventObj.AddComponent<QuibBallsCount>();
         // Top right, left of the touch pause button: the roster's and the shop's buttons hold the top left.

@@ -50,7 +50,7 @@ internal static class HandRig
         HeldItem.Attach(arm.Transform, held, player.GetComponent<Tamlets.Generation.Builder>(), handAnim);
         rig.SetActive(true);
 
-        var reach = new SceneObject(scene, "Hand reach", player.Transform) { Tag = Balls.HandTag, Layer = CreatureLayers.Pickups };
+        var reach = new SceneObject(scene, "Hand reach", player.Transform) { Tag = Tags.Hand, Layer = CreatureLayers.Pickups };
         reach.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         reach.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.9f });
         return rig;
@@ -59,7 +59,7 @@ internal static class HandRig
     /// <summary>The thrown ball: flies under physics along the camera, tagged "TamletBall" so it recalls a companion it hits.</summary>
     private static SceneObject ThrownBall(Scene scene)
     {
-        var ball = new SceneObject(scene, "Thrown ball") { Tag = GlimboPlayer.BallTag, Layer = CreatureLayers.Pickups }.MakeTemplate();
+        var ball = new SceneObject(scene, "Thrown ball") { Tag = Tags.TamletBall, Layer = CreatureLayers.Pickups }.MakeTemplate();
         PropMeshes.Ball(ball.Transform, Vector3.Zero, 0.26f);
         ball.AddComponent(new RigidBody { Mass = 0.3f });
         ball.AddComponent(new SphereCollider { Radius = 0.14f });
