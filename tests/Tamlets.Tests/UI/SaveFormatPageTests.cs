@@ -78,4 +78,13 @@ public class SaveFormatPageTests
         Assert.Equal([StoredKeys.Coins, StoredKeys.Pers, StoredKeys.Rate, StoredKeys.StartSize], store.Keys.Order());
         Assert.Equal(5, store.GetInt(StoredKeys.StartSize));
     }
+
+    [Fact]
+    public void Every_named_key_of_the_game_has_its_row_on_the_page()
+    {
+        var rows = Regex.Matches(Page(), @"^\| ([^|]+) \|", RegexOptions.Multiline).SelectMany(row => Quoted(row.Groups[1].Value)).ToHashSet();
+        var keys = typeof(StoredKeys).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Contains("Pousheni", keys);
+        Assert.Equal([], keys.Except(rows));
+    }
 }
