@@ -63,27 +63,30 @@ internal sealed partial class LightFill
                 ulong reach = Reach(front, w) & slot.open[w] & ~slot.sunlit[w] & ~settled[w];
                 if (reach == 0) continue;
                 settled[w] |= reach;
+                ulong raised = 0;
                 for (; reach != 0; reach &= reach - 1)
                 {
                     int bit = BitOperations.TrailingZeroCount(reach);
                     int index = w << 6 | bit;
                     if (light[index] >= v) continue;
                     light[index] = (byte)v;
-                    int next = (slot.air[w] >> bit & 1) != 0 ? v - 1 : v - 2;
-                    if (next <= MIN_LIGHT) continue;
-                    AddToFront(next, w, 1UL << bit);
-                    levels |= 1 << next;
+                    raised |= 1UL << bit;
                 }
+                // Empty cells pass on one level less, alpha ones two.
+                levels |= AddToFront(v - 1, w, raised & slot.air[w]) | AddToFront(v - 2, w, raised & ~slot.air[w]);
             }
             front.AsSpan(low, high - low + 1).Clear();
         }
     }
 
-    private void AddToFront(int value, int w, ulong bits)
+    /// <summary>Adds cells of word w to the front of a value; the value's bit in the set of values present, 0 when nothing was added.</summary>
+    private int AddToFront(int value, int w, ulong bits)
     {
+        if (bits == 0 || value <= MIN_LIGHT) return 0;
         fronts[value][w] |= bits;
         frontLow[value] = Math.Min(frontLow[value], w);
         frontHigh[value] = Math.Max(frontHigh[value], w);
+        return 1 << value;
     }
 
     /// <summary>The cells next to the front's cells inside the chunk, in word w.</summary>
@@ -110,9 +113,7 @@ internal sealed partial class LightFill
             ulong bit = 1UL << index;
             int level = (slot.sunlit[w] & bit) != 0 ? MAX_LIGHT : Math.Max((int)light[index], MIN_LIGHT);
             int value = level - ((slot.air[w] & bit) != 0 ? 1 : 2);
-            if (value <= MIN_LIGHT) continue;
-            AddToFront(value, w, bit);
-            levels |= 1 << value;
+            levels |= AddToFront(value, w, bit);
         }
         return levels;
     }
