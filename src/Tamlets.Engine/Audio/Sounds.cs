@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamlets.Engine.Storage;
+using Tamlets.Engine.Core;
 
 namespace Tamlets.Engine.Audio;
 
@@ -20,7 +21,11 @@ public static class Sounds
     private static string? loopCue;
     private static float loopVolume;
 
-    static Sounds() => Settings.AmbientVolume.Changed += _ => ApplyLoop();
+    static Sounds()
+    {
+        Settings.AmbientVolume.Changed += _ => ApplyLoop();
+        Statics.Register(StaticLife.Run, Reset);
+    }
 
     public static ISoundBackend Backend
     {

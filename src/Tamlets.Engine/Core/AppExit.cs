@@ -8,6 +8,8 @@ public static class AppExit
 {
     public static bool Requested { get; private set; }
 
+    static AppExit() => Statics.Register(StaticLife.Run, Reset);
+
     public static void Request() => Requested = true;
 
     public static void Reset() => Requested = false;

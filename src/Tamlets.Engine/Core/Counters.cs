@@ -5,6 +5,8 @@ public static class Counters
 {
     private static readonly Dictionary<string, long> values = new();
 
+    static Counters() => Statics.Register(StaticLife.Run, Reset);
+
     public static void Add(string name, long amount = 1)
     {
         values.TryGetValue(name, out var v);

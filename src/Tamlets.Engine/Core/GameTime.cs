@@ -39,6 +39,8 @@ public static class GameTime
 
     private static float timeScale = 1f;
 
+    static GameTime() => Statics.Register(StaticLife.Run, Reset);
+
     /// <summary>Asks for a full garbage collection at the end of the frame.</summary>
     public static void RequestGarbageCollection() => gcRequested = true;
 

@@ -7,5 +7,7 @@ public static class Log
 
     public static Action<string> Sink { get; set; } = StandardError;
 
+    static Log() => Statics.Register(StaticLife.Run, () => Sink = StandardError);
+
     public static void Line(string text) => Sink(text);
 }

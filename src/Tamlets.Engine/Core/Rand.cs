@@ -8,6 +8,8 @@ public static class Rand
 {
     public static Random Source { get; set; } = new();
 
+    static Rand() => Statics.Register(StaticLife.Run, () => Source = new Random());
+
     /// <summary>An integer in [min, max); returns min when max &lt;= min.</summary>
     public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);
 

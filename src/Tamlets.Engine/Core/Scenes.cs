@@ -54,6 +54,7 @@ public static class Scenes
     {
         Scene.Current?.Unload();
         Routines.Clear();
+        Statics.Reset(StaticLife.Scene);
         var scene = new Scene(name, index);
         Scene.Current = scene;
         build?.Invoke(scene);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Engine.Core;
 
 namespace Tamlets.Engine.Input;
 
@@ -14,6 +15,8 @@ public static class Input
     /// tests put a fresh one here.
     /// </summary>
     public static InputRig Rig { get; set; } = new();
+
+    static Input() => Statics.Register(StaticLife.Run, () => Rig = new InputRig());
 
     public static float GetAxis(string name) => Rig.GetAxis(name);
     public static float GetAxisRaw(string name) => Rig.GetAxisRaw(name);

@@ -179,7 +179,9 @@ public sealed class FrameRenderer : IFrameRenderer
     {
         var b = bounds.GetValue(mesh, static _ => new Bounds());
         if (b.Version == mesh.GeometryVersion) return b;
-        (b.Center, b.Radius) = mesh.BoundingSphere();
+        var (min, max) = mesh.BoundingBox();
+        b.Center = (min + max) / 2;
+        b.Radius = (max - min).Length() / 2;
         b.Version = mesh.GeometryVersion;
         return b;
     }

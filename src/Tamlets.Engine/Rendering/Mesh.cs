@@ -45,18 +45,18 @@ public sealed class Mesh
 
     public int VertexCount => vertexCount;
 
-    /// <summary>The sphere round the vertices' bounding box, in the mesh's space; a point at the origin for no vertices.</summary>
-    public (Vector3 Center, float Radius) BoundingSphere()
+    /// <summary>The vertices' bounding box in the mesh's space; a point at the origin for no vertices.</summary>
+    public (Vector3 Min, Vector3 Max) BoundingBox()
     {
         var v = Vertices;
-        if (v.IsEmpty) return (Vector3.Zero, 0);
+        if (v.IsEmpty) return (Vector3.Zero, Vector3.Zero);
         Vector3 min = v[0], max = v[0];
         foreach (var p in v)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        return ((min + max) / 2, (max - min).Length() / 2);
+        return (min, max);
     }
     public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, vertexCount);
     public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, normalCount);

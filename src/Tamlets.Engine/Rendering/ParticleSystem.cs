@@ -22,32 +22,38 @@ public sealed class ParticleSystem : Component
     private float elapsed, emitDebt;
     private Random random = new(0x7A41);
 
-    /// <summary>Particles emitted per game second while playing.</summary>
-    public float EmissionRate { get; set; } = 10f;
-    /// <summary>Seconds each particle lives.</summary>
-    public float Lifetime { get; set; } = 1f;
-    /// <summary>Speed of a new particle, world units per second.</summary>
-    public float StartSpeed { get; set; } = 2f;
-    /// <summary>Central emission direction in the object's local space.</summary>
-    public Vector3 Direction { get; set; } = Vector3.UnitY;
-    /// <summary>Half-angle in degrees of the cone around <see cref="Direction"/> new particles fly in.</summary>
-    public float ConeAngle { get; set; } = 25f;
-    /// <summary>Acceleration in world units per second squared (e.g. (0, -9.81, 0)).</summary>
+    // Defaults live in ParticleSetup and are applied by the constructor.
+    /// <inheritdoc cref="ParticleSetup.EmissionRate"/>
+    public float EmissionRate { get; set; }
+    /// <inheritdoc cref="ParticleSetup.Lifetime"/>
+    public float Lifetime { get; set; }
+    /// <inheritdoc cref="ParticleSetup.StartSpeed"/>
+    public float StartSpeed { get; set; }
+    /// <inheritdoc cref="ParticleSetup.Direction"/>
+    public Vector3 Direction { get; set; }
+    /// <inheritdoc cref="ParticleSetup.ConeAngle"/>
+    public float ConeAngle { get; set; }
+    /// <inheritdoc cref="ParticleSetup.Gravity"/>
     public Vector3 Gravity { get; set; }
-    public float StartSize { get; set; } = 0.3f;
-    public float EndSize { get; set; } = 0.1f;
-    public Color StartColor { get; set; } = Color.White;
-    public Color EndColor { get; set; } = Color.White.WithAlpha(0);
-    /// <summary>Emit forever while playing; otherwise emission stops after <see cref="Duration"/>.</summary>
-    public bool Looping { get; set; } = true;
-    /// <summary>Seconds a non-looping system emits after <see cref="Play"/>.</summary>
-    public float Duration { get; set; } = 1f;
-    /// <summary>True: particles stay where they were emitted in the world; false: they move with the object.</summary>
-    public bool SimulateInWorld { get; set; } = true;
-    /// <summary>Clear and play each time the component becomes live (its object activated).</summary>
-    public bool PlayOnEnable { get; set; } = true;
+    /// <inheritdoc cref="ParticleSetup.StartSize"/>
+    public float StartSize { get; set; }
+    /// <inheritdoc cref="ParticleSetup.EndSize"/>
+    public float EndSize { get; set; }
+    /// <inheritdoc cref="ParticleSetup.StartColor"/>
+    public Color StartColor { get; set; }
+    /// <inheritdoc cref="ParticleSetup.EndColor"/>
+    public Color EndColor { get; set; }
+    /// <inheritdoc cref="ParticleSetup.Looping"/>
+    public bool Looping { get; set; }
+    /// <inheritdoc cref="ParticleSetup.Duration"/>
+    public float Duration { get; set; }
+    /// <inheritdoc cref="ParticleSetup.SimulateInWorld"/>
+    public bool SimulateInWorld { get; set; }
+    /// <inheritdoc cref="ParticleSetup.PlayOnEnable"/>
+    public bool PlayOnEnable { get; set; }
+    /// <inheritdoc cref="ParticleSetup.Texture"/>
     public Texture2D? Texture { get; set; }
-    /// <summary>Blend by adding light (sparks, glows) instead of alpha blending.</summary>
+    /// <inheritdoc cref="ParticleSetup.Additive"/>
     public bool Additive { get; set; }
 
     /// <summary>Capacity of the particle buffer; changing it reallocates and clears.</summary>
@@ -68,6 +74,31 @@ public sealed class ParticleSystem : Component
     /// <summary>Emitting: from <see cref="Play"/> until <see cref="Stop"/> or the end of a non-looping duration.</summary>
     public bool IsPlaying { get; private set; }
     public int AliveCount { get; private set; }
+
+    public ParticleSystem() => Apply(new ParticleSetup());
+
+    /// <summary>Takes every setting of the description at once (see <see cref="ParticleSetup"/> for what each means).</summary>
+    public ParticleSystem Apply(ParticleSetup setup)
+    {
+        EmissionRate = setup.EmissionRate;
+        Lifetime = setup.Lifetime;
+        StartSpeed = setup.StartSpeed;
+        Direction = setup.Direction;
+        ConeAngle = setup.ConeAngle;
+        Gravity = setup.Gravity;
+        StartSize = setup.StartSize;
+        EndSize = setup.EndSize;
+        StartColor = setup.StartColor;
+        EndColor = setup.EndColor;
+        Looping = setup.Looping;
+        Duration = setup.Duration;
+        SimulateInWorld = setup.SimulateInWorld;
+        PlayOnEnable = setup.PlayOnEnable;
+        Texture = setup.Texture;
+        Additive = setup.Additive;
+        MaxParticles = setup.MaxParticles;
+        return this;
+    }
 
     /// <summary>Seeds the spread of emission directions, for repeatable effects.</summary>
     public void Seed(int seed) => random = new Random(seed);

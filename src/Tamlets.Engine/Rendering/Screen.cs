@@ -1,3 +1,5 @@
+using Tamlets.Engine.Core;
+
 namespace Tamlets.Engine.Rendering;
 
 /// <summary>The window as the game sees it; set by the program each frame, fixed in headless runs.</summary>
@@ -11,4 +13,10 @@ public static class Screen
     public static bool Fullscreen { get; set; }
     /// <summary>True while the window has input focus.</summary>
     public static bool Focused { get; set; } = true;
+
+    static Screen() => Statics.Register(StaticLife.Run, () =>
+    {
+        (Width, Height) = (1280, 720);
+        (CursorLocked, CursorVisible, Fullscreen, Focused) = (false, true, false, true);
+    });
 }

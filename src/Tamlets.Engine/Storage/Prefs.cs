@@ -1,3 +1,5 @@
+using Tamlets.Engine.Core;
+
 namespace Tamlets.Engine.Storage;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Tamlets.Engine.Storage;
 public static class Prefs
 {
     public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+
+    static Prefs() => Statics.Register(StaticLife.Run, () => Store = new MemoryPreferenceStore());
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

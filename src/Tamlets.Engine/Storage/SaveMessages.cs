@@ -1,3 +1,5 @@
+using Tamlets.Engine.Core;
+
 namespace Tamlets.Engine.Storage;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Tamlets.Engine.Storage;
 public static class SaveMessages
 {
     private static readonly Queue<string> pending = new();
+
+    static SaveMessages() => Statics.Register(StaticLife.Run, Clear);
 
     // The store's writer thread posts too (a disk found full), so every access takes the lock.
     public static int Count

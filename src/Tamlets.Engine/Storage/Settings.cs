@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamlets.Engine.Core;
 
 namespace Tamlets.Engine.Storage;
 
@@ -84,6 +85,8 @@ public static class Settings
 {
     private static readonly List<Setting> all = [];
     private static IPreferenceStore? store;
+
+    static Settings() => Statics.Register(StaticLife.Run, Reset);
 
     public static readonly Setting FieldOfView = Add("Video.FieldOfView", "field of view", 60, 100, 65, true);
     public static readonly Setting Fullscreen = Toggle("Video.Fullscreen", "full screen switch", false);

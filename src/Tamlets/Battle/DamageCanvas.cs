@@ -20,6 +20,13 @@ public sealed class DamageCanvas : Component
     public static int HP_enemy, maxHP_enemy, level_glimbo, levelENEMY;
     public static bool enemy_is_die;
 
+    static DamageCanvas()
+    {
+        Statics.Register(StaticLife.Battle, () => enemy_is_die = false);
+        // Each battle sets these before it reads them; only a test needs them back.
+        Statics.Register(StaticLife.Run, () => HP_enemy = maxHP_enemy = level_glimbo = levelENEMY = 0);
+    }
+
     public SceneObject min_10 = null!, min_ULT = null!, crit = null!, miss = null!;
     public Text text_level = null!, text_level_Enemy = null!;
     /// <summary>Pop-up places: x, y, z a local position on the HUD, w a turn about its z axis in degrees.</summary>

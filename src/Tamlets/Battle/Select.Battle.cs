@@ -53,8 +53,9 @@ public sealed partial class Select
     {
         if (gm?.GetComponent<StartGame>() is { InBattle: true }) return;
         if (Refuses(player_chose1, enemy_choose1)) return;
+        string fighting = FightingForm(player_chose1)!;
         // A scene without an arena (or without this form's templates) cannot stage any battle.
-        if (gm?.GetComponent<StartGame>() is not { } root || !root.CanStage(FightingForm(player_chose1)!, enemy_choose1)) return;
+        if (gm?.GetComponent<StartGame>() is not { } root || !root.CanStage(fighting, enemy_choose1)) return;
         StartGame.ResetStatics();
         its_evolve_enemy = enemy_choose1.Contains(TamletKinds.EvolvePrefix, StringComparison.Ordinal);
         player_choose_non_evolve = player_chose1;
@@ -63,15 +64,9 @@ public sealed partial class Select
         ult_button.SetActive(true);
         ult_state.SetActive(true);
         gm!.SetActive(true);
-        its_evolve = false;
         pbp = SceneObject.FindWithTag("BarPlayer")?.GetComponent<ProgressBar>();
         sg = SceneObject.FindWithTag(StartGame.RootTag)?.GetComponent<StartGame>();
-        string fighting = player_chose1;
-        if (new Serial().GetLevelOfTamlet(player_chose1) > 4)
-        {
-            its_evolve = true;
-            fighting = TamletKinds.Evolved(player_chose1);
-        }
+        its_evolve = fighting != player_chose1;
         player_chose_now = fighting;
         if (!its_evolve)
         {

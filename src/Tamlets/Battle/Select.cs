@@ -11,6 +11,17 @@ public sealed partial class Select : Component
     /// <summary>The wild tamlet in the world that started the running or last battle.</summary>
     public static SceneObject? enemy_fighter_gm;
 
+    static Select()
+    {
+        Statics.Register(StaticLife.Scene, () => enemy_fighter_gm = null);
+        // Each battle picks these before it reads them; only a test needs them back.
+        Statics.Register(StaticLife.Run, () =>
+        {
+            player_chose_now = player_choose_non_evolve = enemy_choose_now = "";
+            its_evolve = its_evolve_enemy = false;
+        });
+    }
+
     /// <summary>Written by the capture trigger before <see cref="startFigt"/>: the companion's base species.</summary>
     public string player_glimbo = "";
     /// <summary>Written by the capture trigger: the wild tamlet's species name, base or evolved.</summary>

@@ -23,6 +23,8 @@ public sealed partial class StartGame : Component
     public static string name_player1 = "", enemy_name = "";
     public static bool game_is_start, player_win;
 
+    static StartGame() => Statics.Register(StaticLife.Battle, () => game_is_start = player_win = false);
+
     public SceneObject? player_heroy, heroy1, enemy;
     public SceneObject? heroy_ball, heroy_aoe, heroy_hit, enemy_ball, enemy_aoe, enemy_hit;
     public SceneObject?[] delete_mass = new SceneObject?[10];
@@ -54,20 +56,8 @@ public sealed partial class StartGame : Component
         && BattleTables.TryPlayer(name_player, out _) && BattleTables.TryEnemy(name_enemy, out _);
 
     /// <summary>Clears the battle's shared flags, so a battle ended in an odd phase leaks nothing into the next.</summary>
-    public static void ResetStatics()
-    {
-        game_is_start = false;
-        player_win = false;
-        fighty.player_die = fighty.ball_touch = fighty.balls_touch_platform = fighty.balls_cast_move = fighty.shield_up = false;
-        lookAt.go_scale = lookAt.ball_touch_player = false;
-        lookAt.kd_ult = 0;
-        cameraShake.poimal = false;
-        // A frame number left from an earlier battle (or scene, whose frame count starts again) would
-        // keep the shake from taking the camera's place, and the camera would be put back at the old one.
-        cameraShake.lastShakeFrame = -1;
-        cameraShake.curFrameMaxStrength = -1;
-        DamageCanvas.enemy_is_die = false;
-    }
+    /// <remarks>Each battle class registers its own flags for the battle lifetime, so one added there is cleared here too.</remarks>
+    public static void ResetStatics() => Statics.Reset(StaticLife.Battle);
 
     /// <summary>The roster screen, wherever the scene keeps it.</summary>
     public Bag? FindBag() => SceneObject.IsAlive(bg) ? bg : bg = Owner.Scene.FindComponent<Bag>(includeInactive: true);

@@ -36,6 +36,14 @@ public sealed partial class cameraShake : Component
     public static int lastShakeFrame = -1;
     public static float curFrameMaxStrength = -1;
 
+    // A frame number left from an earlier battle (or scene, whose frame count starts again) would
+    // keep the shake from taking the camera's place, and the camera would be put back at the old one.
+    static cameraShake()
+    {
+        Statics.Register(StaticLife.Battle, () => (poimal, lastShakeFrame, curFrameMaxStrength) = (false, -1, -1));
+        Statics.Register(StaticLife.Run, () => camOriginalPosition = default);
+    }
+
     public float time_gameover;
     public SceneObject canvas_game_over = null!, canvas_rewarded_balls = null!, canvas_lovlya = null!;
     /// <summary>The fight's touch controls, hidden for the capture and at game over.</summary>

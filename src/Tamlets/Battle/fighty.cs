@@ -27,6 +27,13 @@ public sealed class fighty : Component
     public static int HP_player, max_HP;
     public static bool player_die, ball_touch, balls_touch_platform, balls_cast_move, shield_up;
 
+    static fighty()
+    {
+        Statics.Register(StaticLife.Battle, () => player_die = ball_touch = balls_touch_platform = balls_cast_move = shield_up = false);
+        // Each battle sets these before it reads them; only a test needs them back.
+        Statics.Register(StaticLife.Run, () => HP_player = max_HP = 0);
+    }
+
     public SceneObject heroy = null!;
     public SceneObject? shiny, shiny_ball, result_shiny, ball, hit2, shield, ult;
     public Transform point_ball = null!;

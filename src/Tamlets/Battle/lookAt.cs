@@ -26,6 +26,8 @@ public sealed class lookAt : Component
     public static float kd_ult;
     public static bool ball_touch_player, go_scale;
 
+    static lookAt() => Statics.Register(StaticLife.Battle, () => (kd_ult, ball_touch_player, go_scale) = (0, false, false));
+
     public SceneObject anim_telo = null!;
     public AnimationController? anim;
     public Transform? target;

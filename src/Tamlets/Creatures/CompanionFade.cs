@@ -25,7 +25,7 @@ public sealed class CompanionFade : Component
     /// <summary>The share drawn now, between <see cref="FadedOpacity"/> and 1.</summary>
     public float opacity = 1f;
 
-    private readonly List<(MeshRenderer renderer, Vector3 center, float radius)> parts = new();
+    private readonly List<(MeshRenderer renderer, Vector3 min, Vector3 max)> parts = new();
     private readonly List<Material> materials = new();
     private Camera? camera;
 
@@ -36,8 +36,8 @@ public sealed class CompanionFade : Component
         foreach (var renderer in Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (renderer.GetComponent<MeshHolder>()?.SharedMesh is not { VertexCount: > 0 } mesh) continue;
-            var (center, radius) = mesh.BoundingSphere();
-            parts.Add((renderer, center, radius));
+            var (min, max) = mesh.BoundingBox();
+            parts.Add((renderer, min, max));
             renderer.Materials = Array.ConvertAll(renderer.Materials, m => copies.TryGetValue(m, out var c) ? c : copies[m] = m.Copy());
         }
         materials.AddRange(copies.Values);
@@ -62,27 +62,36 @@ public sealed class CompanionFade : Component
         float reach = Vector3.Distance(eye, player.Transform.Position) + NearPlayer;
         if (glimbo.map is { } map && MapRayIntersection.Intersection(map, new Ray(eye, forward), reach) is { } block)
             reach = Vector3.Distance(eye, block);
-        foreach (var (renderer, center, radius) in parts)
-        {
-            if (!renderer.IsActiveAndEnabled) continue;
-            var world = renderer.Transform.LocalToWorld;
-            if (Covers(eye, forward, Vector3.Transform(center, world), radius * MathX.MaxScale(world), reach)) return true;
-        }
+        foreach (var (renderer, min, max) in parts)
+            if (renderer.IsActiveAndEnabled && Covers(eye, forward, renderer.Transform.LocalToWorld, min, max, reach)) return true;
         return false;
     }
 
     /// <summary>
-    /// Whether the ray from eye along forward (unit length) enters the sphere within reach; an eye
-    /// inside the sphere counts as covered.
+    /// Whether the ray from eye along forward (unit length) enters the box min..max of a part placed
+    /// by world within reach; an eye inside the box counts as covered.
     /// </summary>
-    public static bool Covers(Vector3 eye, Vector3 forward, Vector3 center, float radius, float reach)
+    public static bool Covers(Vector3 eye, Vector3 forward, in Matrix4x4 world, Vector3 min, Vector3 max, float reach)
     {
-        var toCenter = center - eye;
-        float along = Vector3.Dot(toCenter, forward);
-        float off = toCenter.LengthSquared() - along * along;
-        if (off > radius * radius) return false;
-        float half = MathF.Sqrt(radius * radius - off);
-        if (along + half < 0) return false;
-        return MathF.Max(along - half, 0) <= reach;
+        if (!Matrix4x4.Invert(world, out var toLocal)) return false;
+        // In the part's space the same ray parameter still measures world distance along forward.
+        var from = Vector3.Transform(eye, toLocal);
+        var along = Vector3.TransformNormal(forward, toLocal);
+        float enter = 0, leave = reach;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = from[axis], d = along[axis];
+            if (MathF.Abs(d) < 1e-7f)
+            {
+                if (o < min[axis] || o > max[axis]) return false;
+                continue;
+            }
+            float t0 = (min[axis] - o) / d, t1 = (max[axis] - o) / d;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 }

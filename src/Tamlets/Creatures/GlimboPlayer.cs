@@ -24,6 +24,8 @@ public sealed class GlimboPlayer : Component
     /// <summary>Set while the companion is inside the player's trigger volume.</summary>
     public static bool okolo_player;
 
+    static GlimboPlayer() => Statics.Register(StaticLife.Scene, () => okolo_player = false);
+
     /// <summary>The template of this species' evolved form; set in the template (none on evolved forms).</summary>
     public SceneObject? evolve;
     public SceneObject? player;

@@ -22,6 +22,8 @@ public sealed partial class PlayerAI : Component
     public static SceneObject? glimbo_player;
     /// <summary>The wild tamlet the challenge would hit now (its label says so), or null.</summary>
     public static TamletCatch? aimed;
+
+    static PlayerAI() => Statics.Register(StaticLife.Scene, () => (glimbo_player, aimed) = (null, null));
     public const string MissText = "Nothing to challenge there: aim at a wild tamlet";
 
     /// <summary>Its position and forward direction aim the challenge; set in the scene.</summary>

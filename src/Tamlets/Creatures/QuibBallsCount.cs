@@ -28,6 +28,14 @@ public sealed partial class QuibBallsCount : Component
     /// <summary>The tutorial is running.</summary>
     public static bool is_instr_is_going;
 
+    static QuibBallsCount()
+    {
+        // A scene load stops the tutorial's routine with the scene.
+        Statics.Register(StaticLife.Scene, () => is_instr_is_going = false);
+        // Read from the save as the world loads; only a test needs them back.
+        Statics.Register(StaticLife.Run, () => count_balls = count_of_energy = 0);
+    }
+
     /// <summary>Shows the energy; set in the scene.</summary>
     public Text? text_enrgy;
     /// <summary>Shows the ball count on the world interface; set in the scene.</summary>

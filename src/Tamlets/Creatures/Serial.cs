@@ -1,4 +1,5 @@
 using Tamlets.Engine.Storage;
+using Tamlets.Engine.Core;
 
 namespace Tamlets.Creatures;
 
@@ -16,6 +17,8 @@ public sealed partial class Serial
 
     /// <summary>The filled-slot count, shared by all instances.</summary>
     public static int inv_count;
+
+    static Serial() => Statics.Register(StaticLife.Run, () => inv_count = 0);
 
     public string json = "";
     public string json_inv = "";

@@ -32,6 +32,8 @@ public sealed partial class WorldGenerator : Component
     /// <summary>True once the player has a tamlet; the world grows after loading only then.</summary>
     public static bool firts_tamlet_selected;
 
+    static WorldGenerator() => Statics.Register(StaticLife.Scene, ForgetLastWorld);
+
     public Map map = null!;
     public readonly ColumnMap columnMap = new();
     public TerrainGenerator terrainGenerator = null!;
@@ -97,8 +99,8 @@ public sealed partial class WorldGenerator : Component
     }
 
     /// <summary>
-    /// Clears the flags the last world left set: the scene does so before it makes anything, since
-    /// what it makes before the generator (the player) reads them.
+    /// Clears the flags the last world left set. Every scene load does so before the scene makes
+    /// anything, since what the world makes before the generator (the player) reads them.
     /// </summary>
     public static void ForgetLastWorld()
     {

@@ -27,6 +27,8 @@ public static class WorldSeed
     /// <summary>The seed the next new world takes, once: the new-game panel's field, where empty draws the seeds; null leaves it to <see cref="RunSeed"/>.</summary>
     public static string? Next { get; set; }
 
+    static WorldSeed() => Statics.Register(StaticLife.Run, () => (Drawn, RunSeed, Next) = (false, null, null));
+
     public static void Forget() => Drawn = false;
 
     /// <summary>The three terrain seeds and a random-source seed, all from one world seed.</summary>

@@ -11,7 +11,7 @@ public sealed partial class Bag
     public void RES_tamlet()
     {
         SetLIveDeath(kogo_resat, true);
-        if (now_button_bag >= 0 && Select != null && new Serial().is_ALIVE(now_button_bag)) Select.Interactable = true;
+        ShowChoice();
         HideReviveOffers();
     }
 

@@ -42,9 +42,8 @@ public sealed partial class Bag
             panel_rewarded_to_heal_bag?.SetActive(true);
             kogo_resat = name;
         }
-        if (Select != null) Select.Interactable = alive;
-
         now_button_bag = slot;
+        ShowChoice();
         int level = new Serial().GetLevelOfTamlet(name);
         button_UP?.SetActive(level < TamletKinds.MaxLevel);
         ShowPrice(slot);

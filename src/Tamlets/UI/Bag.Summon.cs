@@ -41,6 +41,21 @@ public sealed partial class Bag
         int sprite = SpriteIndex(SlotName(slot));
         if (image_summoned != null && sprite >= 0) image_summoned.Texture = sprite_tamlets[sprite];
         index_summon = slot;
+        ShowChoice();
+    }
+
+    public const string ChooseLabel = "Choose as companion", ChosenLabel = "Your companion";
+
+    /// <summary>
+    /// The choose button for the selected tamlet: grey for a fainted one, and grey and named as such
+    /// for the one already chosen, which a press would not change.
+    /// </summary>
+    private void ShowChoice()
+    {
+        if (Select == null || now_button_bag < 0) return;
+        bool chosen = now_button_bag == index_summon;
+        Select.Label = chosen ? ChosenLabel : ChooseLabel;
+        Select.Interactable = !chosen && new Serial().is_ALIVE(now_button_bag);
     }
 
     /// <summary>

@@ -117,7 +117,7 @@ public sealed partial class Bag : Component
     public void OnBag()
     {
         RefreshSelection();
-        if (now_button_bag >= 0 && Select != null) Select.Interactable = new Serial().is_ALIVE(now_button_bag);
+        ShowChoice();
         // The slot selected on the first frame has shown nothing yet: the first opening shows it as a tap would.
         if (now_button_bag >= 0 && prewie_model < 0) OnButton_1(now_button_bag);
         if (canv_this != null) canv_this.Enabled = false;

@@ -75,9 +75,12 @@ public sealed class GUIManager : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape) && !SettingsScreen.TookEscape) TogglePause();
+        if (Input.GetKeyDown(Key.Escape) && !SettingsScreen.TookEscape && !ClosedAPopup()) TogglePause();
         if (!Screen.CursorVisible) Screen.CursorLocked = true;
     }
+
+    /// <summary>Escape first closes an open pop-up that it closes, such as a notice, before it pauses.</summary>
+    private bool ClosedAPopup() => Owner.Scene.FindComponents<PadFocus>().Any(focus => focus.CloseOnEscape());
 
     /// <summary>Going to the background (on the desktop: losing focus) pauses a running game; coming back leaves it paused.</summary>
     protected override void OnAppPause(bool paused)

@@ -1,5 +1,6 @@
 using Tamlets.Engine.Platform;
 using Tamlets.Engine.Storage;
+using Tamlets.Engine.Core;
 
 namespace Tamlets.UI;
 
@@ -21,6 +22,8 @@ public static class LinkSettings
     public static string BundleId { get; set; } = "";
     public static string PrivacyUrl { get; set; } = "";
     public static string AdsGameId { get; set; } = "";
+
+    static LinkSettings() => Statics.Register(StaticLife.Run, Reset);
 
     /// <summary>Takes every setting from store (the settings store, which a new game never clears).</summary>
     public static void Load(IPreferenceStore store)

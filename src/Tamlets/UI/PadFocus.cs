@@ -18,6 +18,7 @@ public sealed class PadFocus : Component
 
     private readonly List<Entry> entries = new();
     private readonly List<SceneObject> popups = new();
+    private readonly HashSet<SceneObject> closedByEscape = new();
     private Widget? focused;
     private Vector2 lastAxes;
     private SceneObject? lastScope;
@@ -36,8 +37,23 @@ public sealed class PadFocus : Component
 
     public void Add(Toggle toggle) => entries.Add(new Entry(toggle, () => toggle.IsOn = !toggle.IsOn, () => toggle.Interactable));
 
-    /// <summary>A pop-up of this screen: while it is open, focus stays inside it.</summary>
-    public void AddPopup(SceneObject popup) => popups.Add(popup);
+    /// <summary>
+    /// A pop-up of this screen: while it is open, focus stays inside it. One that only tells something
+    /// can be closed with Escape (the pad's Back), which then does not reach the pause.
+    /// </summary>
+    public void AddPopup(SceneObject popup, bool escapeCloses = false)
+    {
+        popups.Add(popup);
+        if (escapeCloses) closedByEscape.Add(popup);
+    }
+
+    /// <summary>Closes the open pop-up if Escape closes it; true when it did.</summary>
+    public bool CloseOnEscape()
+    {
+        if (OpenPopup() is not { } open || !closedByEscape.Contains(open)) return false;
+        open.SetActive(false);
+        return true;
+    }
 
     protected override void OnDisabled()
     {

@@ -1,6 +1,7 @@
 using Tamlets.Battle;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.Engine.UI;
 
 namespace Tamlets.UI;
 
@@ -10,6 +11,10 @@ public sealed class Rest : Component
     public SceneObject? panel_bust;
     public AnimationController? anima;
     public bool open_close;
+    /// <summary>The button that folds the panel: its label names what the next press does.</summary>
+    public Button? toggle;
+
+    public const string HideLabel = "Hide potions", ShowLabel = "Potions";
 
     protected override void OnFirstFrame() => anima ??= panel_bust?.GetComponent<AnimationController>();
 
@@ -23,5 +28,6 @@ public sealed class Rest : Component
         anima?.SetInteger("On", is_open ? -1 : 1);
         panel_bust?.SetActive(!is_open);
         open_close = !is_open;
+        if (toggle != null) toggle.Label = open_close ? HideLabel : ShowLabel;
     }
 }

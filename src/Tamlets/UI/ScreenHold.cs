@@ -15,6 +15,8 @@ public static class ScreenHold
     private static readonly HashSet<object> holders = new(ReferenceEqualityComparer.Instance);
     private static SceneObject? player;
 
+    static ScreenHold() => Statics.Register(StaticLife.Scene, Reset);
+
     public static bool Held => holders.Count > 0;
 
     /// <summary>Holds (or lets go for) one screen; the world is given back when no screen holds it.</summary>

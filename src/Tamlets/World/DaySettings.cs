@@ -1,4 +1,5 @@
 using Tamlets.Engine.Storage;
+using Tamlets.Engine.Core;
 
 namespace Tamlets.World;
 
@@ -18,6 +19,8 @@ public static class DaySettings
     private static IPreferenceStore? store;
     private static bool cycle = true;
     private static int minutes = DefaultMinutes;
+
+    static DaySettings() => Statics.Register(StaticLife.Run, Reset);
 
     /// <summary>True: the day passes and night falls. False: always day, the clock held where it was.</summary>
     public static bool Cycle

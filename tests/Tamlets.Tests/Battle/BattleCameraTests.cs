@@ -8,24 +8,16 @@ using GameInput = Tamlets.Engine.Input.Input;
 namespace Tamlets.Tests.Battle;
 
 /// <summary>The battle camera's shake and the intro flight, each on a bare scene stepped at 0.02 s.</summary>
-public sealed class BattleCameraTests : IDisposable
+public sealed class BattleCameraTests : FreshStatics
 {
     private readonly EngineLoop loop;
     private readonly InputRig rig = new();
 
     public BattleCameraTests()
     {
-        Scenes.Reset();
         Scenes.Open("Test", 0);
         GameInput.Rig = rig;
         loop = new EngineLoop { Input = rig, Renderer = new FrameRenderer() };
-        StartGame.ResetStatics();
-    }
-
-    public void Dispose()
-    {
-        StartGame.ResetStatics();
-        GameInput.Rig = new InputRig();
     }
 
     private void Frames(int n)

@@ -5,9 +5,8 @@ using Tamlets.Engine.Core;
 namespace Tamlets.Tests.Battle;
 
 /// <summary>The battle's numbers as a player feels them: rewards, health, damage, chances, landing, throws, pop-up places.</summary>
-public sealed class BattleRulesTests : IDisposable
+public sealed class BattleRulesTests : FreshStatics
 {
-    public void Dispose() => Rand.Source = new Random();
 
     [Theory]
     [InlineData(0, 7, 15)]

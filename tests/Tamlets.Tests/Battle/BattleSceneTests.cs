@@ -10,15 +10,14 @@ using Tamlets.Tests.Engine.Storage;
 namespace Tamlets.Tests.Battle;
 
 /// <summary>Whole battles in the world scene, headless, driven by scripted input.</summary>
-public sealed class BattleSceneTests : IDisposable
+public sealed class BattleSceneTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         BattlePlay.ResetBattleStatics();
-        PlayerAI.glimbo_player = null;
-        Prefs.Store = new MemoryPreferenceStore();
         folder.Dispose();
     }
 
@@ -164,6 +163,53 @@ public sealed class BattleSceneTests : IDisposable
         // The capture hid the fight's controls; the next battle has them again.
         play.StartFight();
         Assert.All(play.Camera.fight_controls, c => Assert.True(c.ActiveSelf, c.Name));
+    }
+
+    /// <summary>The screen box of everything drawn for the player's fighter, seen through the battle camera.</summary>
+    private static Rect FighterBox(BattlePlay play)
+    {
+        var camera = play.Camera.cameraToShake!;
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (var holder in play.Root.heroy1!.GetComponentsInChildren<MeshHolder>())
+        {
+            if (holder.SharedMesh is not { } mesh) continue;
+            foreach (var v in mesh.Vertices)
+            {
+                var p = camera.WorldToScreenPoint(holder.Transform.TransformPoint(v));
+                min = System.Numerics.Vector2.Min(min, new(p.X, p.Y));
+                max = System.Numerics.Vector2.Max(max, new(p.X, p.Y));
+            }
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    [Theory]
+    [InlineData("Olen", 0, 1280, 720)]
+    [InlineData("Olen", 0, 1920, 1080)]
+    [InlineData("Dragon", 4, 1280, 720)]
+    [InlineData("Dragon", 4, 1920, 1080)]
+    public void TheHudLeavesThePlayersFighterInSightWhileItCircles(string companion, int levelUps, int width, int height)
+    {
+        var play = new BattlePlay(Store(), companion);
+        for (int i = 0; i < levelUps; i++) new Serial().AddLevelOfTamlet(companion);
+        (Screen.Width, Screen.Height) = (width, height);
+        play.StartFight();
+        var hud = play.Root.Owner.GetComponentsInChildren<Button>().Where(b => b.Owner.ActiveInHierarchy)
+            .Select(b => (b.Owner.Name, box: b.ScreenRect))
+            .Append((Name: "Battle hint", box: UiRect.Of(play.Camera.fight_controls.Single(c => c.Name == "Battle hint"))))
+            .ToList();
+        Assert.Contains(hud, h => h.Name == "Ball");
+        play.Rig.Play(Tamlets.Engine.Input.InputScript.Parse("0 press key:A\n1.5 release key:A"));
+        for (int step = 0; step < 4; step++)
+        {
+            var fighter = FighterBox(play);
+            Assert.True(fighter.Width > 40 && fighter.Height > 40, $"the fighter is on screen: {fighter}");
+            foreach (var (name, box) in hud)
+                Assert.False(box.X < fighter.XMax && fighter.X < box.XMax && box.Y < fighter.YMax && fighter.Y < box.YMax,
+                    $"{name} {box} covers the fighter {fighter} at step {step}");
+            play.Seconds(0.4f);
+        }
     }
 
     [Fact]

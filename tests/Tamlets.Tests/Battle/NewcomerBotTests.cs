@@ -11,15 +11,13 @@ namespace Tamlets.Tests.Battle;
 /// every level difference runs when TAMLETS_BATTLE_SWEEP is set (to the battles per difference, or 1
 /// for 147) and prints the win rates: a figure to read, not a threshold.
 /// </summary>
-public sealed class NewcomerBotTests(ITestOutputHelper output) : IDisposable
+public sealed class NewcomerBotTests(ITestOutputHelper output) : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        BattlePlay.ResetBattleStatics();
-        PlayerAI.glimbo_player = null;
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         folder.Dispose();
     }
 

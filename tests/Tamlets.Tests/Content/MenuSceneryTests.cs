@@ -5,9 +5,8 @@ using Tamlets.World;
 
 namespace Tamlets.Tests.Content;
 
-public sealed class MenuSceneryTests : IDisposable
+public sealed class MenuSceneryTests : FreshStatics
 {
-    public void Dispose() => Scenes.Reset();
 
     [Theory]
     [InlineData("Island")]

@@ -8,11 +8,7 @@ public sealed class BallsAndEnergyTests : IDisposable
 {
     private readonly CreatureWorld world = new();
 
-    public void Dispose()
-    {
-        TutorialTests.ResetScreens();
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void A_fresh_store_gives_five_balls_and_five_energy_and_no_refill()

@@ -71,14 +71,20 @@ public sealed class CompanionFadeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 5f, 5f, true)]      // entered at 4, within reach
-    [InlineData(0f, 5f, 3.9f, false)]   // entered just beyond reach
-    [InlineData(0.9f, 5f, 5f, true)]    // grazed near its rim
-    [InlineData(1.1f, 5f, 5f, false)]   // passed by
-    [InlineData(0f, 0.5f, 0.1f, true)]  // the eye inside the body
-    [InlineData(0f, -3f, 10f, false)]   // behind the eye
-    public void Covers_is_the_ray_entering_a_unit_sphere_within_reach(float side, float ahead, float reach, bool covers) =>
-        Assert.Equal(covers, CompanionFade.Covers(Vector3.Zero, Vector3.UnitZ, new Vector3(side, 0, ahead), 1f, reach));
+    [InlineData(0f, 0f, 5f, 5f, true)]      // entered at 4, within reach
+    [InlineData(0f, 0f, 5f, 3.9f, false)]   // entered just beyond reach
+    [InlineData(0f, 0.9f, 5f, 5f, true)]    // grazed near its top
+    [InlineData(0f, 1.1f, 5f, 5f, false)]   // passed over: a sphere round the box would still be hit
+    [InlineData(45f, 1.1f, 5f, 5f, false)]  // turned, passed over
+    [InlineData(45f, 0f, 5.5f, 5f, true)]   // turned: its corner comes nearer than a face did
+    [InlineData(0f, 0f, 0.5f, 0.1f, true)]  // the eye inside the body
+    [InlineData(0f, 0f, -3f, 10f, false)]   // behind the eye
+    public void Covers_is_the_ray_entering_a_part_box_within_reach(float yaw, float below, float ahead, float reach, bool covers)
+    {
+        // A box 2 on each side round its centre, which is below the ray by below.
+        var world = Matrix4x4.CreateFromQuaternion(MathX.Euler(0, yaw, 0)) * Matrix4x4.CreateTranslation(0, -below, ahead);
+        Assert.Equal(covers, CompanionFade.Covers(Vector3.Zero, Vector3.UnitZ, world, new Vector3(-1), new Vector3(1), reach));
+    }
 
     /// <summary>A companion whose body is a box 1.2 wide and 2 tall (a big evolved form), idling.</summary>
     private CompanionFade Summon(Vector3 at)

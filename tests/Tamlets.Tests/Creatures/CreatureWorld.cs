@@ -28,32 +28,18 @@ internal sealed class CreatureWorld : IDisposable
 
     public CreatureWorld()
     {
+        Statics.ResetAll();
         Prefs.Store = Store;
         PlatformServices.Clock = Clock;
         Rand.Source = new Random(7);
-        Serial.inv_count = 0;
-        Tamlets.Engine.Storage.SaveMessages.Clear();
-        QuibBallsCount.count_balls = QuibBallsCount.count_of_energy = 0;
-        QuibBallsCount.is_instr_is_going = false;
-        PlayerAI.glimbo_player = null;
-        GlimboPlayer.okolo_player = false;
-        Select.enemy_fighter_gm = null;
-        Tamlets.UI.ScreenHold.Reset();
-        GameTime.TimeScale = 1;
         new Serial().StartGame();
-        Scenes.Reset();
         Scenes.Open("Creatures", 0);
         GameInput.Rig = Rig;
         Map = new SceneObject("Map").AddComponent<Map>();
         Loop = new EngineLoop { Input = Rig };
     }
 
-    public void Dispose()
-    {
-        PlatformServices.Reset();
-        Log.Sink = Log.StandardError;
-        Prefs.Store = new MemoryPreferenceStore();
-    }
+    public void Dispose() => Statics.ResetAll();
 
     /// <summary>Lays a flat stone island whose top cells are at height y.</summary>
     public void Land(int y, int x0, int x1, int z0, int z1)

@@ -3,17 +3,11 @@ using Tamlets.Engine.Storage;
 
 namespace Tamlets.Tests.Creatures;
 
-public sealed class TamletsMetTests : IDisposable
+public sealed class TamletsMetTests : FreshStatics
 {
     private readonly MemoryPreferenceStore store = new();
 
     public TamletsMetTests() => Prefs.Store = store;
-
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
-    }
 
     [Fact]
     public void The_record_round_trips_keeping_the_first_place_and_a_later_catch()
@@ -63,6 +57,9 @@ public sealed class TamletsMetTests : IDisposable
         var book = TamletsMet.Load();
         Assert.Equal(0, book.SeenCount);
         Assert.Equal(text, store.GetString(TamletsMet.Key + SetAside.Suffix));
-        Assert.Equal(1, SaveMessages.Count);
+        // Only this record's message counts: a store another test left behind may still report.
+        var told = new List<string>();
+        while (SaveMessages.TryTake(out var message)) told.Add(message);
+        Assert.Single(told, m => m.Contains($"\"{TamletsMet.Key + SetAside.Suffix}\"", StringComparison.Ordinal));
     }
 }

@@ -15,25 +15,11 @@ public sealed class TutorialTests : IDisposable
 
     public TutorialTests()
     {
-        ResetScreens();
         c = world.Counters();
         panels = Panels(c);
     }
 
-    public void Dispose()
-    {
-        ResetScreens();
-        world.Dispose();
-    }
-
-    internal static void ResetScreens()
-    {
-        WorldGenerator.load_blocks = WorldGenerator.firts_tamlet_selected = false;
-        StartGame.game_is_start = false;
-        Select.its_evolve = false;
-        ScreenHold.Reset();
-        GameTime.TimeScale = 1;
-    }
+    public void Dispose() => world.Dispose();
 
     /// <summary>The world loaded and shown, with or without the starter chosen yet.</summary>
     internal static void WorldReady(bool starterChosen)

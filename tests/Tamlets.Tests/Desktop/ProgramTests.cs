@@ -7,13 +7,13 @@ using Tamlets.Tests.Engine.Storage;
 
 namespace Tamlets.Tests.Desktop;
 
-public sealed class ProgramTests : IDisposable
+public sealed class ProgramTests : FreshStatics
 {
     private readonly TempFolder data = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Scenes.Reset();
+        base.Dispose();
         data.Dispose();
     }
 

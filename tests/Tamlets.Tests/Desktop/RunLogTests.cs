@@ -5,13 +5,13 @@ using Tamlets.Tests.Engine.Storage;
 
 namespace Tamlets.Tests.Desktop;
 
-public sealed class RunLogTests : IDisposable
+public sealed class RunLogTests : FreshStatics
 {
     private readonly TempFolder data = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Scenes.Reset();
+        base.Dispose();
         data.Dispose();
     }
 

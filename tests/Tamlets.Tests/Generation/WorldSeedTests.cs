@@ -35,15 +35,8 @@ public class WorldSeedTests
     }
 }
 
-public class TypedWorldSeedTests : IDisposable
+public class TypedWorldSeedTests : FreshStatics
 {
-    public void Dispose()
-    {
-        WorldSeed.Next = WorldSeed.RunSeed = null;
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
-    }
-
     [Theory]
     [InlineData("  islands  ", "islands")]
     [InlineData("007", "7")]

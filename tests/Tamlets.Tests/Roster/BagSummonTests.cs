@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
+using Tamlets.Engine.UI;
 using Tamlets.UI;
 using Tamlets.World;
 
@@ -57,6 +58,31 @@ public class BagSummonTests
         bag.Summon();
         world.Frame();
         Assert.Single(world.Map.Owner.Scene.Objects, o => o.Tag == "Kaplya" && !o.IsTemplate && SceneObject.IsAlive(o));
+    }
+
+    [Fact]
+    public void The_choose_button_greys_for_the_companion_and_the_summon_label_centres_until_one_is_chosen()
+    {
+        using var world = new RosterWorld(_ => RosterWorld.Gain("Kaplya", "Olen"));
+        var bag = world.Bag;
+        var summon = bag.summon_button!;
+        var label = summon.Transform.Find("Label")!.Owner;
+        var picture = summon.Transform.GetChild(0).Owner;
+        bag.OnBag();
+        bag.OnButton_1(0);
+        world.Frame();
+        Assert.False(summon.Interactable);
+        Assert.Equal(summon.ScreenRect.Center.X, UiRect.Of(label).Center.X, 1);
+        Assert.Equal((Bag.ChooseLabel, true), (bag.Select!.Label, bag.Select.Interactable));
+
+        bag.Select_Button();
+        world.Frame();
+        Assert.Equal((Bag.ChosenLabel, false), (bag.Select.Label, bag.Select.Interactable));
+        Assert.True(UiRect.Of(label).X >= UiRect.Of(picture).XMax, "the label keeps clear of the chosen tamlet's picture");
+        bag.OnButton_1(1);
+        Assert.Equal((Bag.ChooseLabel, true), (bag.Select.Label, bag.Select.Interactable));
+        bag.OnButton_1(0);
+        Assert.Equal((Bag.ChosenLabel, false), (bag.Select.Label, bag.Select.Interactable));
     }
 
     [Fact]

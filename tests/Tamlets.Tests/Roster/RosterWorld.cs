@@ -37,19 +37,12 @@ internal sealed class RosterWorld : IDisposable
     /// <summary>Builds the scene; <paramref name="seed"/> runs on the fresh store before the first frame.</summary>
     public RosterWorld(Action<RosterWorld>? seed = null)
     {
-        Scenes.Reset();
+        Statics.ResetAll();
         Scenes.Register("Menu", _ => { });
         Scenes.Register("models", _ => { });
         Scenes.Open("models", 1);
         Prefs.Store = Store;
-        Serial.inv_count = 0;
-        SaveMessages.Clear();
-        PlayerAI.glimbo_player = null;
-        QuibBallsCount.is_instr_is_going = false;
-        WorldGenerator.load_blocks = WorldGenerator.firts_tamlet_selected = false;
         new Serial().StartGame();
-        Screen.Width = 1280;
-        Screen.Height = 720;
         Input.Rig = new InputRig { Device = Device };
         Loop = new EngineLoop { Input = Input.Rig, Renderer = new FrameRenderer() };
 
@@ -130,17 +123,5 @@ internal sealed class RosterWorld : IDisposable
         return PlayerAI.glimbo_player!;
     }
 
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        Input.Rig = new InputRig();
-        PlatformServices.Reset();
-        PlayerAI.glimbo_player = null;
-        WorldGenerator.load_blocks = WorldGenerator.firts_tamlet_selected = false;
-        GameTime.TimeScale = 1;
-        Screen.CursorLocked = false;
-        Screen.CursorVisible = true;
-        ScreenHold.Reset();
-        Scenes.Reset();
-    }
+    public void Dispose() => Statics.ResetAll();
 }

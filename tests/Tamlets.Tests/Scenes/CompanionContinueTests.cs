@@ -8,7 +8,7 @@ using Tamlets.UI;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>The companion chosen in the roster screen, through a save and Continue.</summary>
-public sealed class CompanionContinueTests : IDisposable
+public sealed class CompanionContinueTests : FreshStatics
 {
     private readonly TempFolder folder = new();
     private readonly SqlitePreferenceStore store;
@@ -16,17 +16,11 @@ public sealed class CompanionContinueTests : IDisposable
     public CompanionContinueTests()
     {
         store = SqlitePreferenceStore.Open(folder.Path, _ => { });
-        SaveMessages.Clear();
-        PlayerAI.glimbo_player = null;
-        ScreenHold.Reset();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        PlayerAI.glimbo_player = null;
-        ScreenHold.Reset();
-        SaveMessages.Clear();
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         store.Dispose();
         folder.Dispose();
     }

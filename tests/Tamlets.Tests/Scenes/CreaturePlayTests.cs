@@ -12,16 +12,13 @@ using Tamlets.UI;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>A first game in the real world scene, keys only: the starter, the companion, the wild tamlets and a challenge.</summary>
-public sealed class CreaturePlayTests : IDisposable
+public sealed class CreaturePlayTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        PlayerAI.glimbo_player = null;
-        QuibBallsCount.is_instr_is_going = false;
-        ScreenHold.Reset();
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         folder.Dispose();
     }
 

@@ -10,17 +10,9 @@ using Tamlets.World;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>A saved game with one bad value, entered through the real world scene.</summary>
-public sealed class DamagedSaveTests : IDisposable
+public sealed class DamagedSaveTests : FreshStatics
 {
     private const string Edits = "{\"player_pos\":{\"x\":2,\"y\":90,\"z\":3},\"ob\":[{\"name_block\":\"Stone\",\"block_pos\":{\"x\":30,\"y\":1,\"z\":30},\"set_destroy\":false,\"direction\":1}]";
-
-    public DamagedSaveTests() => SaveMessages.Clear();
-
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
-    }
 
     /// <summary>A saved world of every record: seeds, trees, one edit, a roster with a tamlet, the player's choices.</summary>
     private static ListingStore SavedGame()

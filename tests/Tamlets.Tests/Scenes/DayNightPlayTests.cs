@@ -7,7 +7,7 @@ using Tamlets.World;
 
 namespace Tamlets.Tests.ScenePlay;
 
-public sealed class DayNightPlayTests : IDisposable
+public sealed class DayNightPlayTests : FreshStatics
 {
     /// <summary>What each camera was drawn with.</summary>
     private sealed class LightLog : IRenderBackend
@@ -18,13 +18,6 @@ public sealed class DayNightPlayTests : IDisposable
         public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, IReadOnlyList<Material> materials) { }
         public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Texture2D? texture, bool additive) { }
         public void EndCamera() { }
-    }
-
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        DaySettings.Reset();
-        Scenes.Reset();
     }
 
     private static (WorldPlay world, DayClock clock) Loaded(MemoryPreferenceStore store)

@@ -5,9 +5,8 @@ using Tamlets.World;
 
 namespace Tamlets.Tests.ScenePlay;
 
-public sealed class FigureLightTests : IDisposable
+public sealed class FigureLightTests : FreshStatics
 {
-    public void Dispose() => Prefs.Store = new MemoryPreferenceStore();
 
     [Fact]
     public void The_player_figure_takes_the_block_shading_and_the_light_of_its_cell_and_darkens_under_a_roof()

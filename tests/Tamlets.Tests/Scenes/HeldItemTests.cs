@@ -6,14 +6,8 @@ using Tamlets.World;
 
 namespace Tamlets.Tests.ScenePlay;
 
-public sealed class HeldItemTests : IDisposable
+public sealed class HeldItemTests : FreshStatics
 {
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        Scenes.Reset();
-    }
-
     [Fact]
     public void The_hand_holds_the_chosen_block_in_the_worlds_light_after_a_short_swap_and_the_ball_without_one()
     {

@@ -4,14 +4,8 @@ using Tamlets.Engine.Storage;
 
 namespace Tamlets.Tests.ScenePlay;
 
-public sealed class MetPlayTests : IDisposable
+public sealed class MetPlayTests : FreshStatics
 {
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        Scenes.Reset();
-    }
-
     [Fact]
     public void A_battle_puts_both_fighters_on_the_page_and_the_roster_its_own_as_caught()
     {

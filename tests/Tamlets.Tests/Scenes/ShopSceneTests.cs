@@ -11,7 +11,7 @@ using Tamlets.UI;
 
 namespace Tamlets.Tests.ScenePlay;
 
-public sealed class ShopSceneTests : IDisposable
+public sealed class ShopSceneTests : FreshStatics
 {
     private readonly MemoryPreferenceStore store = new();
     private readonly WorldPlay world;
@@ -19,8 +19,6 @@ public sealed class ShopSceneTests : IDisposable
 
     public ShopSceneTests()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
         PlatformServices.Ads = new ClipAds();
         WorldPlay.SeedNewWorld(store);
         world = new WorldPlay(store);
@@ -28,14 +26,6 @@ public sealed class ShopSceneTests : IDisposable
         new SceneObject("Event") { Tag = "Event" }.AddComponent<QuibBallsCount>();
         world.RunUntilLoaded();
         bag = SceneObject.FindComponent<Bag>()!;
-    }
-
-    public void Dispose()
-    {
-        PlatformServices.Reset();
-        QuibBallsCount.is_instr_is_going = false;
-        Prefs.Store = new MemoryPreferenceStore();
-        Scenes.Reset();
     }
 
     [Fact]

@@ -11,9 +11,8 @@ namespace Tamlets.Tests.ScenePlay;
 /// Loading in slices (many frames of work per drawn frame, as a window does) runs the same frames
 /// as loading one frame per drawing: the world and the replayed edits come out the same.
 /// </summary>
-public sealed class SlicedLoadingTests : IDisposable
+public sealed class SlicedLoadingTests : FreshStatics
 {
-    public void Dispose() => Prefs.Store = new MemoryPreferenceStore();
 
     [Fact]
     public void A_world_loaded_in_slices_matches_one_loaded_frame_by_frame_cell_by_cell()

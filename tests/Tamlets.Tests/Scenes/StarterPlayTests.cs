@@ -9,15 +9,13 @@ using Tamlets.UI;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>A new game through the starter screen and the roster screen, with keys only.</summary>
-public sealed class StarterPlayTests : IDisposable
+public sealed class StarterPlayTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        PlayerAI.glimbo_player = null;
-        ScreenHold.Reset();
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         folder.Dispose();
     }
 

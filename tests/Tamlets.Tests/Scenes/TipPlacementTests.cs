@@ -11,21 +11,13 @@ using Tamlets.UI;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>Where the tutorial's tips sit on the screens a first game meets, at both window sizes.</summary>
-public sealed class TipPlacementTests : IDisposable
+public sealed class TipPlacementTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        PlayerAI.glimbo_player = null;
-        QuibBallsCount.is_instr_is_going = false;
-        StartGame.ResetStatics();
-        Select.enemy_fighter_gm = null;
-        ScreenHold.Reset();
-        GameTime.TimeScale = 1;
-        Screen.Width = 1280;
-        Screen.Height = 720;
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         folder.Dispose();
     }
 

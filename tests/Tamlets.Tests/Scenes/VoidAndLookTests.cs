@@ -9,14 +9,13 @@ using Tamlets.World;
 
 namespace Tamlets.Tests.ScenePlay;
 
-public sealed class VoidAndLookTests : IDisposable
+public sealed class VoidAndLookTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
+        base.Dispose();
         folder.Dispose();
     }
 

@@ -29,21 +29,12 @@ internal sealed class WholeGame : IDisposable
 
     public WholeGame(string folder, Action? fill = null)
     {
+        Statics.ResetAll();
         Store = SqlitePreferenceStore.Open(folder, _ => { });
         Prefs.Store = Store;
         fill?.Invoke();
         Rand.Source = new Random(7);
-        Screen.Width = 1280;
-        Screen.Height = 720;
         GameInput.Rig = Rig;
-        PlatformServices.Reset();
-        Serial.inv_count = 0;
-        PlayerAI.glimbo_player = null;
-        ScreenHold.Reset();
-        StartGame.ResetStatics();
-        Select.enemy_fighter_gm = null;
-        Scenes.Reset();
-        Counters.Reset();
         GameScenes.RegisterAll();
         Loop = new EngineLoop { Input = Rig, Renderer = new FrameRenderer() };
         Scenes.LoadNow(GameScenes.StartScene);
@@ -120,10 +111,7 @@ internal sealed class WholeGame : IDisposable
     /// <summary>Quits: the scene goes, and so does the store's connection.</summary>
     public void Dispose()
     {
-        Scenes.Reset();
-        Prefs.Store = new MemoryPreferenceStore();
+        Statics.ResetAll();
         Store.Dispose();
-        GameInput.Rig = new InputRig();
-        PlatformServices.Reset();
     }
 }

@@ -14,19 +14,13 @@ using Tamlets.World;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>One whole game from the menu to a continue, through input only.</summary>
-public sealed class WholeGameTests : IDisposable
+public sealed class WholeGameTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        PlayerAI.glimbo_player = null;
-        QuibBallsCount.is_instr_is_going = false;
-        StartGame.ResetStatics();
-        Select.enemy_fighter_gm = null;
-        ScreenHold.Reset();
-        GameTime.TimeScale = 1;
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         folder.Dispose();
     }
 

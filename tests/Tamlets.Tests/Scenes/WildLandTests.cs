@@ -6,14 +6,8 @@ using Tamlets.Generation;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>The first wild tamlets of a new world, over many terrains.</summary>
-public sealed class WildLandTests : IDisposable
+public sealed class WildLandTests : FreshStatics
 {
-    public void Dispose()
-    {
-        Log.Sink = Log.StandardError;
-        Prefs.Store = new MemoryPreferenceStore();
-    }
-
     [Fact]
     public void Every_start_places_its_seven_tamlets_on_dry_land_at_once_and_says_nothing()
     {

@@ -10,14 +10,38 @@ using Tamlets.World;
 namespace Tamlets.Tests.ScenePlay;
 
 /// <summary>Whole play paths through the world scene, driven by input scripts.</summary>
-public sealed class WorldPlayTests : IDisposable
+public sealed class WorldPlayTests : FreshStatics
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Prefs.Store = new MemoryPreferenceStore();
+        base.Dispose();
         folder.Dispose();
+    }
+
+    [Fact]
+    public void EscapeClosesTheEvolvedPanelBeforeItPauses()
+    {
+        var store = SqlitePreferenceStore.Open(folder.Path, _ => { });
+        WorldPlay.SeedNewWorld(store);
+        var world = new WorldPlay(store);
+        world.RunUntilLoaded();
+        var bag = SceneObject.FindComponent<Tamlets.UI.Bag>()!;
+        var name = new Tamlets.Creatures.Serial().Get_nameTamlet_inv_count(0);
+        Tamlets.Tests.Roster.RosterWorld.SetLevel(name, 4);
+        bag.Egs_Set(10);
+        bag.OnBag();
+        bag.OnButton_1(0);
+        bag.On_UP_Button_0();
+        Assert.True(bag.panel_evolved!.ActiveInHierarchy);
+
+        world.Play("0 tap key:Escape", framesAfter: 2);
+        Assert.False(bag.panel_evolved.ActiveSelf);
+        Assert.False(Tamlets.UI.GUIManager.IsPause, "the Escape that closed the panel does not pause");
+        Assert.True(bag.IsOpen);
+        world.Play("0 tap key:Escape", framesAfter: 2);
+        Assert.True(Tamlets.UI.GUIManager.IsPause);
     }
 
     [Fact]

@@ -8,15 +8,9 @@ using Tamlets.World;
 
 namespace Tamlets.Tests.UI;
 
-public sealed class HotbarTests : IDisposable
+public sealed class HotbarTests
 {
-    public HotbarTests() => WorldGenerator.load_blocks = true;
-
-    public void Dispose()
-    {
-        WorldGenerator.load_blocks = false;
-        ScreenHold.Reset();
-    }
+    private static OverlayWorld World(IPreferenceStore? store = null) => new(store, loaded: true);
 
     // The picker's cells, as InventoryTests places them.
     private static Vector2 CellCentre(int index) =>
@@ -33,7 +27,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void A_first_game_starts_with_the_common_blocks_and_the_first_chosen()
     {
-        using var w = new OverlayWorld();
+        using var w = World();
         var bar = w.Gui<Hotbar>();
         Assert.Equal(Hotbar.StartBlocks, Enumerable.Range(0, Hotbar.Slots).Select(i => bar[i]?.Name));
         Assert.Equal(0, bar.Selected);
@@ -43,7 +37,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void The_strip_reports_where_it_and_the_block_name_are_drawn_so_labels_keep_off_it()
     {
-        using var w = new OverlayWorld();
+        using var w = World();
         w.Frame();
         var footprint = Assert.NotNull(HotbarStrip.Footprint);
         Assert.True(footprint.Contains(new Vector2(640, 720 - 14 - 37)), "the slots");
@@ -64,7 +58,7 @@ public sealed class HotbarTests : IDisposable
     public void Blocks_chosen_in_the_picker_fill_the_hotbar_and_keys_and_the_wheel_choose_among_them()
     {
         var store = EmptyBar();
-        using (var w = new OverlayWorld(store))
+        using (var w = World(store))
         {
             var bar = w.Gui<Hotbar>();
             Pick(w, 3, 6, 3, 11);
@@ -89,7 +83,7 @@ public sealed class HotbarTests : IDisposable
             Assert.Equal("Stone", w.Builder.GetSelectedBlock()?.Name); // round past the last filled slot
             w.Loop.AppPause(true); // the chosen slot is kept when the app goes to the background
         }
-        using (var w = new OverlayWorld(store))
+        using (var w = World(store))
         {
             var bar = w.Gui<Hotbar>();
             Assert.Equal("Bricks", bar[1]?.Name);
@@ -100,7 +94,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void A_tenth_kind_takes_the_slot_chosen_longest_ago()
     {
-        using var w = new OverlayWorld(EmptyBar());
+        using var w = World(EmptyBar());
         var bar = w.Gui<Hotbar>();
         Pick(w, 0, 1, 2, 3, 4, 5, 6, 7, 8);
         w.Tap(Key.D1); // Grass, in slot 1, is used again: Dirt in slot 2 is now the oldest
@@ -113,7 +107,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void A_right_click_with_no_block_chosen_says_which_key_opens_the_picker()
     {
-        using var w = new OverlayWorld(EmptyBar());
+        using var w = World(EmptyBar());
         var bar = w.Gui<Hotbar>();
         Assert.Null(bar.Hint);
         w.Device.Mouse.Add(1);
@@ -132,7 +126,7 @@ public sealed class HotbarTests : IDisposable
     [Fact]
     public void While_a_screen_holds_the_world_the_number_keys_leave_the_hotbar_alone()
     {
-        using var w = new OverlayWorld(EmptyBar());
+        using var w = World(EmptyBar());
         var bar = w.Gui<Hotbar>();
         Pick(w, 3, 6);
         var screen = new object();

@@ -6,7 +6,7 @@ using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
 
-public class LinkTests
+public class LinkTests : FreshStatics
 {
     private const string Store = "https://apps.example.org/store/details";
 
@@ -41,7 +41,6 @@ public class LinkTests
     {
         LinkSettings.StoreDetailsUrl = Store + "?ref=menu";
         Assert.Equal(Store + "?ref=menu&id=a%26hl%3Den&hl=ru", LinkSettings.RateUrl("a&hl=en"));
-        LinkSettings.Reset();
     }
 
     [Theory]

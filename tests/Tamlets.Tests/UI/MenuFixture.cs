@@ -24,16 +24,12 @@ internal sealed class MenuFixture : IDisposable
 
     public MenuFixture(Action<ListingStore>? fill = null, string storeUrl = "", string bundleId = "", string privacyUrl = "")
     {
-        Scenes.Reset();
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Statics.ResetAll();
         Screen.CursorLocked = true;
         Screen.CursorVisible = false;
         Prefs.Store = Store;
         fill?.Invoke(Store);
-        LinkSettings.Reset();
         (LinkSettings.StoreDetailsUrl, LinkSettings.BundleId, LinkSettings.PrivacyUrl) = (storeUrl, bundleId, privacyUrl);
-        PlatformServices.Reset();
         PlatformServices.Links = new LinkOpener(info =>
         {
             Opened.Add(info.ArgumentList.Count > 0 ? info.ArgumentList[0] : info.FileName);
@@ -83,12 +79,5 @@ internal sealed class MenuFixture : IDisposable
         Frame();
     }
 
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        LinkSettings.Reset();
-        PlatformServices.Reset();
-        Input.Rig = new InputRig();
-        Scenes.Reset();
-    }
+    public void Dispose() => Statics.ResetAll();
 }

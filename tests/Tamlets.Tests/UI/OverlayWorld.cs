@@ -28,12 +28,14 @@ internal sealed class OverlayWorld : IDisposable
     public readonly SceneObject Touch;
     public readonly GUIManager Manager;
 
-    public OverlayWorld(IPreferenceStore? store = null)
+    /// <param name="loaded">Whether the world's loading has ended, as the hotbar waits for.</param>
+    public OverlayWorld(IPreferenceStore? store = null, bool loaded = false)
     {
         Scenes.Reset();
         Scenes.Register("Menu", _ => { });
         Scenes.Register("models", _ => { });
         Scenes.Open("models", 1);
+        WorldGenerator.load_blocks = loaded;
         Prefs.Store = store ?? new MemoryPreferenceStore();
         Screen.Width = 1280;
         Screen.Height = 720;
@@ -83,15 +85,5 @@ internal sealed class OverlayWorld : IDisposable
 
     public void Click(string widget) => ClickAt(SceneObject.Find(widget)!.GetComponent<Widget>()!.ScreenRect.Center);
 
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        Input.Rig = new InputRig();
-        LinkSettings.Reset();
-        PlatformServices.Reset();
-        GameTime.TimeScale = 1;
-        Screen.CursorLocked = false;
-        Screen.CursorVisible = true;
-        Scenes.Reset();
-    }
+    public void Dispose() => Statics.ResetAll();
 }

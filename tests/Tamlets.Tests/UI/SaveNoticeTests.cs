@@ -5,14 +5,11 @@ using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
 
-public class SaveNoticeTests
+public class SaveNoticeTests : FreshStatics
 {
     [Fact]
     public void An_unreadable_saved_record_is_told_once_on_screen_then_goes()
     {
-        Scenes.Reset();
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
         var scene = Scenes.Open("Test", 0);
         var loop = new EngineLoop();
         var notice = new SceneObject(scene, "GUI").AddComponent<SaveNotice>();
@@ -30,9 +27,6 @@ public class SaveNoticeTests
     [Fact]
     public void Long_messages_wrap_between_words_keeping_every_full_stop_and_Saved_shows_briefly()
     {
-        Scenes.Reset();
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
         var scene = Scenes.Open("Test", 0);
         var loop = new EngineLoop();
         var notice = new SceneObject(scene, "GUI").AddComponent<SaveNotice>();

@@ -58,15 +58,5 @@ internal sealed class ShopFixture : IDisposable
         for (float t = 0; t < seconds - 1e-4f; t += 0.02f) Loop.Frame(0.02f);
     }
 
-    public void Dispose()
-    {
-        Sounds.Dispose();
-        PlatformServices.Reset();
-        Prefs.Store = new MemoryPreferenceStore();
-        QuibBallsCount.count_balls = 0;
-        QuibBallsCount.count_of_energy = 0;
-        Serial.inv_count = 0;
-        LinkSettings.Reset();
-        Scenes.Reset();
-    }
+    public void Dispose() => Statics.ResetAll();
 }

@@ -3,15 +3,8 @@ using Tamlets.World;
 
 namespace Tamlets.Tests.World;
 
-public sealed class DayCycleTests : IDisposable
+public sealed class DayCycleTests : FreshStatics
 {
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
-        DaySettings.Reset();
-    }
-
     [Fact]
     public void The_day_factor_is_full_at_noon_at_its_floor_at_midnight_and_between_and_alike_at_dawn_and_dusk()
     {

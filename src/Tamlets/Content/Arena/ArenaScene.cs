@@ -156,19 +156,12 @@ public static class ArenaScene
     {
         var aura = new SceneObject(scene, "Capture aura", root.Transform) { Tag = "Aure" };
         aura.Transform.Position = new Vector3(0, BattleTables.FloorY + 0.2f, 0);
-        var ps = aura.AddComponent<ParticleSystem>();
-        ps.PlayOnEnable = false;
-        ps.Looping = false;
-        ps.Duration = 1.2f;
-        ps.EmissionRate = 90;
-        ps.Lifetime = 1.4f;
-        ps.StartSpeed = 2.5f;
-        ps.ConeAngle = 40;
-        ps.StartSize = 0.35f;
-        ps.EndSize = 0.05f;
-        ps.StartColor = Color.FromHex(0xFFE48A);
-        ps.EndColor = Color.FromHex(0xFFFFFF, 0);
-        ps.Additive = true;
+        aura.AddComponent<ParticleSystem>().Apply(new ParticleSetup
+        {
+            PlayOnEnable = false, Looping = false, Duration = 1.2f, EmissionRate = 90, Lifetime = 1.4f,
+            StartSpeed = 2.5f, ConeAngle = 40, StartSize = 0.35f, EndSize = 0.05f,
+            StartColor = Color.FromHex(0xFFE48A), EndColor = Color.FromHex(0xFFFFFF, 0), Additive = true,
+        });
     }
 
     private static void WireButtons(BattleScreens s, StartGame sg, cameraShake camera)

@@ -130,23 +130,29 @@ internal static class BattleHud
         s.Damage.miss = Mark(hud, "Miss", "MISS", 40, 150, Color.FromHex(0xE3E8EF));
     }
 
-    /// <summary>The four actions as clickable buttons that also print their key; a click taps the named button for a frame.</summary>
+    /// <summary>
+    /// The four actions as clickable buttons that also print their key; a click taps the named button
+    /// for a frame. A column low at the left edge, below where the tutorial's tips sit and above the
+    /// hint: the player's fighter fills the lower middle of the screen and must stay in sight.
+    /// </summary>
     private static void BuildActions(BattleScreens s, Transform hud)
     {
-        var row = UiBuild.Node(hud, "Actions", UiAnchor.Bottom, new Vector2(0, -95), new Vector2(640, 90));
-        s.Actions = row;
-        Button Action(string button, string label, float x, bool held = false)
+        const float width = 150, height = 58, gap = 10;
+        var column = UiBuild.Node(hud, "Actions", UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(width, 4 * height + 3 * gap));
+        s.Actions = column;
+        int row = 0;
+        Button Action(string button, string label, bool held = false)
         {
-            var b = UiBuild.Button(row.Transform, label, "", UiAnchor.Center, new Vector2(x, 0), new Vector2(150, 70),
+            var b = UiBuild.Button(column.Transform, label, "", UiAnchor.Top, new Vector2(0, row++ * (height + gap)), new Vector2(width, height),
                 () => { if (!held) Tap(button); }, primary: true);
             b.Owner.AddComponent(new KeyPromptLabel { button = button, text = label });
             return b;
         }
-        s.BallButton = Action("Fire2", "Ball", -240);
-        s.AreaButton = Action("Fire1", "Area", -80);
-        var shield = Action("Fire3", "Shield", 80, held: true);
+        s.BallButton = Action("Fire2", "Ball");
+        s.AreaButton = Action("Fire1", "Area");
+        var shield = Action("Fire3", "Shield", held: true);
         shield.Owner.AddComponent(new HoldWhilePressed { button = "Fire3" });
-        s.UltButton = Action("Fire4", "Ultimate", 240);
+        s.UltButton = Action("Fire4", "Ultimate");
     }
 
     /// <summary>Presses a named button through the on-screen feed for one frame, as a tap on a touch control does.</summary>
@@ -163,13 +169,13 @@ internal static class BattleHud
         rig.SetVirtualButton(button, false);
     }
 
-    /// <summary>What wins a battle, with the keys bound now: it reads in a glance above the action buttons.</summary>
+    /// <summary>What wins a battle, with the keys bound now: one line along the bottom edge, below the fighter.</summary>
     public const string BattleHint =
         "Keep circling with A or D  \u00b7  {Fire2} shoots  \u00b7  hold {Fire3} only against its balls  \u00b7  {PotionHP} drinks health when low";
 
     private static void BuildHint(BattleScreens s, Transform hud)
     {
-        var node = UiBuild.Node(hud, "Battle hint", UiAnchor.Bottom, new Vector2(0, -196), new Vector2(980, 36));
+        var node = UiBuild.Node(hud, "Battle hint", UiAnchor.Bottom, new Vector2(0, -12), new Vector2(980, 36));
         UiBuild.Panel(node, UiTheme.Surface, radius: 18);
         var text = UiBuild.Label(node.Transform, "Text", "", 18, UiAnchor.Center, Vector2.Zero, new Vector2(960, 30));
         node.AddComponent(new KeyHint { text = text, template = BattleHint });
@@ -178,7 +184,8 @@ internal static class BattleHud
 
     /// <summary>
     /// The potion panel at the right, open from the start: each potion's count in a badge beside
-    /// its button, which names the potion and its key. "Potions" folds it away.
+    /// its button, which names the potion and its key. The toggle above it says what a press does:
+    /// "Hide potions" while it is open, "Potions" once folded.
     /// </summary>
     private static void BuildPotions(BattleScreens s, Transform hud)
     {
@@ -201,7 +208,9 @@ internal static class BattleHud
         var rest = (Rest)hud.Owner.AddComponent(new Rest { panel_bust = panel, open_close = true });
         s.Rest = rest;
         s.Potions = panel;
-        s.PotionsToggle = UiBuild.Button(hud, "Potions button", "Potions", UiAnchor.Right, new Vector2(-24, -150), new Vector2(150, 46), rest.OnBust_ButtonOpen).Owner;
+        var toggle = UiBuild.Button(hud, "Potions button", Rest.HideLabel, UiAnchor.Right, new Vector2(-24, -150), new Vector2(180, 46), rest.OnBust_ButtonOpen);
+        rest.toggle = toggle;
+        s.PotionsToggle = toggle.Owner;
     }
 
     private static SceneObject Screen(Scene scene, Transform root, string name, int order)

@@ -8,17 +8,14 @@ namespace Tamlets.Content.Creatures;
 /// tapered boxes and low spheres, each optionally turned about its own centre. Faces are flat
 /// shaded and textured from one tile of the species' skin at a steady density of
 /// <see cref="TexelsPerUnit"/>, so a small toe and a large flank show pixels of the same size.
-/// Winding is fixed from each face's outward normal, so every shape faces out however it is turned.
+/// The shapes are laid into one <see cref="BoxMeshBuilder"/>, which winds each face from its outward
+/// normal, so every shape faces out however it is turned.
 /// </summary>
 internal sealed class CreatureMesh
 {
     public const float TexelsPerUnit = 24f;
 
-    private readonly List<Vector3> vertices = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<Color> colors = new();
-    private readonly List<int> triangles = new();
+    private readonly BoxMeshBuilder mesh = new();
     private readonly Vector3[] corner = new Vector3[4];
 
     private readonly float scale;
@@ -134,7 +131,7 @@ internal sealed class CreatureMesh
     public CreatureMesh Sphere(Vector3 at, Vector3 radii, SkinTile skin, int segments = 10, int rings = 7, Vector3 eulerDegrees = default)
     {
         Begin(at, radii * 2, skin, Turned(eulerDegrees), null);
-        int first = vertices.Count;
+        int first = mesh.VertexCount;
         for (int r = 0; r <= rings; r++)
         {
             float lat = MathF.PI * r / rings;
@@ -151,13 +148,13 @@ internal sealed class CreatureMesh
             for (int s = 0; s < segments; s++)
             {
                 int a = first + r * (segments + 1) + s, b = a + segments + 1;
-                Face(a, b, b + 1, normals[a]);
-                Face(a, b + 1, a + 1, normals[a]);
+                mesh.Triangle(a, b, b + 1, mesh.NormalAt(a));
+                mesh.Triangle(a, b + 1, a + 1, mesh.NormalAt(a));
             }
         return this;
     }
 
-    public Mesh Build(string name) => Mesh.FromLists(name, vertices, normals, uvs, colors, triangles);
+    public Mesh Build(string name) => mesh.Build(name);
 
     private static Quaternion Turned(Vector3 eulerDegrees) =>
         eulerDegrees == default ? Quaternion.Identity : Engine.Core.MathX.Euler(eulerDegrees);
@@ -174,39 +171,23 @@ internal sealed class CreatureMesh
     private void Quad(Vector3 n, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         corner[0] = a; corner[1] = b; corner[2] = c; corner[3] = d;
-        int i = vertices.Count;
+        int i = mesh.VertexCount;
         bool isFront = front.HasValue && n.Z > 0.99f;
         for (int k = 0; k < 4; k++) Add(Place(corner[k]), Turn(n), isFront ? FrontUv(corner[k]) : TileUv(corner[k], n));
-        Face(i, i + 1, i + 2, normals[i]);
-        Face(i, i + 2, i + 3, normals[i]);
+        mesh.Triangle(i, i + 1, i + 2, mesh.NormalAt(i));
+        mesh.Triangle(i, i + 2, i + 3, mesh.NormalAt(i));
     }
 
     private void Triangle(Vector3 n, Vector3 a, Vector3 b, Vector3 c)
     {
-        int i = vertices.Count;
+        int i = mesh.VertexCount;
         Add(Place(a), Turn(n), TileUv(a, n));
         Add(Place(b), Turn(n), TileUv(b, n));
         Add(Place(c), Turn(n), TileUv(c, n));
-        Face(i, i + 1, i + 2, normals[i]);
+        mesh.Triangle(i, i + 1, i + 2, mesh.NormalAt(i));
     }
 
-    /// <summary>One triangle, wound clockwise as seen from the side its normal points to.</summary>
-    private void Face(int a, int b, int c, Vector3 outward)
-    {
-        var cross = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-        bool clockwise = Vector3.Dot(cross, outward) >= 0;
-        triangles.Add(a);
-        triangles.Add(clockwise ? b : c);
-        triangles.Add(clockwise ? c : b);
-    }
-
-    private void Add(Vector3 p, Vector3 n, Vector2 uv)
-    {
-        vertices.Add(p);
-        normals.Add(n);
-        uvs.Add(uv);
-        colors.Add(Color.White);
-    }
+    private void Add(Vector3 p, Vector3 n, Vector2 uv) => mesh.Vertex(p, n, uv, Color.White);
 
     private Vector3 Place(Vector3 local) => center + Vector3.Transform(local, turn);
     private Vector3 Turn(Vector3 n) => Vector3.Transform(n, turn);

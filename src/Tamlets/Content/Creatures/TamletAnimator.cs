@@ -26,6 +26,8 @@ public sealed class TamletAnimator : Component
     private const float WalkCyclesPerSecond = 1.8f;
     private static int instances;
 
+    static TamletAnimator() => Statics.Register(StaticLife.Run, ResetPhases);
+
     private Transform[] joints = Array.Empty<Transform>();
     private JointRole[] roles = Array.Empty<JointRole>();
     private Vector3[] restPositions = Array.Empty<Vector3>();

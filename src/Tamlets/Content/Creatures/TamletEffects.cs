@@ -110,8 +110,7 @@ public static class TamletEffects
             Motion(core, EffectMove.Spin, speed: 240);
             var halo = MeshPart("halo", root.Transform, Sphere(r * 1.45f), HaloMaterial(0.3f));
             Motion(halo, EffectMove.Pulse, speed: 3, amount: 0.08f);
-            var trail = Particles(root, main: true);
-            Trail(trail, r);
+            Particles(root, main: true, Trail(r));
             if (E == TamletElement.Leaves) Orbit(root.Transform, r * 1.5f, 4, 360);
             if (E == TamletElement.Stone) Orbit(root.Transform, r * 1.5f, 3, 300);
         }
@@ -123,57 +122,44 @@ public static class TamletEffects
             Motion(core, EffectMove.Spin, speed: 300);
             var halo = MeshPart("halo", root.Transform, Sphere(r * 1.2f), HaloMaterial(0.28f));
             halo.Transform.LocalScale = new Vector3(1, 1, 1.5f);
-            var trail = Particles(root, main: true);
-            Trail(trail, r);
-            trail.EmissionRate *= 1.6f;
-            trail.Lifetime = 0.7f;
+            var trail = Trail(r);
+            Particles(root, main: true, trail with { EmissionRate = trail.EmissionRate * 1.6f, Lifetime = 0.7f });
         }
 
         public void AreaAttack()
         {
-            var burst = Particles(root, main: true);
-            OneShot(burst, 0.35f, 220 * power);
-            burst.ConeAngle = 55;
-            burst.StartSpeed = 4.2f * MathF.Sqrt(power);
-            burst.Lifetime = 0.9f;
-            burst.Gravity = new Vector3(0, look.Gravity, 0);
-            Size(burst, 0.32f, 0.08f);
+            Particles(root, main: true, OneShot(0.35f, 220 * power) with
+            {
+                ConeAngle = 55, StartSpeed = 4.2f * MathF.Sqrt(power), Lifetime = 0.9f,
+                Gravity = new Vector3(0, look.Gravity, 0), StartSize = Grown(0.32f), EndSize = Grown(0.08f),
+            });
             var ring = MeshPart("ring", root.Transform, RingMesh(), HaloMaterial(0.55f));
             ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
             Motion(ring, EffectMove.Expand, amount: AreaRadius, duration: 0.9f);
             var dust = Child("dust", root.Transform, Vector3.Zero);
-            var puff = Particles(dust, main: false);
-            OneShot(puff, 0.2f, 120 * power);
-            puff.Texture = EffectArt.MoteTexture(Mote.Soft);
-            puff.Additive = false;
-            puff.ConeAngle = 88;
-            puff.StartSpeed = 3.2f;
-            puff.Lifetime = 0.6f;
-            puff.StartColor = Tint(look.Glow, 0.55f);
-            puff.EndColor = Tint(look.Core, 0);
-            Size(puff, 0.45f, 0.9f);
+            Particles(dust, main: false, OneShot(0.2f, 120 * power) with
+            {
+                Texture = EffectArt.MoteTexture(Mote.Soft), Additive = false, ConeAngle = 88, StartSpeed = 3.2f, Lifetime = 0.6f,
+                StartColor = Tint(look.Glow, 0.55f), EndColor = Tint(look.Core, 0), StartSize = Grown(0.45f), EndSize = Grown(0.9f),
+            });
             if (E is TamletElement.Ice or TamletElement.Stone) Shards(root.Transform, 7, 1.2f);
             if (E == TamletElement.Fire)
             {
-                var column = Particles(Child("flames", root.Transform, Vector3.Zero), main: false);
-                OneShot(column, 0.7f, 90 * power);
-                column.ConeAngle = 12;
-                column.StartSpeed = 3.5f;
-                column.Lifetime = 0.7f;
-                column.Gravity = new Vector3(0, 2.5f, 0);
-                Size(column, 0.55f, 0.12f);
+                Particles(Child("flames", root.Transform, Vector3.Zero), main: false, OneShot(0.7f, 90 * power) with
+                {
+                    ConeAngle = 12, StartSpeed = 3.5f, Lifetime = 0.7f, Gravity = new Vector3(0, 2.5f, 0),
+                    StartSize = Grown(0.55f), EndSize = Grown(0.12f),
+                });
             }
         }
 
         public void Hit()
         {
-            var burst = Particles(root, main: true);
-            OneShot(burst, 0.12f, 420 * power);
-            burst.ConeAngle = 180;
-            burst.StartSpeed = 3f;
-            burst.Lifetime = 0.55f;
-            burst.Gravity = new Vector3(0, look.Gravity, 0);
-            Size(burst, 0.26f, 0.05f);
+            Particles(root, main: true, OneShot(0.12f, 420 * power) with
+            {
+                ConeAngle = 180, StartSpeed = 3f, Lifetime = 0.55f, Gravity = new Vector3(0, look.Gravity, 0),
+                StartSize = Grown(0.26f), EndSize = Grown(0.05f),
+            });
             var flash = MeshPart("flash", root.Transform, Sphere(0.35f * power), HaloMaterial(0.5f));
             Motion(flash, EffectMove.Expand, amount: 1.6f, duration: 0.3f);
         }
@@ -184,13 +170,11 @@ public static class TamletEffects
             var dome = MeshPart("dome", root.Transform, Sphere(radius, 16, 10), HaloMaterial(0.26f));
             dome.Transform.LocalPosition = ShieldCenter(species);
             Motion(dome, EffectMove.Pulse, speed: 1.4f, amount: 0.03f);
-            var sparkle = Particles(root, main: true);
-            sparkle.EmissionRate = 26 * power;
-            sparkle.ConeAngle = 70;
-            sparkle.StartSpeed = radius * 1.3f;
-            sparkle.Lifetime = 0.9f;
-            sparkle.SimulateInWorld = false;
-            Size(sparkle, 0.16f, 0.04f);
+            Particles(root, main: true, Motes with
+            {
+                EmissionRate = 26 * power, ConeAngle = 70, StartSpeed = radius * 1.3f, Lifetime = 0.9f, SimulateInWorld = false,
+                StartSize = Grown(0.16f), EndSize = Grown(0.04f),
+            });
             if (E is TamletElement.Ice or TamletElement.Stone or TamletElement.Leaves)
                 Orbit(dome.Transform, radius * 1.02f, E == TamletElement.Leaves ? 6 : 5, 70);
         }
@@ -204,24 +188,21 @@ public static class TamletEffects
             Motion(ring, EffectMove.Pulse, speed: 1.2f, amount: 0.06f);
             var spin = Child("spiral", root.Transform, Vector3.Zero);
             Motion(spin, EffectMove.Spin, speed: 120);
-            var centre = Particles(root, main: true);
-            centre.EmissionRate = 10 * power;
-            centre.ConeAngle = 20;
-            centre.StartSpeed = 0.8f;
-            centre.Lifetime = 1.6f;
-            centre.Gravity = new Vector3(0, 0.6f, 0);
-            Size(centre, 0.14f, 0.02f);
+            Particles(root, main: true, Motes with
+            {
+                EmissionRate = 10 * power, ConeAngle = 20, StartSpeed = 0.8f, Lifetime = 1.6f, Gravity = new Vector3(0, 0.6f, 0),
+                StartSize = Grown(0.14f), EndSize = Grown(0.02f),
+            });
+            var rising = Motes with
+            {
+                EmissionRate = 14 * power, ConeAngle = 8, StartSpeed = 1.1f, Lifetime = 1.3f, Gravity = new Vector3(0, 0.5f, 0),
+                StartSize = Grown(0.2f), EndSize = Grown(0.03f),
+            };
             for (int i = 0; i < 3; i++)
             {
                 float a = i * MathF.Tau / 3;
                 var emitter = Child("emitter " + i, spin.Transform, new Vector3(MathF.Cos(a) * radius, 0.05f, MathF.Sin(a) * radius));
-                var p = Particles(emitter, main: false);
-                p.EmissionRate = 14 * power;
-                p.ConeAngle = 8;
-                p.StartSpeed = 1.1f;
-                p.Lifetime = 1.3f;
-                p.Gravity = new Vector3(0, 0.5f, 0);
-                Size(p, 0.2f, 0.03f);
+                Particles(emitter, main: false, rising);
             }
         }
 
@@ -235,15 +216,11 @@ public static class TamletEffects
 
         // ---- parts ----
 
-        private void Trail(ParticleSystem p, float r)
+        private ParticleSetup Trail(float r) => Motes with
         {
-            p.EmissionRate = 55 * power;
-            p.ConeAngle = 180;
-            p.StartSpeed = 0.35f;
-            p.Lifetime = 0.5f;
-            p.Gravity = new Vector3(0, look.Gravity * 0.25f, 0);
-            Size(p, r * 1.4f, r * 0.25f);
-        }
+            EmissionRate = 55 * power, ConeAngle = 180, StartSpeed = 0.35f, Lifetime = 0.5f,
+            Gravity = new Vector3(0, look.Gravity * 0.25f, 0), StartSize = Grown(r * 1.4f), EndSize = Grown(r * 0.25f),
+        };
 
         /// <summary>Small pieces of the element circling the parent: leaves, pebbles, ice shards.</summary>
         private void Orbit(Transform parent, float radius, int count, float degreesPerSecond)
@@ -379,31 +356,24 @@ public static class TamletEffects
             motions.Add(m);
         }
 
-        private ParticleSystem Particles(SceneObject o, bool main)
+        private void Particles(SceneObject o, bool main, ParticleSetup setup)
         {
-            var p = o.AddComponent<ParticleSystem>();
-            p.Texture = EffectArt.MoteTexture(look.Mote);
-            p.Additive = look.Additive;
-            p.StartColor = look.ParticleStart;
-            p.EndColor = look.ParticleEnd;
-            p.MaxParticles = 192;
+            var p = o.AddComponent<ParticleSystem>().Apply(setup);
             if (main) this.main = p;
             else layers.Add(p);
-            return p;
         }
 
-        private static void OneShot(ParticleSystem p, float duration, float rate)
+        /// <summary>The element's motes, the base every effect's particles start from.</summary>
+        private ParticleSetup Motes => new()
         {
-            p.Looping = false;
-            p.Duration = duration;
-            p.EmissionRate = rate;
-        }
+            Texture = EffectArt.MoteTexture(look.Mote), Additive = look.Additive,
+            StartColor = look.ParticleStart, EndColor = look.ParticleEnd, MaxParticles = 192,
+        };
 
-        private void Size(ParticleSystem p, float start, float end)
-        {
-            p.StartSize = start * MathF.Sqrt(power);
-            p.EndSize = end * MathF.Sqrt(power);
-        }
+        private ParticleSetup OneShot(float duration, float rate) => Motes with { Looping = false, Duration = duration, EmissionRate = rate };
+
+        /// <summary>A particle size grown with the form's power, so an evolved form's effects read larger.</summary>
+        private float Grown(float size) => size * MathF.Sqrt(power);
 
         private static Color Tint(uint rgb, float alpha) => CreatureSkin.Hex(rgb).ToColor().WithAlpha(alpha);
     }

@@ -115,19 +115,13 @@ public static class ShowcaseScene
     {
         var o = new SceneObject("Sparks");
         o.Transform.Position = new Vector3(2.3f, 0.1f, -1.2f);
-        var ps = o.AddComponent<ParticleSystem>();
+        var ps = o.AddComponent<ParticleSystem>().Apply(new ParticleSetup
+        {
+            EmissionRate = 40, Lifetime = 1.6f, StartSpeed = 1.4f, ConeAngle = 30, Gravity = new Vector3(0, -0.6f, 0),
+            StartSize = 0.22f, EndSize = 0.04f, StartColor = new Color(1f, 0.8f, 0.35f, 1f), EndColor = new Color(1f, 0.3f, 0.1f, 0f),
+            Texture = ShowcaseArt.Spark(), Additive = true,
+        });
         ps.Seed(7);
-        ps.EmissionRate = 40;
-        ps.Lifetime = 1.6f;
-        ps.StartSpeed = 1.4f;
-        ps.ConeAngle = 30;
-        ps.Gravity = new Vector3(0, -0.6f, 0);
-        ps.StartSize = 0.22f;
-        ps.EndSize = 0.04f;
-        ps.StartColor = new Color(1f, 0.8f, 0.35f, 1f);
-        ps.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
-        ps.Texture = ShowcaseArt.Spark();
-        ps.Additive = true;
         return ps;
     }
 

@@ -189,7 +189,7 @@ public static partial class RosterScreen
         bag.button_UP = up.Owner;
         // Greyed with the eggs still needed, yet a click still leads on to the shop.
         up.Owner.AddComponent(new GuardedButton { label = "Level up", refusal = bag.LevelUpRefusal, stillClickable = true });
-        bag.Select = UiBuild.Button(p, "Choose", "Choose as companion", UiAnchor.Top, new Vector2(0, 282), new Vector2(300, 54), bag.Select_Button);
+        bag.Select = UiBuild.Button(p, "Choose", Bag.ChooseLabel, UiAnchor.Top, new Vector2(0, 282), new Vector2(300, 54), bag.Select_Button);
         bag.summon_button = SummonButton(p, bag);
         focus.Add(up);
         focus.Add(bag.Select);
@@ -207,7 +207,7 @@ public static partial class RosterScreen
         var label = UiBuild.Label(summon.Transform, "Label", $"Summon  ({Input.Rig.Bindings.KeyLabel("Summon")})", 22, UiAnchor.Right,
             new Vector2(-16, 0), new Vector2(200, 40), TextAlign.Right, UiTheme.TextOnAccent);
         label.Shadow = false;
-        summon.Owner.AddComponent(new LabelFollowsButton { label = label });
+        summon.Owner.AddComponent(new LabelFollowsButton { label = label, picture = picture });
         return summon;
     }
 
@@ -230,7 +230,7 @@ public static partial class RosterScreen
     {
         var (popup, card) = Popup(parent, name, title, body);
         focus.Add(UiBuild.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(220, 52), () => popup.SetActive(false), primary: true));
-        focus.AddPopup(popup);
+        focus.AddPopup(popup, escapeCloses: true);
         return popup;
     }
 
@@ -247,7 +247,7 @@ public static partial class RosterScreen
         bag.text_evolved_body = UiBuild.Label(panel.Transform, "Body", "", 19, UiAnchor.Top, new Vector2(0, 62), new Vector2(560, 52), TextAlign.Center, UiTheme.TextDim);
         bag.text_evolved_body.Wrap = true;
         focus.Add(UiBuild.Button(panel.Transform, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -16), new Vector2(200, 48), () => panel.SetActive(false), primary: true));
-        focus.AddPopup(panel);
+        focus.AddPopup(panel, escapeCloses: true);
         bag.panel_evolved = panel;
     }
 

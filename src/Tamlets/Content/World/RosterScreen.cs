@@ -45,7 +45,6 @@ public static partial class RosterScreen
     /// <summary>The roster component on its canvas, built inactive so that every component is created with its references in place; <see cref="Fill"/> completes it.</summary>
     public static Bag Create(Scene scene, Map map, SceneObject player)
     {
-        ScreenHold.Reset();
         var hud = UiBuild.Canvas(scene, "Bag", HudOrder);
         hud.Owner.Tag = Bag.TAG;
         hud.Owner.SetActive(false);

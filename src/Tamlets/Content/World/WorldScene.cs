@@ -35,7 +35,6 @@ public static class WorldScene
         lighting.SunColor = new Color(1f, 0.97f, 0.9f);
         lighting.DayFactor = 1f;
 
-        WorldGenerator.ForgetLastWorld();
         AddBlockSet(scene);
         var controls = AddTouchControls(scene);
         var loading = LoadingScreen.Create(scene, WorldGenerator.ReadStartSize());

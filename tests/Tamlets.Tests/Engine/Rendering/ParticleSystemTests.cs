@@ -84,4 +84,26 @@ public class ParticleSystemTests
         // Thrown up at 5 with gravity 10: back at the start height after 1 s (within a step's worth).
         Assert.InRange(ps.GetBillboards()[0].Position.Y, -0.15f, 0.15f);
     }
+
+    [Fact]
+    public void A_setup_is_taken_whole_and_a_fresh_system_wears_the_default_setup()
+    {
+        var setup = new ParticleSetup
+        {
+            EmissionRate = 3, Lifetime = 4, StartSpeed = 5, Direction = Vector3.UnitX, ConeAngle = 6, Gravity = Vector3.UnitZ,
+            StartSize = 7, EndSize = 8, StartColor = Color.Black, EndColor = Color.Black, Looping = false, Duration = 9,
+            SimulateInWorld = false, PlayOnEnable = false, Texture = new Texture2D(1, 1), Additive = true, MaxParticles = 12,
+        };
+        var ps = new ParticleSystem();
+        var properties = typeof(ParticleSetup).GetProperties();
+        foreach (var p in properties)
+            Assert.Equal(p.GetValue(new ParticleSetup()), typeof(ParticleSystem).GetProperty(p.Name)!.GetValue(ps));
+
+        ps.Apply(setup);
+        foreach (var p in properties)
+        {
+            Assert.NotEqual(p.GetValue(new ParticleSetup()), p.GetValue(setup)); // the case sets every field
+            Assert.Equal(p.GetValue(setup), typeof(ParticleSystem).GetProperty(p.Name)!.GetValue(ps));
+        }
+    }
 }

@@ -2,20 +2,8 @@ using Tamlets.Engine.Storage;
 
 namespace Tamlets.Tests.Engine.Storage;
 
-public sealed class SetAsideTests : IDisposable
+public sealed class SetAsideTests : FreshStatics
 {
-    public SetAsideTests()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
-    }
-
-    public void Dispose()
-    {
-        Prefs.Store = new MemoryPreferenceStore();
-        SaveMessages.Clear();
-    }
-
     public static TheoryData<string, Action, string?> Bad => new()
     {
         { "int of another kind", () => Prefs.SetString("K", "abc"), "abc" },

@@ -6,16 +6,8 @@ using Tamlets.Engine.Storage;
 namespace Tamlets.Tests.Engine.Storage;
 
 /// <summary>Settings the game could never have written, read from the settings store.</summary>
-public sealed class SettingsSetAsideTests : IDisposable
+public sealed class SettingsSetAsideTests : FreshStatics
 {
-    public SettingsSetAsideTests() => SaveMessages.Clear();
-
-    public void Dispose()
-    {
-        Sounds.Reset();
-        SaveMessages.Clear();
-    }
-
     public static TheoryData<string, string, string> BadSettings => new()
     {
         // key, bad value (int:, float:, or text), what the game uses instead

@@ -3,16 +3,8 @@ using Tamlets.Engine.Storage;
 
 namespace Tamlets.Tests.Engine.Storage;
 
-public class SettingsTests : IDisposable
+public class SettingsTests : FreshStatics
 {
-    public SettingsTests() => SaveMessages.Clear();
-
-    public void Dispose()
-    {
-        Settings.Reset();
-        SaveMessages.Clear();
-    }
-
     [Fact]
     public void Every_setting_comes_back_from_the_file_as_it_was_set()
     {

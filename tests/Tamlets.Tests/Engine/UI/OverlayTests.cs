@@ -6,9 +6,8 @@ using Tamlets.Engine.UI;
 
 namespace Tamlets.Tests.Engine.UI;
 
-public class OverlayTests : IDisposable
+public class OverlayTests : FreshStatics
 {
-    public void Dispose() => PlatformServices.Reset();
 
     [Fact]
     public void F1_opens_the_help_with_every_binding_and_closes_it_again()

@@ -4,6 +4,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Generation;
+using Tamlets.World;
 
 namespace Tamlets.Tests.Generation.Terrain;
 
@@ -41,7 +42,10 @@ public class WorldSceneTests
         Assert.Equal(29, Counters.Get("columnsGenerated"));
         Assert.True(WorldGenerator.load_blocks);
         Assert.Equal(1, Scenes.Names.ToList().IndexOf(WorldScene.Name));
-        // The player has come down onto the land raised under it.
-        Assert.True(SceneObject.FindWithTag("Player")!.Transform.Position.Y < 100);
+        // Held still while loading, the player is then set down onto the land raised under it.
+        loop.Frame(0.016f);
+        var player = SceneObject.FindWithTag("Player")!.Transform.Position;
+        int top = SceneObject.FindComponent<Map>()!.GetMaxY(0, 0);
+        Assert.InRange(player.Y, top + 0.5f, top + 0.6f);
     }
 }

@@ -35,18 +35,12 @@ internal static class HandRig
 
         var puff = new SceneObject(scene, "Throw puff", rig.Transform);
         puff.Transform.LocalPosition = new Vector3(0, 0.1f, 0.3f);
-        var ps = puff.AddComponent<ParticleSystem>();
-        ps.PlayOnEnable = false;
-        ps.Looping = false;
-        ps.Duration = 0.25f;
-        ps.EmissionRate = 60;
-        ps.Lifetime = 0.45f;
-        ps.StartSpeed = 1.4f;
-        ps.ConeAngle = 60;
-        ps.StartSize = 0.06f;
-        ps.EndSize = 0.01f;
-        ps.StartColor = Color.White.WithAlpha(0.8f);
-        ps.SimulateInWorld = false;
+        var ps = puff.AddComponent<ParticleSystem>().Apply(new ParticleSetup
+        {
+            PlayOnEnable = false, Looping = false, Duration = 0.25f, EmissionRate = 60, Lifetime = 0.45f,
+            StartSpeed = 1.4f, ConeAngle = 60, StartSize = 0.06f, EndSize = 0.01f,
+            StartColor = Color.White.WithAlpha(0.8f), SimulateInWorld = false,
+        });
 
         var spawn = new SceneObject(scene, "Throw point", camera.Transform);
         spawn.Transform.LocalPosition = new Vector3(0.25f, -0.15f, 0.9f);

@@ -53,36 +53,27 @@ internal static class PropMeshes
     private static Mesh BuildSphere()
     {
         const int segments = 16, rings = 10;
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
+        var mesh = new BoxMeshBuilder();
         for (int r = 0; r <= rings; r++)
             for (int s = 0; s <= segments; s++)
             {
                 float theta = MathF.PI * r / rings, phi = 2 * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                vertices.Add(n * 0.5f);
-                normals.Add(n);
-                uvs.Add(new Vector2((float)s / segments, (float)r / rings));
+                mesh.Vertex(n * 0.5f, n, new Vector2((float)s / segments, (float)r / rings), Color.White);
             }
         for (int r = 0; r < rings; r++)
             for (int s = 0; s < segments; s++)
             {
                 int a = r * (segments + 1) + s, b = a + segments + 1;
-                // Clockwise seen from outside: the engine's front faces.
-                triangles.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+                mesh.Triangle(a, a + 1, b, mesh.NormalAt(a)).Triangle(a + 1, b + 1, b, mesh.NormalAt(a));
             }
-        return Build("Prop sphere", vertices, normals, uvs, triangles);
+        return mesh.Build("Prop sphere");
     }
 
     private static Mesh BuildDiamond()
     {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
-        Vector3 top = new(0, 1, 0), bottom = Vector3.Zero;
+        var mesh = new BoxMeshBuilder();
+        Vector3 top = new(0, 1, 0), bottom = Vector3.Zero, waist = new(0, 0.62f, 0);
         const int sides = 4;
         for (int i = 0; i < sides; i++)
         {
@@ -92,28 +83,16 @@ internal static class PropMeshes
             Face(top, p0, p1);
             Face(bottom, p1, p0);
         }
-        return Build("Prop diamond", vertices, normals, uvs, triangles);
+        return mesh.Build("Prop diamond");
 
         void Face(Vector3 a, Vector3 b, Vector3 c)
         {
             var n = Vector3.Normalize(Vector3.Cross(c - a, b - a));
-            if (Vector3.Dot(n, (a + b + c) / 3 - new Vector3(0, 0.62f, 0)) < 0) n = -n;
-            int i = vertices.Count;
-            vertices.AddRange([a, b, c]);
-            normals.AddRange([n, n, n]);
-            uvs.AddRange([Vector2.Zero, Vector2.UnitX, Vector2.One]);
-            triangles.AddRange([i, i + 1, i + 2]);
+            if (Vector3.Dot(n, (a + b + c) / 3 - waist) < 0) n = -n;
+            int i = mesh.Vertex(a, n, Vector2.Zero, Color.White);
+            mesh.Vertex(b, n, Vector2.UnitX, Color.White);
+            mesh.Vertex(c, n, Vector2.One, Color.White);
+            mesh.Triangle(i, i + 1, i + 2, n);
         }
-    }
-
-    private static Mesh Build(string name, List<Vector3> v, List<Vector3> n, List<Vector2> uv, List<int> t)
-    {
-        var mesh = new Mesh(name);
-        mesh.SetVertices(v);
-        mesh.SetNormals(n);
-        mesh.SetUVs(uv);
-        mesh.SubMeshCount = 1;
-        mesh.SetTriangles(t, 0);
-        return mesh;
     }
 }
