@@ -115,6 +115,9 @@ internal sealed partial class LightFill
         /// <summary>Cells already in the point removal's list, one bit each; cleared on binding when any is set.</summary>
         public readonly ulong[] listed = new ulong[64];
         public bool anyListed;
+        /// <summary>Per word of cells, those light can enter, the empty ones and those in full sun; filled once per fill, when first needed.</summary>
+        public readonly ulong[] open = new ulong[64], air = new ulong[64], sunlit = new ulong[64];
+        public bool masked;
 
         public void Bind(int cx, int cy, int cz, Chunk? chunk, Chunk3D<byte>? tile, short[]? rays)
         {
@@ -124,6 +127,7 @@ internal sealed partial class LightFill
             // A chunk without a live renderer has nothing to flag.
             done = renderer == null;
             quiet = false;
+            masked = false;
             this.tile = tile;
             this.rays = rays;
             built = 0;

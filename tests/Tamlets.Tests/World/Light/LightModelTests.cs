@@ -18,6 +18,8 @@ public class LightModelTests
     [InlineData(3, 44)]
     [InlineData(4, 44)]
     [InlineData(5, 120)]
+    [InlineData(6, 120)]
+    [InlineData(7, 120)]
     public void Random_edits_relight_exactly_as_the_plain_rules(int seed, int height)
     {
         var w = new TestWorld();
