@@ -3,6 +3,7 @@ using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
 using Tamlets.Generation;
+using Tamlets.World.Light;
 using Tamlets.World;
 
 namespace Tamlets.Benchmarks.Generation;

@@ -1,5 +1,6 @@
 using Tamlets.Content;
 using Tamlets.Engine.Core;
+using Tamlets.World.Light;
 using Tamlets.World;
 
 namespace Tamlets.Benchmarks.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
+using Tamlets.World.Light;
 using Tamlets.World;
 
 namespace Tamlets.Content;

@@ -6,6 +6,7 @@ using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
 using Tamlets.UI;
+using Tamlets.World.Light;
 using Tamlets.World;
 
 namespace Tamlets.Generation;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.World.Light;
 using Tamlets.World;
 
 namespace Tamlets.Generation;

@@ -1,4 +1,4 @@
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 /// <summary>The first sunlight of a freshly generated chunk column: sun heights, then one diffusion.</summary>
 public static class ChunkSunLightComputer

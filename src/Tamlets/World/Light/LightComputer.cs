@@ -1,4 +1,4 @@
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 /// <summary>Point light spread from light-emitting blocks, recomputed around one changed voxel.</summary>
 public static class LightComputer

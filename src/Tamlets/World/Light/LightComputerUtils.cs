@@ -1,4 +1,4 @@
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 /// <summary>The light step of a cell and the marking of chunks whose lighting must be redrawn.</summary>
 public static class LightComputerUtils

@@ -1,4 +1,4 @@
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 internal sealed partial class LightFill
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 /// <summary>
 /// The spreading pass over a quiet chunk, level by level with bit masks. A chunk's 4096 cells are

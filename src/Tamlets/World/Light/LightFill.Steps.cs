@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 internal sealed partial class LightFill
 {

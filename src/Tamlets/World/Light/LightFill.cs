@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 /// <summary>
 /// The flood fills over one light field, point light or sunlight: the spreading pass and the two

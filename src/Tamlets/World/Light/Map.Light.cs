@@ -1,3 +1,5 @@
+using Tamlets.World.Light;
+
 namespace Tamlets.World;
 
 public sealed partial class Map

@@ -1,4 +1,4 @@
-namespace Tamlets.World;
+namespace Tamlets.World.Light;
 
 /// <summary>Sun heights per column and the diffusion of sunlight below them, recomputed around one changed voxel.</summary>
 public static class SunLightComputer

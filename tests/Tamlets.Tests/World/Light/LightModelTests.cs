@@ -1,4 +1,5 @@
 using Tamlets.Engine.Core;
+using Tamlets.World.Light;
 using Tamlets.World;
 
 namespace Tamlets.Tests.World.Light;

@@ -1,3 +1,4 @@
+using Tamlets.World.Light;
 using Tamlets.World;
 
 namespace Tamlets.Tests.World.Light;
