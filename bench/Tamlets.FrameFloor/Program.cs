@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tamlets.Content.WorldShowcase;
 using Tamlets.Content;
 using Tamlets.Desktop.Rendering;
 using Tamlets.Engine.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Tamlets.Content.Atlases;
 using Tamlets.Engine.Rendering;
 using static Tamlets.World.ChunkNeighbourhood;
 

@@ -1,3 +1,4 @@
+using Tamlets.Content.Menu;
 using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>
 /// One atlas image of 16 x 16 tiles with its chunk material. Tile i sits at column i % columns,

@@ -1,6 +1,6 @@
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>
 /// The three block atlases of the world, painted in code: opaque blocks, cut-out blocks (leaves,

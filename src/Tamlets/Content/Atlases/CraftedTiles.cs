@@ -1,7 +1,7 @@
 using Tamlets.Engine.Rendering;
-using static Tamlets.Content.PixelNoise;
+using static Tamlets.Content.Atlases.PixelNoise;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>Painters of the man-made tiles: planks, bricks, the lamp and glass.</summary>
 internal static class CraftedTiles

@@ -1,4 +1,4 @@
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>Tiles of the cut-out atlas (texels fully clear or fully opaque), by index.</summary>
 public enum CutoutTile

@@ -1,7 +1,7 @@
 using Tamlets.Engine.Rendering;
-using static Tamlets.Content.PixelNoise;
+using static Tamlets.Content.Atlases.PixelNoise;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>Painters of the natural ground tiles: grass, dirt, sand, stone, cobblestone.</summary>
 internal static class GroundTiles

@@ -1,6 +1,6 @@
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>
 /// The colour ramps every block tile is painted from, darkest first. One palette keeps the world

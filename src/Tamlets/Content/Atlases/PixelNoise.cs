@@ -1,4 +1,4 @@
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>
 /// Seeded integer hash noise for painting tiles. Everything is a pure function of its inputs, so

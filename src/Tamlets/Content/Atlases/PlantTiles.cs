@@ -1,7 +1,7 @@
 using Tamlets.Engine.Rendering;
-using static Tamlets.Content.PixelNoise;
+using static Tamlets.Content.Atlases.PixelNoise;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>Painters of the cross-drawn plants and of the cactus.</summary>
 internal static class PlantTiles

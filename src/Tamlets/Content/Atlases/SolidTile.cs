@@ -1,4 +1,4 @@
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>Tiles of the opaque block atlas, by index.</summary>
 public enum SolidTile

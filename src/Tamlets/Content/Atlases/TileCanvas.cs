@@ -1,6 +1,6 @@
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>
 /// A 16 x 16 window into an atlas image, (0, 0) at the tile's top-left pixel. Coordinates wrap

@@ -1,7 +1,7 @@
 using Tamlets.Engine.Rendering;
-using static Tamlets.Content.PixelNoise;
+using static Tamlets.Content.Atlases.PixelNoise;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Atlases;
 
 /// <summary>Painters of logs (bark sides, rings on top) and leaves (clusters with holes).</summary>
 internal static class TreeTiles

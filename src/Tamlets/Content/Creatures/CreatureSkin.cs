@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Content.Atlases;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Content.Creatures;

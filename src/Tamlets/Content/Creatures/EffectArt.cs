@@ -1,3 +1,4 @@
+using Tamlets.Content.Atlases;
 using Tamlets.Creatures;
 using Tamlets.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Content.Showcase;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Menu;
 
 /// <summary>
 /// The menu's sky: a camera of its own, drawn first, that shows only a gradient card fixed in

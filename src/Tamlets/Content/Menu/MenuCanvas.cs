@@ -5,7 +5,7 @@ using Tamlets.Engine.UI;
 using Tamlets.Generation;
 using Tamlets.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Menu;
 
 /// <summary>
 /// The menu's widgets, wired to <see cref="MenuGL"/> and <see cref="PersChoose"/>: the title, the

@@ -1,6 +1,7 @@
+using Tamlets.Content.Atlases;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Menu;
 
 /// <summary>
 /// The floating island behind the main menu: a grassy dome over a rocky underside that tapers to a

@@ -6,7 +6,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.UI;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Menu;
 
 /// <summary>
 /// The main menu scene "Menu", where the app starts: a floating island turning slowly under a

@@ -4,7 +4,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Menu;
 
 /// <summary>A bare test menu, "MenuTest": a shadow switch and a button into the world.</summary>
 public static class MenuTestScene

@@ -2,7 +2,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Menu;
 
 /// <summary>
 /// With the cursor free, a drag of pointer 0 that no widget took feeds "Mouse X" as a captured

@@ -1,6 +1,6 @@
 using Tamlets.Engine.Core;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Menu;
 
 /// <summary>Turns its object about the vertical axis at a steady rate in game time.</summary>
 public sealed class SlowTurn : Component

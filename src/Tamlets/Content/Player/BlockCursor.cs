@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Player;
 
 /// <summary>The block editor's cursor: a thin dark frame along the twelve edges of the picked block.</summary>
 public static class BlockCursor

@@ -3,7 +3,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Generation;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Player;
 
 /// <summary>
 /// Keeps the player still while the loading screen is up: no controls and no motors. A keyboard

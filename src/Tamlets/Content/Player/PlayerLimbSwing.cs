@@ -1,7 +1,7 @@
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Player;
 
 /// <summary>
 /// Swings the player figure's arms and legs while its animation parameter "Player" is 1 (walking),

@@ -6,7 +6,7 @@ using Tamlets.Engine.Storage;
 using Tamlets.Generation;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Player;
 
 /// <summary>
 /// The player of the world scene, tagged "Player": the walking, swimming and jumping character with

@@ -2,7 +2,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Player;
 
 /// <summary>
 /// Lights the player's figure as the world lights its blocks: the figure is drawn with the chunk

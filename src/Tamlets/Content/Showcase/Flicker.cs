@@ -1,7 +1,7 @@
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Showcase;
 
 /// <summary>
 /// Makes a block-lit mesh flicker like a torch by rewriting its vertex colours (the block light)

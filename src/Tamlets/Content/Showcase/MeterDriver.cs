@@ -1,7 +1,7 @@
 using Tamlets.Engine.Core;
 using Tamlets.Engine.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Showcase;
 
 /// <summary>Fills a progress bar over four seconds, again and again.</summary>
 public sealed class MeterDriver : Component

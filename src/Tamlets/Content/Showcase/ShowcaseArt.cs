@@ -1,6 +1,6 @@
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Showcase;
 
 /// <summary>
 /// The Showcase's pixel art, drawn in code. Atlases put the picture on the left and flat swatches

@@ -4,7 +4,7 @@ using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Showcase;
 
 /// <summary>
 /// A scene that exercises the whole drawing and UI layer: a swaying tamlet-like creature and a

@@ -2,7 +2,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Showcase;
 
 /// <summary>
 /// An immediate-mode GUI window: live frame figures, a picture cut from a texture atlas (it must

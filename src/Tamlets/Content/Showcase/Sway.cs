@@ -1,6 +1,6 @@
 using Tamlets.Engine.Core;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Showcase;
 
 /// <summary>Turns its object to and fro about y and bobs it, so lighting and texture read from several sides.</summary>
 public sealed class Sway : Component

@@ -1,3 +1,4 @@
+using Tamlets.Content.Atlases;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Content;

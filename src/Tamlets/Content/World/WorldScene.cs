@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
+using Tamlets.Content.Player;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;

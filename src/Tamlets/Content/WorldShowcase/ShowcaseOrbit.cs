@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.WorldShowcase;
 
 /// <summary>Circles its object slowly around a point, looking at it.</summary>
 public sealed class ShowcaseOrbit : Component

@@ -1,6 +1,6 @@
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.WorldShowcase;
 
 /// <summary>
 /// The hand-built world of the showcase, 48 x 48 columns (chunk columns 0..2 on x and z), in

@@ -3,7 +3,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.WorldShowcase;
 
 /// <summary>
 /// A small hand-built world in the world's own blocks, lit the way the generator and the block

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Content.Player;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
