@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using Tamlets.Content.World;
 using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;

@@ -1,3 +1,4 @@
+using Tamlets.Content.World.Creatures;
 using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Audio;

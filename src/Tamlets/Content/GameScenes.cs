@@ -1,5 +1,6 @@
 using Tamlets.Content.Menu;
 using Tamlets.Content.Showcase;
+using Tamlets.Content.World;
 using Tamlets.Content.WorldShowcase;
 using Tamlets.Engine.Core;
 

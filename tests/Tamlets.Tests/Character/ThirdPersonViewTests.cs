@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Content.Creatures;
-using Tamlets.Content.WorldCreatures;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tamlets.Content.WorldCreatures;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;

@@ -1,6 +1,7 @@
 using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Character;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
@@ -46,7 +47,7 @@ public sealed class CreaturePlayTests : FreshStatics
         Assert.Equal(0.6691f, world.Map.Owner.Scene.Service<Lighting>().AmbientGround.R, 3);
         // The wild tamlets' labels draw under every panel, pill and tip of the interface.
         var canvases = world.Map.Owner.Scene.FindComponents<Tamlets.Engine.UI.Canvas>(includeInactive: true);
-        Assert.All(canvases.Where(c => c.Owner.Name != "Label"), c => Assert.True(c.SortOrder > Tamlets.Content.WorldCreatures.LevelLabel.CanvasOrder, c.Owner.Name));
+        Assert.All(canvases.Where(c => c.Owner.Name != "Label"), c => Assert.True(c.SortOrder > Tamlets.Content.World.Creatures.LevelLabel.CanvasOrder, c.Owner.Name));
         world.Play("0 tap key:Tab\n0.2 tap key:Down\n0.4 tap key:Right\n0.6 tap key:Down\n0.8 tap key:Space\n1 tap key:Tab", framesAfter: 5);
         world.Play("0 look 0 -9\n0.5 tap key:R", framesAfter: 5);
         Assert.Equal("Cherepaha", PlayerAI.Companion?.Tag);
@@ -64,9 +65,9 @@ public sealed class CreaturePlayTests : FreshStatics
         Assert.Equal(5, QuibBallsCount.count_of_energy);
         // The label of the tamlet in the aim names it and the key that challenges it.
         Assert.Same(target.GetComponent<TamletCatch>(), PlayerAI.aimed);
-        Assert.True(target.GetComponent<Tamlets.Content.WorldCreatures.LevelLabel>()!.Aimed);
+        Assert.True(target.GetComponent<Tamlets.Content.World.Creatures.LevelLabel>()!.Aimed);
         Assert.Equal(AnimalAI.LabelText(target.Tag, target.level_in_world), target.text_level!.Value);
-        Assert.Equal("F to challenge", Tamlets.Content.WorldCreatures.LevelLabel.ChallengeHint);
+        Assert.Equal("F to challenge", Tamlets.Content.World.Creatures.LevelLabel.ChallengeHint);
 
         // The block picker's window covers the world: the tip stays out of it until it closes.
         var tip = counters.gms_instr[1]!;

@@ -1,4 +1,4 @@
-using Tamlets.Content.WorldCreatures;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;

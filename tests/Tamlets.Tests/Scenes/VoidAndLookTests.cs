@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Character;
+using Tamlets.Content.World;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
@@ -81,7 +82,7 @@ public sealed class VoidAndLookTests : FreshStatics
         var world = new WorldPlay(new MemoryPreferenceStore());
         world.RunUntilLoaded();
         world.Frames(20);
-        var sea = SceneObject.FindComponent<Tamlets.Content.SeaPlane>()!;
+        var sea = SceneObject.FindComponent<Tamlets.Content.World.SeaPlane>()!;
         var columns = world.Generator.columnMap;
 
         Assert.DoesNotContain(sea.Columns, c => columns.IsBuilt(c.cx, c.cz));
@@ -89,6 +90,6 @@ public sealed class VoidAndLookTests : FreshStatics
         Assert.Contains((-3, 4), sea.Columns);
         var mesh = sea.GetComponent<MeshHolder>()!.SharedMesh!;
         Assert.Equal(4 * sea.Columns.Count, mesh.VertexCount);
-        Assert.All(mesh.Vertices.ToArray(), v => Assert.Equal(Tamlets.Content.SeaPlane.Height, v.Y));
+        Assert.All(mesh.Vertices.ToArray(), v => Assert.Equal(Tamlets.Content.World.SeaPlane.Height, v.Y));
     }
 }

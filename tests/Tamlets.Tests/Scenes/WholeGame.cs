@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Battle;
 using Tamlets.Character;
+using Tamlets.Content.World;
 using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;

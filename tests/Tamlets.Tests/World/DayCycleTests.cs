@@ -1,3 +1,4 @@
+using Tamlets.Content.World;
 using Tamlets.Engine.Storage;
 using Tamlets.World;
 
@@ -21,7 +22,7 @@ public sealed class DayCycleTests : FreshStatics
     [Fact]
     public void The_sky_is_noon_blue_by_day_dark_with_stars_at_night_and_warm_at_dawn()
     {
-        Assert.Equal(Tamlets.Content.WorldScene.Sky, DayCycle.Horizon(0.5f));
+        Assert.Equal(Tamlets.Content.World.WorldScene.Sky, DayCycle.Horizon(0.5f));
         var night = DayCycle.Horizon(0f);
         Assert.True(night.R + night.G + night.B < 0.5f, $"the night sky should be dark, is {night}");
         var dawn = DayCycle.Horizon(0.25f);

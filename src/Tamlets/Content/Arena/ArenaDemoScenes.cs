@@ -1,3 +1,4 @@
+using Tamlets.Content.World;
 using Tamlets.Engine.Core;
 
 namespace Tamlets.Content.Arena;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tamlets.Battle;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
-using Tamlets.Content.WorldCreatures;
 using Tamlets.UI;
 
 namespace Tamlets.Content.Arena;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Character;
+using Tamlets.Content.World;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;

@@ -3,7 +3,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Generation;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// Runs the world's day: the time moves on with play (not while loading, paused or choosing the

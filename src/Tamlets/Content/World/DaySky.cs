@@ -3,7 +3,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The world's sky: a camera of its own under the player's, drawn first, showing a dome shaded

@@ -3,7 +3,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The loading screen of the world scene: the drifting sky, the game's name, the size of the world

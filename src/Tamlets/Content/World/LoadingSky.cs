@@ -2,7 +2,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The loading screen's backdrop: a soft sky gradient with a low sun, blocky clouds drifting at two

@@ -6,7 +6,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The page of tamlets met, over the roster screen: the fourteen forms, the base forms above their

@@ -4,7 +4,7 @@ using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// Fills the page of tamlets met from what the game already knows, twice a second: wild tamlets

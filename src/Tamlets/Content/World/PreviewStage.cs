@@ -4,7 +4,7 @@ using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// A small stage far below the world where preview models stand in front of their own camera, on a

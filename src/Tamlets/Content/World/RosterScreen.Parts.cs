@@ -5,7 +5,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 public static partial class RosterScreen
 {

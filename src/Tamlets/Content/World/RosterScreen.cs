@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Content.Creatures;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
@@ -9,7 +10,7 @@ using Tamlets.Engine.UI;
 using Tamlets.UI;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The roster screen of the world scene and its button on the world interface. The interface
@@ -25,7 +26,7 @@ public static partial class RosterScreen
     /// The interface sits with the touch controls; the screen above them and the loading screen but
     /// under the creature counters and tutorial tips, which stay readable over it.
     /// </summary>
-    public const int HudOrder = 15, ScreenOrder = WorldCreatures.CreatureHud.SortOrder - 5;
+    public const int HudOrder = 15, ScreenOrder = Creatures.CreatureHud.SortOrder - 5;
     /// <summary>Where the preview stage stands: far below anything the player can see.</summary>
     public static readonly Vector3 StagePosition = new(0, -1000, 0);
 

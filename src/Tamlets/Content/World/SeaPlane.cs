@@ -4,7 +4,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Generation;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The sea beyond what is built: one quad at the water's surface for every chunk column around the

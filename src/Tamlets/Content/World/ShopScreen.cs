@@ -9,7 +9,7 @@ using Tamlets.Engine.UI;
 using Tamlets.Generation;
 using Tamlets.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The shop, the rewarded-clip offers, the two win panels with the picture's flight layer, and the

@@ -3,7 +3,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// "ShopShowcase": the world scene with a purse of coins and keys that show the shop's screens

@@ -1,6 +1,6 @@
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>The sky's textures, painted in code: a soft star, the sun with its glow, a pixel moon with craters.</summary>
 internal static class SkyArt

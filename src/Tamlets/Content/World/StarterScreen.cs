@@ -1,11 +1,12 @@
 using System.Numerics;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The starter screen: a title, the preview window onto a stage far below the world where the seven
@@ -16,7 +17,7 @@ namespace Tamlets.Content;
 public static class StarterScreen
 {
     /// <summary>Under the creature counters and tutorial tips, whose first tip belongs to this screen.</summary>
-    public const int Order = WorldCreatures.CreatureHud.SortOrder - 5;
+    public const int Order = Creatures.CreatureHud.SortOrder - 5;
     public static readonly Vector3 StagePosition = new(0, -1100, 0);
 
     private static readonly Vector2 windowCenter = new(0, -40), windowSize = new(560, 430);

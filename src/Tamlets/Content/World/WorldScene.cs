@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
 using Tamlets.Content.Player;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
@@ -8,7 +9,7 @@ using Tamlets.Generation;
 using Tamlets.UI;
 using Tamlets.World;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.World;
 
 /// <summary>
 /// The world scene "models": the block set, the touch controls, the loading screen, the player
@@ -82,7 +83,7 @@ public static class WorldScene
         yield return null;
         foreach (var slice in ShopScreen.BuildInSlices(scene, bag)) yield return slice;
         yield return null;
-        foreach (var slice in WorldCreatures.CreatureContent.BuildInSlices(scene, world, player, controls)) yield return slice;
+        foreach (var slice in Creatures.CreatureContent.BuildInSlices(scene, world, player, controls)) yield return slice;
         yield return null;
         foreach (var slice in Arena.ArenaScene.BuildInSlices(scene, player, controls)) yield return slice;
     }

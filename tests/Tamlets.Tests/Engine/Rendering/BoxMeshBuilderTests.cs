@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
-using Tamlets.Content.WorldCreatures;
+using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Tests.Engine.Rendering;

@@ -1,6 +1,6 @@
 using Tamlets.Engine.Core;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>Hides its object a few real seconds after it was shown, so a notice never stays in the way.</summary>
 public sealed class AutoHide : Component

@@ -6,7 +6,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Generation;
 using Tamlets.World;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// Keeps a few ball packs lying on dry land near where the player walks: once the world is loaded, and

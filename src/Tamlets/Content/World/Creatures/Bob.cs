@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>Bobs an object up and down about its start and turns it slowly: markers and ball packs catch the eye.</summary>
 public sealed class Bob : Component

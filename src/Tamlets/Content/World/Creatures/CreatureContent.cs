@@ -5,7 +5,7 @@ using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
 using Tamlets.World;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// The creature game in the world scene: the wild templates, the spawner of wild tamlets on the world object,

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Tamlets.Content.World;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// The creature game's part of the world interface: the energy and ball counters, the panels telling

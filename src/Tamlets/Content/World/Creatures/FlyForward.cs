@@ -2,7 +2,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.World;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// Launches a thrown ball along its forward direction; it flies under physics and is gone when it enters

@@ -4,7 +4,7 @@ using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// Poses the hand from its controller's "Anim": at -1 it rests, breathing a little; at 0 it swings forward

@@ -4,7 +4,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// The player's hand in the first-person view, holding a capture ball low on the right: "Quibball" swings

@@ -5,7 +5,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Generation;
 using Tamlets.World;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// What the first-person hand holds: the block chosen for building, as a small cube with its atlas

@@ -3,7 +3,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.UI;
 using GameInput = Tamlets.Engine.Input.Input;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// Fills an instruction with the keys bound at the moment it is shown: {Action} becomes the action's key

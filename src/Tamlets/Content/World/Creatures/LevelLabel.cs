@@ -6,7 +6,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.World;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// Keeps a wild tamlet's label (species, element, level) over its head on screen, so it always faces

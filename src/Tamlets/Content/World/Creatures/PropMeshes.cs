@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>Small lit props of the creature game (balls, packs, the hand, markers): a mesh per part, coloured by its material.</summary>
 internal static class PropMeshes

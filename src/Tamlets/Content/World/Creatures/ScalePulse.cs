@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>Pulses a button while its controller's integer "Scale" is 1: the attack button asks for attention when energy runs low.</summary>
 public sealed class ScalePulse : Component

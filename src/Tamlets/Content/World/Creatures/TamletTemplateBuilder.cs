@@ -8,7 +8,7 @@ using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 using Tamlets.UI;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// The wild-tamlet templates of the world scene: each the species model walking on the block map

@@ -2,7 +2,7 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Generation;
 
-namespace Tamlets.Content.WorldCreatures;
+namespace Tamlets.Content.World.Creatures;
 
 /// <summary>
 /// Gives the world its daylight ambient back once the player has a tamlet: the starter screen darkens the
