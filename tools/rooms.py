@@ -14,7 +14,9 @@ import re
 import sys
 from collections import defaultdict
 
-DECL = re.compile(r"^\s*(?:(?:public|internal|private|protected|static|sealed|abstract|partial|readonly|file|ref|unsafe|new)\s+)*"
+# Top-level types only (file-scoped namespaces leave them unindented); a nested one is reached
+# through its outer type, which counts.
+DECL = re.compile(r"^(?:(?:public|internal|private|protected|static|sealed|abstract|partial|readonly|file|ref|unsafe|new)\s+)*"
                   r"(?:class|struct|interface|enum|record(?:\s+class|\s+struct)?)\s+([A-Za-z_]\w*)", re.M)
 NAMESPACE = re.compile(r"^\s*namespace\s+([\w.]+)", re.M)
 USING = re.compile(r"^\s*(?:global\s+)?using\s+(?:static\s+)?([\w.]+)\s*;", re.M)
