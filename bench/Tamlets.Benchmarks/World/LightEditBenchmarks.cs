@@ -26,8 +26,8 @@ public class LightEditBenchmarks
         openAir = new Vector3i(8, 24, 8);
         caves = new BenchWorld(BenchTerrain.Caves);
         cave = ClosedCaveCell(caves);
-        stone = new BlockData(hills[WorldBlocks.Stone]);
-        lamp = new BlockData(hills[WorldBlocks.Lamp]);
+        stone = new BlockData(hills[BlockKinds.Stone]);
+        lamp = new BlockData(hills[BlockKinds.Lamp]);
     }
 
     [IterationSetup(Target = nameof(RemoveSurfaceBlock))]

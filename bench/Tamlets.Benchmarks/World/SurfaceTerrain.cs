@@ -37,10 +37,10 @@ internal static class SurfaceTerrain
 
     private static string Ground(int top, int y)
     {
-        if (y > top) return WorldBlocks.Water;
-        if (y < top - 3) return WorldBlocks.Stone;
-        if (top <= WaterLevel + 1) return WorldBlocks.Sand;
-        return y == top ? WorldBlocks.Grass : WorldBlocks.Dirt;
+        if (y > top) return BlockKinds.Water;
+        if (y < top - 3) return BlockKinds.Stone;
+        if (top <= WaterLevel + 1) return BlockKinds.Sand;
+        return y == top ? BlockKinds.Grass : BlockKinds.Dirt;
     }
 
     private static void Decorate(BenchWorld w, int x, int y, int z)
@@ -49,10 +49,10 @@ internal static class SurfaceTerrain
         int pick = (h >> 4) & 31;
         string? plant = pick switch
         {
-            < 6 => WorldBlocks.TallGrass,
-            6 => WorldBlocks.RedFlower,
-            7 => WorldBlocks.YellowFlower,
-            8 => WorldBlocks.BlueFlower,
+            < 6 => BlockKinds.TallGrass,
+            6 => BlockKinds.RedFlower,
+            7 => BlockKinds.YellowFlower,
+            8 => BlockKinds.BlueFlower,
             _ => null,
         };
         if (plant != null) w.Map.SetBlock(w[plant], x, y, z);
@@ -61,8 +61,8 @@ internal static class SurfaceTerrain
     /// <summary>A trunk of 8 and an ellipsoid of leaves, as the tree generator grows them.</summary>
     private static void PlantTree(BenchWorld w, int x, int z, int variant)
     {
-        var wood = w.Blocks.GetBlocks(WorldBlocks.Wood)[variant];
-        var leaves = w.Blocks.GetBlocks(WorldBlocks.Leaves)[variant];
+        var wood = w.Blocks.GetBlocks(BlockKinds.Wood)[variant];
+        var leaves = w.Blocks.GetBlocks(BlockKinds.Leaves)[variant];
         int y = w.Map.GetMaxY(x, z) + 1;
         if (y <= WaterLevel + 1) return;
         var centre = new Vector3i(x, y + 6, z);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamlets.Content;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;

@@ -1,5 +1,3 @@
-using Tamlets.Content.World.Creatures;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;

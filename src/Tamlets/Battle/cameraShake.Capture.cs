@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;

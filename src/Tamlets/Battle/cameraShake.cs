@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;

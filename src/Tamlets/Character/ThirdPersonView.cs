@@ -2,7 +2,6 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
-using Tamlets.Generation;
 using Tamlets.World;
 
 namespace Tamlets.Character;

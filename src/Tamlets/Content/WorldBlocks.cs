@@ -6,16 +6,12 @@ namespace Tamlets.Content;
 
 /// <summary>
 /// The world's block set, built in code: the three atlases of <see cref="BlockAtlases"/> and the
-/// blocks in inventory order. Terrain and trees find theirs by name ("Water", "Grass", "Dirt",
-/// "Sand", "Stone"; every "Wood" and every "Leaves" is a tree variant, paired by position).
+/// blocks in inventory order, named by <see cref="BlockKinds"/>. Terrain and trees find theirs by
+/// name ("Water", "Grass", "Dirt", "Sand", "Stone"; every "Wood" and every "Leaves" is a tree
+/// variant, paired by position).
 /// </summary>
 public static class WorldBlocks
 {
-    public const string Grass = "Grass", Dirt = "Dirt", Sand = "Sand", Stone = "Stone", Water = "Water";
-    public const string Cobblestone = "Cobblestone", Planks = "Planks", Bricks = "Bricks", Glass = "Glass", Lamp = "Lamp";
-    public const string Wood = "Wood", Leaves = "Leaves", Cactus = "Cactus", TallGrass = "TallGrass";
-    public const string RedFlower = "RedFlower", YellowFlower = "YellowFlower", BlueFlower = "BlueFlower";
-
     /// <summary>The light a lamp gives off.</summary>
     public const byte LampLight = 14;
 
@@ -29,25 +25,25 @@ public static class WorldBlocks
         var water = MakeAtlas(sheets.Water, alpha: true);
         var blocks = new List<Block>
         {
-            Cube(Grass, solid, sheets[SolidTile.GrassSide], sheets[SolidTile.GrassTop], sheets[SolidTile.Dirt]),
-            Cube(Dirt, solid, sheets[SolidTile.Dirt]),
-            Cube(Sand, solid, sheets[SolidTile.Sand]),
-            Cube(Stone, solid, sheets[SolidTile.Stone]),
-            Cube(Cobblestone, solid, sheets[SolidTile.Cobblestone]),
-            Cube(Planks, solid, sheets[SolidTile.Planks]),
-            Cube(Bricks, solid, sheets[SolidTile.Bricks]),
+            Cube(BlockKinds.Grass, solid, sheets[SolidTile.GrassSide], sheets[SolidTile.GrassTop], sheets[SolidTile.Dirt]),
+            Cube(BlockKinds.Dirt, solid, sheets[SolidTile.Dirt]),
+            Cube(BlockKinds.Sand, solid, sheets[SolidTile.Sand]),
+            Cube(BlockKinds.Stone, solid, sheets[SolidTile.Stone]),
+            Cube(BlockKinds.Cobblestone, solid, sheets[SolidTile.Cobblestone]),
+            Cube(BlockKinds.Planks, solid, sheets[SolidTile.Planks]),
+            Cube(BlockKinds.Bricks, solid, sheets[SolidTile.Bricks]),
             Log(solid, sheets[SolidTile.OakLog], sheets[SolidTile.OakLogTop]),
             Log(solid, sheets[SolidTile.BirchLog], sheets[SolidTile.BirchLogTop]),
-            Cube(Leaves, cutout, sheets[CutoutTile.OakLeaves]),
-            Cube(Leaves, cutout, sheets[CutoutTile.BirchLeaves]),
-            Cube(Glass, cutout, sheets[CutoutTile.Glass]),
+            Cube(BlockKinds.Leaves, cutout, sheets[CutoutTile.OakLeaves]),
+            Cube(BlockKinds.Leaves, cutout, sheets[CutoutTile.BirchLeaves]),
+            Cube(BlockKinds.Glass, cutout, sheets[CutoutTile.Glass]),
             LampBlock(solid, sheets[SolidTile.Lamp]),
-            new Cactus { Name = Cactus, atlas = cutout, side = sheets[CutoutTile.CactusSide], slice = sheets[CutoutTile.CactusTop] },
-            Plant(TallGrass, cutout, sheets[CutoutTile.TallGrass]),
-            Plant(RedFlower, cutout, sheets[CutoutTile.RedFlower]),
-            Plant(YellowFlower, cutout, sheets[CutoutTile.YellowFlower]),
-            Plant(BlueFlower, cutout, sheets[CutoutTile.BlueFlower]),
-            new Fluid { Name = Water, atlas = water, face = sheets.WaterTile },
+            new Cactus { Name = BlockKinds.Cactus, atlas = cutout, side = sheets[CutoutTile.CactusSide], slice = sheets[CutoutTile.CactusTop] },
+            Plant(BlockKinds.TallGrass, cutout, sheets[CutoutTile.TallGrass]),
+            Plant(BlockKinds.RedFlower, cutout, sheets[CutoutTile.RedFlower]),
+            Plant(BlockKinds.YellowFlower, cutout, sheets[CutoutTile.YellowFlower]),
+            Plant(BlockKinds.BlueFlower, cutout, sheets[CutoutTile.BlueFlower]),
+            new Fluid { Name = BlockKinds.Water, atlas = water, face = sheets.WaterTile },
         };
         return (new[] { solid, cutout, water }, blocks);
     }
@@ -68,11 +64,11 @@ public static class WorldBlocks
     };
 
     /// <summary>A trunk: bark all round, rings on the cut ends.</summary>
-    private static Cube Log(Atlas atlas, Rect bark, Rect rings) => Cube(Wood, atlas, bark, rings, rings);
+    private static Cube Log(Atlas atlas, Rect bark, Rect rings) => Cube(BlockKinds.Wood, atlas, bark, rings, rings);
 
     private static Cube LampBlock(Atlas atlas, Rect face)
     {
-        var lamp = Cube(Lamp, atlas, face);
+        var lamp = Cube(BlockKinds.Lamp, atlas, face);
         lamp.SetLight(LampLight);
         return lamp;
     }

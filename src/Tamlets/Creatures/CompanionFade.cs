@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
-using Tamlets.Generation;
 using Tamlets.World;
 
 namespace Tamlets.Creatures;

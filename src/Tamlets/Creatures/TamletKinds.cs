@@ -66,4 +66,18 @@ public static class TamletKinds
 
     /// <summary>Name and element, e.g. "Olen · leaves".</summary>
     public static string Title(string species) => DisplayName(species) + Separator + ElementName(ElementOf(species));
+
+    private static readonly Dictionary<string, string> about = new(StringComparer.Ordinal)
+    {
+        ["Olen"] = "A deer with antlers, quick on its feet",
+        ["Dragon"] = "A red winged dragon that breathes fire",
+        ["IceDragon"] = "A pale dragon with crystal spikes",
+        ["Utka"] = "A duck, at home on every shore",
+        ["Kaplya"] = "A living drop of water",
+        ["Puck"] = "A small mischievous forest sprite",
+        ["Cherepaha"] = "A turtle with a shell like stone",
+    };
+
+    /// <summary>One line about a base species for the starter card.</summary>
+    public static string About(string species) => about.GetValueOrDefault(species, "");
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamlets.Character;
-using Tamlets.Content;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;

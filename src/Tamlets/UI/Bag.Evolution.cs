@@ -1,5 +1,4 @@
 using System.Collections;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;

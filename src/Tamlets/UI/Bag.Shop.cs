@@ -1,4 +1,3 @@
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Prefs = Tamlets.Engine.Storage.Prefs;
-using Tamlets.Generation;
 using Tamlets.World;
 
 namespace Tamlets.UI;

@@ -126,8 +126,8 @@ public sealed class Hotbar : Component
     /// <summary>A first game's bar: every block is free, so it starts with the common ones, the first chosen.</summary>
     public static readonly IReadOnlyList<string> StartBlocks =
     [
-        Content.WorldBlocks.Grass, Content.WorldBlocks.Dirt, Content.WorldBlocks.Stone, Content.WorldBlocks.Cobblestone,
-        Content.WorldBlocks.Planks, Content.WorldBlocks.Wood, Content.WorldBlocks.Bricks, Content.WorldBlocks.Glass, Content.WorldBlocks.Lamp,
+        BlockKinds.Grass, BlockKinds.Dirt, BlockKinds.Stone, BlockKinds.Cobblestone,
+        BlockKinds.Planks, BlockKinds.Wood, BlockKinds.Bricks, BlockKinds.Glass, BlockKinds.Lamp,
     ];
 
     /// <summary>

@@ -103,7 +103,7 @@ internal sealed class RosterWorld : IDisposable
     public static int Level(string name) => new Serial().GetLevelOfTamlet(name);
 
     /// <summary>A block of the set under (x, y, z).</summary>
-    public void Solid(int x, int y, int z) => Map.SetBlock(Blocks.GetBlock(WorldBlocks.Stone), x, y, z);
+    public void Solid(int x, int y, int z) => Map.SetBlock(Blocks.GetBlock(BlockKinds.Stone), x, y, z);
 
     /// <summary>Puts the camera at from, looking along direction.</summary>
     public void Aim(Vector3 from, Vector3 direction)

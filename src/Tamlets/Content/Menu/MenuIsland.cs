@@ -25,13 +25,13 @@ internal static class MenuIsland
                 int top = (int)MathF.Round(2.6f - d * 0.3f + PixelNoise.Value(x >> 1, z >> 1, Seed + 1) * 0.9f);
                 int bottom = -(int)MathF.Round((Radius - d) * 1.1f + PixelNoise.Value(x, z, Seed + 2) * 2f);
                 for (int y = bottom; y <= top; y++)
-                    cells[new(x, y, z)] = y == top ? Named(WorldBlocks.Grass) : y >= top - 2 ? Named(WorldBlocks.Dirt) : Named(WorldBlocks.Stone);
+                    cells[new(x, y, z)] = y == top ? Named(BlockKinds.Grass) : y >= top - 2 ? Named(BlockKinds.Dirt) : Named(BlockKinds.Stone);
                 tops[(x, z)] = top;
             }
-        Tree(cells, tops, -3, 2, 4, Named(WorldBlocks.Wood), Named(WorldBlocks.Leaves));
-        Tree(cells, tops, 3, -3, 5, Named(WorldBlocks.Wood, 1), Named(WorldBlocks.Leaves, 1));
-        Boulder(cells, tops, 4, 3, Named(WorldBlocks.Cobblestone), Named(WorldBlocks.Stone));
-        Plants(cells, tops, [Named(WorldBlocks.TallGrass), Named(WorldBlocks.RedFlower), Named(WorldBlocks.YellowFlower), Named(WorldBlocks.BlueFlower)]);
+        Tree(cells, tops, -3, 2, 4, Named(BlockKinds.Wood), Named(BlockKinds.Leaves));
+        Tree(cells, tops, 3, -3, 5, Named(BlockKinds.Wood, 1), Named(BlockKinds.Leaves, 1));
+        Boulder(cells, tops, 4, 3, Named(BlockKinds.Cobblestone), Named(BlockKinds.Stone));
+        Plants(cells, tops, [Named(BlockKinds.TallGrass), Named(BlockKinds.RedFlower), Named(BlockKinds.YellowFlower), Named(BlockKinds.BlueFlower)]);
         return cells;
     }
 

@@ -72,7 +72,7 @@ public static class MenuScene
     {
         var stand = new SceneObject(scene, "Stand");
         stand.Transform.Position = FigureAt - new Vector3(0, 0.5f, 0);
-        BlockScenery.Build(stand.Transform, "Stand block", new Dictionary<Vector3i, Block> { [Vector3i.zero] = blocks.First(b => b.Name == WorldBlocks.Grass) });
+        BlockScenery.Build(stand.Transform, "Stand block", new Dictionary<Vector3i, Block> { [Vector3i.zero] = blocks.First(b => b.Name == BlockKinds.Grass) });
 
         var preview = new SceneObject(scene, "Skin preview");
         preview.Transform.Position = FigureAt;

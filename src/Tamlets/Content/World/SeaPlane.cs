@@ -34,7 +34,7 @@ public sealed class SeaPlane : Component
     /// <summary>Adds the sea to the world scene, drawn with the material of the block named "Water".</summary>
     public static SeaPlane Add(Scene scene, Map map)
     {
-        var water = map.GetBlockSet()?.GetBlock(WorldBlocks.Water)?.atlas?.material
+        var water = map.GetBlockSet()?.GetBlock(BlockKinds.Water)?.atlas?.material
                     ?? throw new InvalidOperationException("The world's block set has no water.");
         var sea = new SceneObject(scene, "Sea");
         // The texture repeats over each quad; the water blocks' faces stay inside one tile of it.

@@ -25,20 +25,6 @@ public static class StarterScreen
     /// <summary>The previews here stand still in a wide window, so they may fill more of it than turning ones.</summary>
     private const float StandingRoom = 1.3f;
 
-    private static readonly Dictionary<string, string> about = new(StringComparer.Ordinal)
-    {
-        ["Olen"] = "A deer with antlers, quick on its feet",
-        ["Dragon"] = "A red winged dragon that breathes fire",
-        ["IceDragon"] = "A pale dragon with crystal spikes",
-        ["Utka"] = "A duck, at home on every shore",
-        ["Kaplya"] = "A living drop of water",
-        ["Puck"] = "A small mischievous forest sprite",
-        ["Cherepaha"] = "A turtle with a shell like stone",
-    };
-
-    /// <summary>One line about a base species for the starter card.</summary>
-    public static string About(string species) => about.GetValueOrDefault(species, "");
-
     /// <summary>Builds the screen, hidden, for the starter side of the select component beside the roster screen's.</summary>
     public static FirstMonster Build(Scene scene, Bag bag)
     {

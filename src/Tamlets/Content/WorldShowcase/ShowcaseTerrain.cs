@@ -55,7 +55,7 @@ internal sealed class ShowcaseTerrain
             for (int x = 0; x < Size; x++)
             {
                 int top = GroundHeight(x, z);
-                for (int y = 0; y <= top; y++) Set(y == top ? WorldBlocks.Grass : y > top - 4 ? WorldBlocks.Dirt : WorldBlocks.Stone, x, y, z);
+                for (int y = 0; y <= top; y++) Set(y == top ? BlockKinds.Grass : y > top - 4 ? BlockKinds.Dirt : BlockKinds.Stone, x, y, z);
             }
     }
 
@@ -70,7 +70,7 @@ internal sealed class ShowcaseTerrain
                 double d = Math.Sqrt(Sq(x - HillCentre.x) + Sq(z - HillCentre.z));
                 if (d >= 12) continue;
                 int top = Ground + (int)Math.Round(12 * (1 - Sq(d / 12)));
-                for (int y = GroundHeight(x, z); y <= top; y++) Set(y == top ? WorldBlocks.Grass : y > top - 2 ? WorldBlocks.Dirt : WorldBlocks.Stone, x, y, z);
+                for (int y = GroundHeight(x, z); y <= top; y++) Set(y == top ? BlockKinds.Grass : y > top - 2 ? BlockKinds.Dirt : BlockKinds.Stone, x, y, z);
             }
     }
 
@@ -80,8 +80,8 @@ internal sealed class ShowcaseTerrain
         for (int z = 27; z <= 33; z++)
             for (int x = 16; x <= 28; x++)
             {
-                Set(WorldBlocks.Stone, x, Ground + 7, z);
-                Set(WorldBlocks.Grass, x, Ground + 8, z);
+                Set(BlockKinds.Stone, x, Ground + 7, z);
+                Set(BlockKinds.Grass, x, Ground + 8, z);
             }
     }
 
@@ -91,7 +91,7 @@ internal sealed class ShowcaseTerrain
         Carve(8, 16, Ground + 1, Ground + 5, 31, 39);
         Carve(0, 8, Ground + 1, Ground + 4, 34, 38);
         for (int z = 31; z <= 39; z++)
-            for (int x = 8; x <= 16; x++) Set(WorldBlocks.Cobblestone, x, Ground, z);
+            for (int x = 8; x <= 16; x++) Set(BlockKinds.Cobblestone, x, Ground, z);
     }
 
     private void Carve(int x0, int x1, int y0, int y1, int z0, int z1)
@@ -113,14 +113,14 @@ internal sealed class ShowcaseTerrain
                 if (d < 6.5)
                 {
                     int floor = Ground - 3 + (int)(d / 3);
-                    Set(WorldBlocks.Sand, x, floor, z);
-                    for (int y = floor + 1; y <= Ground; y++) Set(WorldBlocks.Water, x, y, z);
+                    Set(BlockKinds.Sand, x, floor, z);
+                    for (int y = floor + 1; y <= Ground; y++) Set(BlockKinds.Water, x, y, z);
                 }
                 else
-                    for (int y = Ground - 3; y <= Ground; y++) Set(WorldBlocks.Sand, x, y, z);
+                    for (int y = Ground - 3; y <= Ground; y++) Set(BlockKinds.Sand, x, y, z);
             }
-        for (int y = Ground + 1; y <= Ground + 3; y++) Set(WorldBlocks.Cactus, PondCentre.x + 5, y, PondCentre.z + 5);
-        Set(WorldBlocks.Cactus, PondCentre.x - 6, Ground + 1, PondCentre.z + 3);
+        for (int y = Ground + 1; y <= Ground + 3; y++) Set(BlockKinds.Cactus, PondCentre.x + 5, y, PondCentre.z + 5);
+        Set(BlockKinds.Cactus, PondCentre.x - 6, Ground + 1, PondCentre.z + 3);
     }
 
     /// <summary>A 7 x 7 hut: cobblestone footing, plank walls with brick corners, glass windows, a door, a plank roof.</summary>
@@ -130,18 +130,18 @@ internal sealed class ShowcaseTerrain
         for (int dz = 0; dz < 7; dz++)
             for (int dx = 0; dx < 7; dx++)
             {
-                Set(WorldBlocks.Cobblestone, c.x + dx, Ground, c.z + dz);
+                Set(BlockKinds.Cobblestone, c.x + dx, Ground, c.z + dz);
                 for (int y = c.y; y <= c.y + 4; y++) Set(null, c.x + dx, y, c.z + dz);
-                Set(WorldBlocks.Planks, c.x + dx, c.y + 5, c.z + dz);
+                Set(BlockKinds.Planks, c.x + dx, c.y + 5, c.z + dz);
                 bool wall = dx is 0 or 6 || dz is 0 or 6;
                 if (!wall) continue;
                 bool corner = dx is 0 or 6 && dz is 0 or 6;
                 for (int h = 0; h < 5; h++)
                 {
-                    string block = corner ? WorldBlocks.Bricks : h == 0 ? WorldBlocks.Cobblestone : WorldBlocks.Planks;
+                    string block = corner ? BlockKinds.Bricks : h == 0 ? BlockKinds.Cobblestone : BlockKinds.Planks;
                     bool window = !corner && h is 2 or 3 && (dx is 2 or 4 || dz is 2 or 4);
                     bool door = dz == 0 && dx == 3 && h < 3;
-                    Set(door ? null : window ? WorldBlocks.Glass : block, c.x + dx, c.y + h, c.z + dz);
+                    Set(door ? null : window ? BlockKinds.Glass : block, c.x + dx, c.y + h, c.z + dz);
                 }
             }
     }
@@ -149,8 +149,8 @@ internal sealed class ShowcaseTerrain
     /// <summary>A tree as the generator grows one: a trunk of 8 through an ellipsoid of leaves centred 6 up.</summary>
     private void Tree(int x, int z, int variant)
     {
-        var wood = blocks.GetBlocks(WorldBlocks.Wood)[variant];
-        var leaves = blocks.GetBlocks(WorldBlocks.Leaves)[variant];
+        var wood = blocks.GetBlocks(BlockKinds.Wood)[variant];
+        var leaves = blocks.GetBlocks(BlockKinds.Leaves)[variant];
         int y = map.GetMaxY(x, z) + 1;
         for (int pz = -6; pz <= 6; pz++)
             for (int py = -6; py <= 6; py++)
@@ -163,14 +163,14 @@ internal sealed class ShowcaseTerrain
     /// <summary>Tall grass and flowers on open grass, scattered by a fixed hash.</summary>
     private void Plants()
     {
-        string[] kinds = { WorldBlocks.TallGrass, WorldBlocks.TallGrass, WorldBlocks.TallGrass, WorldBlocks.RedFlower, WorldBlocks.YellowFlower, WorldBlocks.BlueFlower };
+        string[] kinds = { BlockKinds.TallGrass, BlockKinds.TallGrass, BlockKinds.TallGrass, BlockKinds.RedFlower, BlockKinds.YellowFlower, BlockKinds.BlueFlower };
         for (int z = 0; z < Size; z++)
             for (int x = 0; x < Size; x++)
             {
                 uint h = (uint)(x * 73856093 ^ z * 19349663) * 2654435761u;
                 if (h % 100 >= 14) continue;
                 int top = map.GetMaxY(x, z);
-                if (map.GetBlock(x, top, z).block?.Name != WorldBlocks.Grass) continue;
+                if (map.GetBlock(x, top, z).block?.Name != BlockKinds.Grass) continue;
                 Set(kinds[(h >> 8) % (uint)kinds.Length], x, top + 1, z);
             }
     }

@@ -33,14 +33,14 @@ public static class WorldShowcaseScene
     private static void Edit(Map map)
     {
         var set = map.GetBlockSet()!;
-        var lamp = new BlockData(set.GetBlock(WorldBlocks.Lamp));
+        var lamp = new BlockData(set.GetBlock(BlockKinds.Lamp));
         map.SetBlockAndRecompute(lamp, ShowcaseTerrain.CaveLamp);
         map.SetBlockAndRecompute(lamp, ShowcaseTerrain.HutLamp);
         var skylight = ShowcaseTerrain.HillCentre + new Vector3i(-2, 0, 0);
         for (int y = map.GetMaxY(skylight.x, skylight.z); y > ShowcaseTerrain.Ground + 5; y--)
             map.SetBlockAndRecompute(default, new Vector3i(skylight.x, y, skylight.z));
         var roof = ShowcaseTerrain.HutCorner + new Vector3i(3, 5, 3);
-        map.SetBlockAndRecompute(new BlockData(set.GetBlock(WorldBlocks.Glass)), roof);
+        map.SetBlockAndRecompute(new BlockData(set.GetBlock(BlockKinds.Glass)), roof);
     }
 
     private static void AddCamera(Scene scene)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tamlets.Generation;
+using Tamlets.World;
 using Tamlets.Tests.World;
 
 namespace Tamlets.Tests.Generation.Editing;

@@ -1,6 +1,6 @@
 using Tamlets.Engine.UI;
 
-namespace Tamlets.Content;
+namespace Tamlets;
 
 /// <summary>The names of the game's sound cues, each generated in code by the <see cref="SoundBank"/>.</summary>
 public static class SoundCues
@@ -33,11 +33,11 @@ public static class SoundCues
     /// <summary>The footstep on a block of this name; null for none (air, water, a missing block).</summary>
     public static string? Step(string? block) => block switch
     {
-        null or "" or WorldBlocks.Water => null,
-        WorldBlocks.Sand => StepSand,
-        WorldBlocks.Stone or WorldBlocks.Cobblestone or WorldBlocks.Bricks or WorldBlocks.Glass or WorldBlocks.Lamp => StepStone,
-        WorldBlocks.Wood or WorldBlocks.Planks or WorldBlocks.Cactus => StepWood,
-        WorldBlocks.Leaves => StepLeaves,
+        null or "" or BlockKinds.Water => null,
+        BlockKinds.Sand => StepSand,
+        BlockKinds.Stone or BlockKinds.Cobblestone or BlockKinds.Bricks or BlockKinds.Glass or BlockKinds.Lamp => StepStone,
+        BlockKinds.Wood or BlockKinds.Planks or BlockKinds.Cactus => StepWood,
+        BlockKinds.Leaves => StepLeaves,
         _ => StepGrass,
     };
 }

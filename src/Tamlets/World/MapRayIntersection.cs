@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tamlets.World;
 
-namespace Tamlets.Generation;
+namespace Tamlets.World;
 
 /// <summary>Ray picking against the world map: the first solid, non-fluid cell a short ray enters.</summary>
 public static class MapRayIntersection

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tamlets.Generation;
+namespace Tamlets.World;
 
 /// <summary>A half-line in world space: points origin + direction · t for t ≥ 0.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

@@ -1,4 +1,4 @@
-namespace Tamlets.Creatures;
+namespace Tamlets;
 
 /// <summary>
 /// Object layers of the creature game's colliders. The challenge's sphere cast starts inside the
