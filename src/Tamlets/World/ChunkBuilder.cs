@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Tamlets.Content.Atlases;
 using Tamlets.Engine.Rendering;
 using static Tamlets.World.ChunkNeighbourhood;
 
