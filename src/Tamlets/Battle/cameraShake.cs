@@ -47,6 +47,9 @@ public sealed partial class cameraShake : Component
     public SceneObject canvas_game_over = null!, canvas_rewarded_balls = null!, canvas_lovlya = null!;
     /// <summary>The fight's touch controls, hidden for the capture and at game over.</summary>
     public SceneObject[] fight_controls = [];
+    /// <summary>The potion panel, which its own toggle may have folded away.</summary>
+    public SceneObject? potion_panel;
+    private bool potionPanelHidden, potionPanelWasOpen;
     public StartGame sg = null!;
     public Transform? player1;
 
@@ -194,6 +197,16 @@ public sealed partial class cameraShake : Component
     private void SetFightControls(bool shown)
     {
         foreach (var c in fight_controls) if (SceneObject.IsAlive(c)) c.SetActive(shown);
+        ShowPotionPanel(shown);
+    }
+
+    /// <summary>The potion panel goes with the fight's controls and comes back open or folded, as the player left it.</summary>
+    private void ShowPotionPanel(bool shown)
+    {
+        if (!SceneObject.IsAlive(potion_panel) || shown == !potionPanelHidden) return;
+        if (!shown) potionPanelWasOpen = potion_panel!.ActiveSelf;
+        potion_panel!.SetActive(shown && potionPanelWasOpen);
+        potionPanelHidden = !shown;
     }
 
     protected override void OnDisabled()

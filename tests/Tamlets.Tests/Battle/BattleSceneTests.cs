@@ -154,6 +154,7 @@ public sealed class BattleSceneTests : FreshStatics
         play.StartFight();
         play.DefeatEnemy();
         play.Until(() => play.Camera.canvas_lovlya.ActiveSelf, 3, "the capture screen");
+        Assert.False(play.Camera.potion_panel!.ActiveSelf, "the potion panel over the capture");
         FindButton(play.Camera.canvas_lovlya, "Give up").Click();
         play.Frames(2);
         Assert.True(play.NoBattleObjectsLeft);
@@ -161,9 +162,10 @@ public sealed class BattleSceneTests : FreshStatics
         Assert.Equal(1f, play.Wild.Transform.LocalScale.X);
         Assert.True(new Serial().is_ALIVE(0));
 
-        // The capture hid the fight's controls; the next battle has them again.
+        // The capture hid the fight's controls; the next battle has them again, the potions open as left.
         play.StartFight();
         Assert.All(play.Camera.fight_controls, c => Assert.True(c.ActiveSelf, c.Name));
+        Assert.True(play.Camera.potion_panel!.ActiveSelf);
     }
 
     /// <summary>The screen box of everything drawn for the player's fighter, seen through the battle camera.</summary>

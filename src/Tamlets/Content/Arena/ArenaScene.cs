@@ -115,6 +115,7 @@ public static class ArenaScene
             ball_rg = ball,
             text_countBalls = screens.BallCount,
             fight_controls = [touchControls, screens.Actions, screens.Hint, screens.PotionsToggle],
+            potion_panel = screens.Potions,
         };
         obj.AddComponent(shake);
         shake.Enabled = false;
