@@ -41,6 +41,7 @@ public static class BuildUtils
     }
 
     /// <summary>The two clockwise triangles of a quad whose first vertex is start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void AddFaceIndices(GrowList<int> indices, int start)
     {
         ref int dst = ref indices.Extend(6);

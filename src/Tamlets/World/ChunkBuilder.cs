@@ -162,13 +162,7 @@ public static class ChunkBuilder
     private static void AddFace(ushort code, BlockData[] palette, int i, Vector3 offset, int start, ref Vector3 v, ref Vector3 n, ref Vector2 uv)
     {
         if (codeStamps[code] != buildStamp) LearnCode(code, palette[code]);
-        ref int index = ref codeIndices[code].Extend(6);
-        index = start + 2;
-        Unsafe.Add(ref index, 1) = start + 1;
-        Unsafe.Add(ref index, 2) = start;
-        Unsafe.Add(ref index, 3) = start + 3;
-        Unsafe.Add(ref index, 4) = start + 2;
-        Unsafe.Add(ref index, 5) = start;
+        BuildUtils.AddFaceIndices(codeIndices[code], start);
         ref var corner = ref shapeCorners[codeShapes[code] + 4 * i];
         v = corner + offset;
         Unsafe.Add(ref v, 1) = Unsafe.Add(ref corner, 1) + offset;
