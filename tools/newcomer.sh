@@ -12,12 +12,9 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=${1:-/tmp/tamlets-newcomer}
 size=${2:-1280x720}
-for tool in xvfb-run python3 dotnet; do
-  command -v "$tool" >/dev/null || { echo "newcomer.sh: $tool is not installed" >&2; exit 1; }
-done
-dotnet build -v q --nologo "$root/src/Tamlets.Desktop" >/dev/null
-game=$(ls "$root"/src/Tamlets.Desktop/bin/Debug/net10.0/*/Tamlets.Desktop 2>/dev/null | head -n1)
-[ -x "$game" ] || game=$root/src/Tamlets.Desktop/bin/Debug/net10.0/Tamlets.Desktop
+. "$root/tools/lib/game.sh"
+need_tools newcomer.sh xvfb-run python3 dotnet
+build_game "$root"
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT

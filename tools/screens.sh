@@ -17,13 +17,9 @@ out=${1:-/tmp/tamlets-screens}
 sizes=${SIZES:-"1280x720 1920x1080"}
 jobs=${JOBS:-4}
 dt=0.05
-for tool in xvfb-run montage dotnet; do
-  command -v "$tool" >/dev/null || { echo "screens.sh: $tool is not installed" >&2; exit 1; }
-done
-
-dotnet build -v q --nologo "$root/src/Tamlets.Desktop" >/dev/null
-game=$(ls "$root"/src/Tamlets.Desktop/bin/Debug/net10.0/*/Tamlets.Desktop 2>/dev/null | head -n1)
-[ -x "$game" ] || game=$root/src/Tamlets.Desktop/bin/Debug/net10.0/Tamlets.Desktop
+. "$root/tools/lib/game.sh"
+need_tools screens.sh xvfb-run montage dotnet
+build_game "$root"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
