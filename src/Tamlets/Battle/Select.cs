@@ -18,7 +18,7 @@ public sealed partial class Select : Component
         Statics.Register(StaticLife.Run, () =>
         {
             player_chose_now = player_choose_non_evolve = enemy_choose_now = "";
-            its_evolve = its_evolve_enemy = false;
+            its_evolve_enemy = false;
         });
     }
 

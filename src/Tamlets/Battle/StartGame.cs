@@ -20,9 +20,11 @@ public sealed partial class StartGame : Component
     public const int BattleObjects = 8;
 
     public static string name_player1 = "", enemy_name = "";
-    public static bool game_is_start, player_win;
+    public static bool player_win;
+    /// <summary>The fight is on; kept in <see cref="PlayState.FightOn"/>, where the rooms below the battle read it.</summary>
+    public static bool game_is_start { get => PlayState.FightOn; set => PlayState.FightOn = value; }
 
-    static StartGame() => Statics.Register(StaticLife.Battle, () => game_is_start = player_win = false);
+    static StartGame() => Statics.Register(StaticLife.Battle, () => player_win = false);
 
     public SceneObject? player_heroy, heroy1, enemy;
     public SceneObject? heroy_ball, heroy_aoe, heroy_hit, enemy_ball, enemy_aoe, enemy_hit;
