@@ -1,3 +1,4 @@
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
@@ -72,7 +73,7 @@ public sealed partial class PlayerAI : Component
     /// Whether the world's own buttons act: not while paused, nor while a full screen (the roster, the
     /// starter choice) is over the world, where the same keys work the screen.
     /// </summary>
-    public static bool WorldInputFree => PlayState.IsPlaying && !UI.ScreenHold.Held;
+    public static bool WorldInputFree => PlayState.IsPlaying && !ScreenHold.Held;
 
     /// <summary>The challenge of a wild tamlet in the aim, as "AttackRay" does.</summary>
     public void Challenge()

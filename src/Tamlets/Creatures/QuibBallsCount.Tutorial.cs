@@ -1,4 +1,5 @@
 using System.Collections;
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using GameInput = Tamlets.Engine.Input.Input;
 
@@ -94,7 +95,7 @@ public sealed partial class QuibBallsCount
     /// <summary>The world is on screen and playing: loaded, the starter chosen, no full screen or block picker over it, not paused.</summary>
     private static bool WorldShown =>
         Generation.WorldGenerator.load_blocks && Generation.WorldGenerator.firts_tamlet_selected
-        && !UI.ScreenHold.Held && !PlayState.PickerOpen && PlayState.IsPlaying;
+        && !ScreenHold.Held && !PlayState.PickerOpen && PlayState.IsPlaying;
 
     /// <summary>Hides every tutorial hint when no tutorial is wanted; they stay in the scene for a replay.</summary>
     public void DeleteAllInstr()

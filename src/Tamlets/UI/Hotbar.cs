@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;

@@ -1,4 +1,5 @@
 using Tamlets.Battle;
+using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Generation;
