@@ -37,7 +37,7 @@ public sealed partial class PlayerAI : Component
     /// <summary>The energy counter's controller, which pulses with the attack button.</summary>
     public AnimationController? energy_pulse;
     /// <summary>Says a miss; found on the first frame.</summary>
-    public UI.Toast? toast;
+    public IToast? toast;
 
     /// <summary>The companion now, or null when there is none or it was destroyed.</summary>
     public static SceneObject? Companion => SceneObject.IsAlive(glimbo_player) ? glimbo_player : null;
@@ -46,7 +46,7 @@ public sealed partial class PlayerAI : Component
     {
         anim_but = animaaaa?.GetComponent<AnimationController>();
         pbc ??= SceneObject.FindComponent<QuibBallsCount>();
-        toast ??= SceneObject.FindComponent<UI.Toast>();
+        toast ??= SceneObject.FindComponent<IToast>();
     }
 
     protected override void OnFrame()
