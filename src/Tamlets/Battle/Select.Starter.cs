@@ -1,7 +1,6 @@
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Generation;
-using Tamlets.UI;
 
 namespace Tamlets.Battle;
 
@@ -48,5 +47,5 @@ public sealed partial class Select
     }
 
     /// <summary>The roster screen on this object, else the scene's object tagged "Bag".</summary>
-    private Bag? FindBag() => GetComponent<Bag>() ?? SceneObject.FindWithTag(Tags.Bag)?.GetComponent<Bag>();
+    private IBattleRoster? FindBag() => GetComponent<IBattleRoster>() ?? SceneObject.FindWithTag(Tags.Bag)?.GetComponent<IBattleRoster>();
 }

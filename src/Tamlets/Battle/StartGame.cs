@@ -5,7 +5,6 @@ using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
-using Tamlets.UI;
 
 namespace Tamlets.Battle;
 
@@ -39,7 +38,7 @@ public sealed partial class StartGame : Component
     /// <summary>The world's control rig, its camera-side part and its container.</summary>
     public SceneObject? world_controls, world_controls_camera, world_controls_container;
     public SceneObject? ruka_s_anim;
-    public Bag? bg;
+    public IBattleRoster? bg;
     public QuibBallsCount? pbc;
     public Select sel = null!;
     public TrackPad? tp;
@@ -61,7 +60,8 @@ public sealed partial class StartGame : Component
     public static void ResetStatics() => Statics.Reset(StaticLife.Battle);
 
     /// <summary>The roster screen, wherever the scene keeps it.</summary>
-    public Bag? FindBag() => SceneObject.IsAlive(bg) ? bg : bg = Owner.Scene.FindComponent<Bag>(includeInactive: true);
+    public IBattleRoster? FindBag() =>
+        bg is Component live && SceneObject.IsAlive(live) ? bg : bg = Owner.Scene.FindComponent<IBattleRoster>(includeInactive: true);
 
     /// <summary>Finds the world-side objects that other parts of the scene own: the roster screen, the ball counter, the hand, the event object.</summary>
     private void FindWorldParts()
@@ -81,7 +81,7 @@ public sealed partial class StartGame : Component
     private void HoldWorld(bool hold)
     {
         ScreenHold.Set(this, hold);
-        if (FindBag()?.GetComponent<Canvas>() is { } rosterButtons) rosterButtons.Enabled = !hold;
+        if (FindBag()?.Owner.GetComponent<Canvas>() is { } rosterButtons) rosterButtons.Enabled = !hold;
     }
 
     protected override void OnFrame()
