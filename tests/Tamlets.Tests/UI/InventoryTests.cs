@@ -45,6 +45,22 @@ public class InventoryTests
         Assert.False(inventory.show);
     }
 
+    [Fact]
+    public void The_world_counts_the_picker_open_only_while_it_shows_and_lives()
+    {
+        using var w = new OverlayWorld();
+        var inventory = w.Gui<InventoryGUI>();
+        Assert.False(PlayState.PickerOpen);
+        w.Tap(Key.E);
+        Assert.True(PlayState.PickerOpen);
+        Assert.True(InventoryGUI.Open);
+        SceneObject.Destroy(inventory);
+        w.Frame();
+        Assert.True(inventory.show);
+        Assert.False(PlayState.PickerOpen);
+        Assert.False(InventoryGUI.Open);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(9)]
