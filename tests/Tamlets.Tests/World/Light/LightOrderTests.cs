@@ -36,6 +36,7 @@ public class LightOrderTests
         return w;
     }
 
+    /// <summary>The sunlight and the point light of the cell after the edits.</summary>
     private static (int sun, int point) LightAfter(bool plain, (string? block, Vector3i at)[] edits, Vector3i cell)
     {
         var w = Shaded(plain);
@@ -48,32 +49,29 @@ public class LightOrderTests
         return (w.Map.GetSunLightmap().GetLight(cell), w.Map.GetLightmap().GetLight(cell));
     }
 
-    public static TheoryData<string, string?, Vector3i, string?, Vector3i, Vector3i, int, int> Cases => new()
+    /// <summary>The two edits, the cell and its light with the edits in order and reversed (the other field alike both ways).</summary>
+    public static TheoryData<string?, Vector3i, string?, Vector3i, Vector3i, (int sun, int point), (int sun, int point)> Cases => new()
     {
         // Glass in the shade beside a hole cut in the roof. Light leaves a block two levels dimmer
         // than air, but a block placed in a cell that stays under the same sun height is only lit
         // from its neighbours: what passed through the cell while it was air is not taken back.
-        { "sun", "Glass", new(7, 52, 7), null, new(8, 55, 7), new(6, 52, 7), 12, 13 },
+        { "Glass", new(7, 52, 7), null, new(8, 55, 7), new(6, 52, 7), (12, 1), (13, 1) },
         // A lamp, and a stone set on the roof in the lamp's faint light that creeps round the roof
         // edge. A removal darkens a cell of level 2 without relighting it from its brighter
         // neighbours, so the cell beside the stone keeps level 2 only when the lamp comes after.
-        { "point", "Lamp", new(7, 52, 7), "Stone", new(5, 56, 7), new(4, 56, 7), 1, 2 },
+        { "Lamp", new(7, 52, 7), "Stone", new(5, 56, 7), new(4, 56, 7), (15, 1), (15, 2) },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Two_edits_made_in_either_order_can_leave_a_cell_a_level_apart(
-        string field, string? first, Vector3i firstAt, string? second, Vector3i secondAt, Vector3i cell, int inOrder, int reversed)
+        string? first, Vector3i firstAt, string? second, Vector3i secondAt, Vector3i cell, (int, int) inOrder, (int, int) reversed)
     {
-        (string?, Vector3i)[] forward = [(first, firstAt), (second, secondAt)], backward = [(second, secondAt), (first, firstAt)];
-        foreach (bool plain in new[] { false, true })
+        foreach (string by in new[] { "light computers", "plain rules" })
         {
-            var a = LightAfter(plain, forward, cell);
-            var b = LightAfter(plain, backward, cell);
-            string by = plain ? "plain rules" : "light computers";
-            Assert.True((field == "sun" ? a.sun : a.point) == inOrder, $"{field} in order by the {by}: {a}");
-            Assert.True((field == "sun" ? b.sun : b.point) == reversed, $"{field} reversed by the {by}: {b}");
-            Assert.True((field == "sun" ? a.point : a.sun) == (field == "sun" ? b.point : b.sun), $"the other field by the {by}: {a} vs {b}");
+            bool plain = by == "plain rules";
+            var both = (LightAfter(plain, [(first, firstAt), (second, secondAt)], cell), LightAfter(plain, [(second, secondAt), (first, firstAt)], cell));
+            Assert.Equal((by, inOrder, reversed), (by, both.Item1, both.Item2));
         }
     }
 }
