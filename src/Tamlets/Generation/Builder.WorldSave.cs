@@ -117,7 +117,7 @@ public sealed partial class Builder
     /// <summary>Clears the world from the store, keeping what the menu's new game keeps, and loads a fresh world scene.</summary>
     public void New_World_button()
     {
-        MenuGL.ClearForNewWorld();
+        NewWorld.ClearStore();
         Scenes.Load("models");
     }
 
