@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;

@@ -42,7 +42,7 @@ public sealed class MenuGL : Component
         if (!PlatformServices.Ads.IsInitialized) PlatformServices.Ads.Initialize(LinkSettings.AdsGameId, false);
         if (!HasSavedWorld()) load.Interactable = false;
         var skins = text_gm.GetComponent<PersChoose>()!.textures;
-        mat_pers.MainTexture = skins[Math.Clamp(Content.Skins.Chosen(), 0, skins.Length - 1)];
+        mat_pers.MainTexture = skins[Math.Clamp(Content.Looks.Skins.Chosen(), 0, skins.Length - 1)];
         // The world's pause menu leads here with game time stopped and the cursor free.
         GameTime.TimeScale = 1;
         Screen.CursorLocked = false;

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Tamlets.Content.Atlases;
-using Tamlets.Content;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Tests.Content;

@@ -1,4 +1,3 @@
-using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Creatures;

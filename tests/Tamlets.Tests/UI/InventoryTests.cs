@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.UI;
-using Tamlets.World;
 
 namespace Tamlets.Tests.UI;
 

@@ -1,12 +1,7 @@
-using System.Numerics;
-using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
-using Tamlets.Engine.UI;
-using Tamlets.Generation;
-using Tamlets.Tests.Engine.Audio;
 using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;

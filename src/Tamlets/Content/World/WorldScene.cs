@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
 using Tamlets.Content.Player;
-using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;

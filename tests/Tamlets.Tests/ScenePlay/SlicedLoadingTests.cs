@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
 using Tamlets.Generation;
 using Tamlets.World;

@@ -1,7 +1,7 @@
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Looks;
 
 /// <summary>
 /// The player's six skins, painted in code once and shared. Skin numbers are the stored "Pers"
