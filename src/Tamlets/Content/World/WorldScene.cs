@@ -30,7 +30,7 @@ public static class WorldScene
     public static void Build(Scene scene)
     {
         // A --seed run places the same wild tamlets and trees every time it enters the world.
-        if (WorldSeed.RunRandomSeed() is { } seed) Rand.Source = new Random(seed);
+        if (WorldSeed.RunRandomSeed() is { } seed) Rand.Source = Rand.Seeded(seed);
         var lighting = scene.Service<Lighting>();
         lighting.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         lighting.SunColor = new Color(1f, 0.97f, 0.9f);
