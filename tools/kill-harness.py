@@ -23,20 +23,12 @@ SIGTERM and SIGHUP, which must keep every edit, and a few kills while a save of 
 (every edit inside "Blocks") is carried over to rows, which must leave either the old record
 whole or all of it carried over. Prints one line per trial and the figures at the end.
 """
-import argparse, glob, json, os, random, signal, sqlite3, subprocess, sys, tempfile, threading, time
+import argparse, json, os, random, signal, sqlite3, subprocess, sys, tempfile, threading, time
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-OUT = os.path.join(ROOT, "src", "Tamlets.Desktop", "bin", "Release", "net10.0")
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "lib"))
+import release  # noqa: E402
+
 KINDS = {0: (int,), 1: (float, int, type(None)), 2: (str,)}
-
-
-def program():
-    """The built program: the build puts it under a runtime folder (linux-x64, ...) when it builds for the machine."""
-    found = sorted(glob.glob(os.path.join(OUT, "*", "Tamlets.Desktop.dll"))) + [os.path.join(OUT, "Tamlets.Desktop.dll")]
-    for path in found:
-        if os.path.exists(path):
-            return path
-    sys.exit(f"kill-harness: no Tamlets.Desktop.dll under {OUT}; the Release build did not put it there")
 
 
 def battle_script(seconds=3600):
@@ -190,9 +182,7 @@ def main():
     args = ap.parse_args()
     rnd = random.Random(args.seed)
 
-    subprocess.run(["dotnet", "build", "-c", "Release", os.path.join(ROOT, "src", "Tamlets.Desktop")],
-                   check=True, stdout=subprocess.DEVNULL)
-    dll = program()
+    program = release.build("kill-harness")
     data = args.keep or tempfile.mkdtemp(prefix="tamlets-kill-")
     os.makedirs(data, exist_ok=True)
     db = os.path.join(data, "preferences.db")
@@ -205,7 +195,7 @@ def main():
         seed_store(db)
 
     def command_for(scene, script):
-        command = ["dotnet", dll, "--headless", "--scene", scene, "--data-dir", data, "--input-script", scripts[script]]
+        command = program + ["--headless", "--scene", scene, "--data-dir", data, "--input-script", scripts[script]]
         return command + (["--fixed-dt", str(args.fixed_dt)] if args.fixed_dt > 0 else [])
 
     # Each kind of trial: the scene, its script and how long to wait before the kill. The capture of
@@ -294,7 +284,7 @@ def main():
               f"longest {gaps[-1]:.3f} s over {len(gaps)} commits")
     print(f"time from the last commit to the kill (the edits a kill can lose): longest {max(lost):.3f} s")
     failures += signal_trials(args, rnd, command_for("models", "dig"), data, db)
-    failures += carry_over_trials(args, rnd, dll, data)
+    failures += carry_over_trials(args, rnd, program, data)
     print(f"data folder: {data}")
     return 1 if failures else 0
 
@@ -345,7 +335,7 @@ def old_save(path, cells=100000):
     return cells
 
 
-def carry_over_trials(args, rnd, dll, data):
+def carry_over_trials(args, rnd, program, data):
     """Kills the game while it carries an old save over to rows: the file must hold either the old
     record whole and no rows, or every cell's row and a record without edits; never part of both."""
     failures = 0
@@ -357,7 +347,7 @@ def carry_over_trials(args, rnd, dll, data):
         path = os.path.join(folder, "preferences.db")
         cells = old_save(path)
         wait = rnd.uniform(0.5, 3.0)
-        game = subprocess.Popen(["dotnet", dll, "--headless", "--scene", "models", "--data-dir", folder],
+        game = subprocess.Popen(program + ["--headless", "--scene", "models", "--data-dir", folder],
                                 stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         time.sleep(wait)
         game.send_signal(signal.SIGKILL)

@@ -33,7 +33,7 @@ runs=(
   "Menu|1.0 pointer 262 257; 1.1 tap mouse0; 1.8 snap settings-controls; 1.9 pointer 242 439; 2.0 tap mouse0; 2.6 snap settings-video"
   "ShopShowcase|3 snap world; 3.2 tap key:E; 3.8 snap blocks; 4 tap key:E; 4.4 tap key:Escape; 4.5 pointer 640 568; 5 snap pause;
    5.2 tap key:Escape; 5.6 tap Help; 6.2 snap help; 6.4 tap Help; 6.8 tap Roster; 8.4 snap roster; 8.6 tap Roster; 9 tap Shop;
-   10.5 snap shop; 10.6 pointer 640 400; 11 snap shop-hover"
+   10.5 snap shop; 10.6 pointer 640 400; 11 snap shop-hover; 11.2 pointer 341 410; 11.4 tap mouse0; 11.8 snap shop-bought"
   "ShopShowcase|3 tap key:F6; 4.5 snap catch-panel"
   "ShopShowcase|3 tap key:F7; 4.5 snap win-panel"
   "ShopShowcase|3 tap key:F8; 3.6 snap clip; 7 snap clip-later"

@@ -14,21 +14,12 @@ more after the first minute: the highest or the lowest sample of the last minute
 the second (single samples swing with the collector's cycle). --seed is passed on when the program
 takes it.
 """
-import argparse, glob, json, os, sqlite3, subprocess, sys, tempfile, time
+import argparse, json, os, sqlite3, subprocess, sys, tempfile, time
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "lib"))
+import release  # noqa: E402
+
 GROWTH_LIMIT_KB = 5 * 1024
-
-
-def build():
-    subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "--nologo", os.path.join(ROOT, "src", "Tamlets.Desktop")],
-                   check=True, stdout=subprocess.DEVNULL)
-    # The build puts the program under its runtime's folder (bin/Release/net10.0/<rid>/).
-    found = sorted(glob.glob(os.path.join(ROOT, "src", "Tamlets.Desktop", "bin", "Release", "net10.0", "*", "Tamlets.Desktop")))
-    found += glob.glob(os.path.join(ROOT, "src", "Tamlets.Desktop", "bin", "Release", "net10.0", "Tamlets.Desktop"))
-    if not found:
-        sys.exit("soak.py: the build made no Tamlets.Desktop program")
-    return found[0]
 
 
 def resident_kb(pid):
@@ -62,12 +53,12 @@ def main():
     parser.add_argument("--keep", help="data folder to use and keep (default: a temporary one, removed)")
     args = parser.parse_args()
 
-    program = build()
+    program = release.build("soak.py")
     folder = args.keep or tempfile.mkdtemp(prefix="tamlets-soak-")
     os.makedirs(folder, exist_ok=True)
-    command = [program, "--headless", "--scene", "models", "--soak", "--stats", "--frames", str(args.frames), "--data-dir", folder]
+    command = program + ["--headless", "--scene", "models", "--soak", "--stats", "--frames", str(args.frames), "--data-dir", folder]
     if args.seed is not None:
-        help_text = subprocess.run([program, "--help"], capture_output=True, text=True).stdout
+        help_text = subprocess.run(program + ["--help"], capture_output=True, text=True).stdout
         if "--seed" in help_text:
             command += ["--seed", str(args.seed)]
         else:

@@ -31,6 +31,8 @@ public interface IPreferenceStore
     void ReadRows(string table, Action<long, string> row);
     /// <summary>True when <see cref="ReadRows"/> reads a file, so a long table is best read off the frame.</summary>
     bool RowsOnDisk => false;
+    /// <summary>Why the store cannot write its file now, in plain words ("the disk is full"); null while it writes, and always for a store kept in memory.</summary>
+    string? WriteFailure => null;
 
     /// <summary>
     /// Runs <paramref name="work"/> as one step for the store: its sets and deletes are all durable

@@ -108,6 +108,9 @@ public static class Settings
     public static readonly IReadOnlyList<(string label, int rate)> FrameCaps =
         [("Vsync", 0), ("30", 30), ("60", 60), ("120", 120), ("Unlimited", 0)];
 
+    /// <summary>Why the settings store cannot write now; null while it writes or before it is loaded.</summary>
+    public static string? WriteFailure => store?.WriteFailure;
+
     public static bool Vsync => FrameCap.Index == 0;
     public static int FrameRate => FrameCaps[FrameCap.Index].rate;
 

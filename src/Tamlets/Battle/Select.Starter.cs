@@ -1,6 +1,5 @@
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
-using Tamlets.Generation;
 using Tamlets.UI;
 
 namespace Tamlets.Battle;
@@ -42,7 +41,7 @@ public sealed partial class Select
     /// <summary>Writes the first tamlet into the roster, has its slot shown and lets the world go on.</summary>
     private void SelectFirst(string name)
     {
-        WorldGenerator.firts_tamlet_selected = true;
+        WorldProgress.HasTamlet = true;
         if (!new Serial().Is_tamlet_exist(name)) SetTamlet(name);
         ClosePanel();
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
-using Tamlets.Generation;
 using Tamlets.World;
 
 namespace Tamlets.Character;
@@ -48,7 +47,7 @@ public sealed class VoidRescue : Component
 
     private bool SunkInTheDrawnSea(Vector3 p)
     {
-        if (map == null || p.Y >= TerrainGenerator.WATER_LEVEL - SunkDepth) return false;
+        if (map == null || p.Y >= WorldBounds.SeaLevel - SunkDepth) return false;
         int x = (int)MathF.Round(p.X), z = (int)MathF.Round(p.Z);
         return map.GetMaxY(x, z) == 0 && map.GetBlock(x, 0, z).IsEmpty();
     }

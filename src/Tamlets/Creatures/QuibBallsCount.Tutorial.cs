@@ -70,7 +70,7 @@ public sealed partial class QuibBallsCount
     {
         const float untilDone = float.PositiveInfinity;
         Func<bool> timed = () => false;
-        yield return (7, TipScreen.Starter, () => Generation.WorldGenerator.firts_tamlet_selected, 6);
+        yield return (7, TipScreen.Starter, () => WorldProgress.HasTamlet, 6);
         yield return (0, TipScreen.World, () => tamlet_active || PlayerAI.Companion != null, untilDone);
         yield return (1, TipScreen.World, () => is_fight_start, untilDone);
         yield return (2, TipScreen.Battle, timed, 3);
@@ -93,7 +93,7 @@ public sealed partial class QuibBallsCount
 
     /// <summary>The world is on screen and playing: loaded, the starter chosen, no full screen or block picker over it, not paused.</summary>
     private static bool WorldShown =>
-        Generation.WorldGenerator.load_blocks && Generation.WorldGenerator.firts_tamlet_selected
+        WorldProgress.LoadingEnded && WorldProgress.HasTamlet
         && !UI.ScreenHold.Held && !UI.InventoryGUI.Open && UI.GUIManager.IsPlaying;
 
     /// <summary>Hides every tutorial hint when no tutorial is wanted; they stay in the scene for a replay.</summary>

@@ -4,7 +4,6 @@ using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
-using Tamlets.UI;
 using Tamlets.World.Light;
 using Tamlets.World;
 
@@ -116,7 +115,7 @@ public sealed partial class Builder
     /// <summary>Clears the world from the store, keeping what the menu's new game keeps, and loads a fresh world scene.</summary>
     public void New_World_button()
     {
-        MenuGL.ClearForNewWorld();
+        NewWorld.ClearStore();
         Scenes.Load("models");
     }
 

@@ -10,7 +10,7 @@ namespace Tamlets.Generation;
 /// </summary>
 public sealed class TerrainGenerator
 {
-    public const int WATER_LEVEL = 50;
+    public const int WATER_LEVEL = WorldBounds.SeaLevel;
 
     // A hollow needs a cave value above this; with the 3D noise of this world (about 0.33..0.67) none occur.
     private const float CAVE_THRESHOLD = 0.7f;

@@ -62,7 +62,7 @@ public sealed class LiveText : Component
     }
 }
 
-/// <summary>A short line that rises and fades over its parent after it is shown, as "+5 eggs" confirms a purchase.</summary>
+/// <summary>A short line, on its own backing panel if it has one, that rises and fades over its parent after it is shown, as "+5 eggs" confirms a purchase.</summary>
 public sealed class RisingLine : Component
 {
     public const float Seconds = 1.2f, Rise = 36f;
@@ -91,7 +91,13 @@ public sealed class RisingLine : Component
         }
         float done = 1 - left / Seconds;
         GetComponent<UiRect>()!.Position = home - new Vector2(0, Rise * done);
+        float alpha = MathF.Min(1, left / (Seconds * 0.4f));
         var text = GetComponent<Text>()!;
-        text.Color = text.Color.WithAlpha(MathF.Min(1, left / (Seconds * 0.4f)));
+        text.Color = text.Color.WithAlpha(alpha);
+        if (GetComponent<Panel>() is { } back)
+        {
+            back.Color = back.Color.WithAlpha(alpha);
+            back.BorderColor = back.BorderColor.WithAlpha(alpha);
+        }
     }
 }

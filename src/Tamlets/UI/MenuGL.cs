@@ -16,8 +16,8 @@ namespace Tamlets.UI;
 public sealed class MenuGL : Component
 {
     public const int WorldSceneIndex = 1;
-    /// <summary>The keys a new game carries over; every other key of the store is deleted.</summary>
-    public static readonly IReadOnlyList<string> KeptKeys = [StoredKeys.Pers, StoredKeys.Coins, StoredKeys.Potions, StoredKeys.StartSize, StoredKeys.Rate];
+    /// <summary>The keys a new game carries over (<see cref="NewWorld.KeptKeys"/>); every other key of the store is deleted.</summary>
+    public static IReadOnlyList<string> KeptKeys => NewWorld.KeptKeys;
 
     public string Bundle_Id = "";
     public SceneObject choose_pers = null!;
@@ -42,7 +42,7 @@ public sealed class MenuGL : Component
         if (!PlatformServices.Ads.IsInitialized) PlatformServices.Ads.Initialize(LinkSettings.AdsGameId, false);
         if (!HasSavedWorld()) load.Interactable = false;
         var skins = text_gm.GetComponent<PersChoose>()!.textures;
-        mat_pers.MainTexture = skins[Math.Clamp(Content.Looks.Skins.Chosen(), 0, skins.Length - 1)];
+        mat_pers.MainTexture = skins[Math.Clamp(PersChoose.Chosen(), 0, skins.Length - 1)];
         // The world's pause menu leads here with game time stopped and the cursor free.
         GameTime.TimeScale = 1;
         Screen.CursorLocked = false;
@@ -74,29 +74,8 @@ public sealed class MenuGL : Component
         Scenes.Load(WorldSceneIndex);
     }
 
-    /// <summary>
-    /// Deletes every key but <see cref="KeptKeys"/> (the skin, coins, potions, world size and rating
-    /// are the player's, not the world's) as one step for the store, so a kill half way loses
-    /// nothing. startSize, when given, is the world size kept; otherwise the stored one, 3 if none.
-    /// The menu's new game and the pause panel's new world both come here.
-    /// </summary>
-    public static void ClearForNewWorld(int? startSize = null) => Prefs.InTransaction(() =>
-    {
-        int size = startSize ?? WorldGenerator.ReadStartSize();
-        var kept = KeptKeys.Where(Prefs.HasKey).Select(Snapshot).ToList();
-        Prefs.DeleteAll();
-        foreach (var restore in kept) restore();
-        Prefs.SetInt(StoredKeys.StartSize, size);
-    });
-
-    /// <summary>Puts the key's value back as it was, in its own kind: a damaged value stays for its reader to set aside.</summary>
-    private static Action Snapshot(string key)
-    {
-        if (Prefs.GetInt(key, 1) == Prefs.GetInt(key, 2)) { int i = Prefs.GetInt(key); return () => Prefs.SetInt(key, i); }
-        if (Prefs.GetFloat(key, 1).Equals(Prefs.GetFloat(key, 2))) { float f = Prefs.GetFloat(key); return () => Prefs.SetFloat(key, f); }
-        string s = Prefs.GetString(key);
-        return () => Prefs.SetString(key, s);
-    }
+    /// <summary>The new world's clear of the store, keeping <see cref="KeptKeys"/>; see <see cref="NewWorld.ClearStore"/>.</summary>
+    public static void ClearForNewWorld(int? startSize = null) => NewWorld.ClearStore(startSize);
 
     /// <summary>A world was saved: its trees or its edits are there (either may have been set aside alone).</summary>
     private static bool HasSavedWorld() => Prefs.GetString(StoredKeys.Trees).Length > 0 || Prefs.GetString(StoredKeys.Blocks).Length > 0;

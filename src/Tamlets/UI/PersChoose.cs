@@ -10,6 +10,9 @@ namespace Tamlets.UI;
 /// </summary>
 public sealed class PersChoose : Component
 {
+    /// <summary>How many skins there are, numbered 0 to 5 as "Pers" stores them; the art paints one for each.</summary>
+    public const int SkinCount = 6;
+
     public Texture2D[] textures = [];
     public Material mat_pers = null!;
     /// <summary>The chosen skin number plus 1.</summary>
@@ -22,6 +25,18 @@ public sealed class PersChoose : Component
         choosen_skin = sckin_bumber;
         number_pers = sckin_bumber + 1;
         change_mat = true;
+    }
+
+    /// <summary>
+    /// The chosen skin stored under "Pers", 0 when none is. A number outside 0..5 is set aside and the
+    /// nearest skin worn (and stored); a value of another kind is set aside and the first skin worn.
+    /// </summary>
+    public static int Chosen()
+    {
+        const string key = StoredKeys.Pers;
+        if (!Prefs.HasKey(key)) return 0;
+        if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2)) return SetAside.ReadInt(key, "skin", 0, SkinCount - 1, "the first skin is worn") ?? 0;
+        return SetAside.Clamp(key, Prefs.GetInt(key), 0, SkinCount - 1, "skin number", asText: false);
     }
 
     protected override void OnFrame()

@@ -10,7 +10,8 @@ namespace Tamlets.UI;
 /// that was found damaged and set aside (<see cref="SaveMessages"/>): the game goes on, but nothing
 /// is lost silently. It also shows the short "Saved" after a save from the pause panel. It sits a
 /// little below the middle, clear of the crosshair and of the loading screen's title and bar, with
-/// the text wrapped to fit.
+/// the text wrapped to fit. While a store cannot write, a small mark near the top says so for as
+/// long as it lasts, since the message that told it is gone after a few seconds.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -27,6 +28,9 @@ public sealed class SaveNotice : Component
 
     /// <summary>The notice on screen now, if any.</summary>
     public string? Current => current;
+
+    /// <summary>The lasting mark while the game's or the settings' store cannot write ("Not saving: the disk is full"); null while both write.</summary>
+    public static string? NotSavingMark => (Prefs.Store.WriteFailure ?? Settings.WriteFailure) is { } why ? "Not saving: " + why : null;
 
     /// <summary>Asks the notice of the scene to show "Saved" for a moment.</summary>
     public static void ShowSaved() => savedAsked = true;
@@ -48,7 +52,9 @@ public sealed class SaveNotice : Component
 
     protected override void OnGui()
     {
-        if (current == null || Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
+        if (Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
+        if (NotSavingMark is { } mark) DrawMark(mark);
+        if (current == null) return;
         float maxWidth = MathF.Min(760, Screen.Width - 80);
         var lines = Wrap(current, maxWidth);
         float lineHeight = style.FontSize + 8, width = 0;
@@ -61,6 +67,21 @@ public sealed class SaveNotice : Component
         Gui.Painter.StrokeRect(box, UiTheme.Accent, 2, 10);
         for (int i = 0; i < lines.Count; i++)
             Gui.Label(new Rect(box.X, box.Y + 10 + i * lineHeight, box.Width, lineHeight), lines[i], style);
+    }
+
+    /// <summary>
+    /// One line, centred under the top bars (the world's tabs and counters, the battle's health bars)
+    /// and cut short with an ellipsis when a long reason would not fit.
+    /// </summary>
+    private void DrawMark(string mark)
+    {
+        float maxWidth = MathF.Min(560, Screen.Width - 80);
+        string line = Wrap(mark, maxWidth) is [var first, _, ..] ? first + " ..." : mark;
+        float width = Gui.CalcSize(line, style).X + 32, height = style.FontSize + 16;
+        var box = new Rect((Screen.Width - width) / 2, MathF.Round(Screen.Height * 0.155f), width, height);
+        Gui.Painter.FillRect(box, UiTheme.Surface, height / 2);
+        Gui.Painter.StrokeRect(box, UiTheme.Danger, 2, height / 2);
+        Gui.Label(box, line, style);
     }
 
     /// <summary>Splits text into lines no wider than maxWidth, breaking between words; the words stay as written.</summary>

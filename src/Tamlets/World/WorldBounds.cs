@@ -17,6 +17,8 @@ public static class WorldBounds
     public const int Ceiling = 1024;
     /// <summary>Highest y of a player: on top of the highest block, with a jump to spare.</summary>
     public const float Top = Ceiling + 8;
+    /// <summary>The highest water cell of the sea; the land is generated around it and the drawn sea lies on it.</summary>
+    public const int SeaLevel = 50;
 
     /// <summary>A position the game can stand a player at: finite, within reach, from the floor up to the top.</summary>
     public static bool Holds(Vector3 p) =>

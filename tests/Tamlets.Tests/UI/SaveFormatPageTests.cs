@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Tamlets.Engine.Storage;
-using Tamlets.UI;
+using Tamlets.Generation;
 
 namespace Tamlets.Tests.UI;
 
@@ -19,8 +19,8 @@ public class SaveFormatPageTests
     /// <summary>The keys named in the sentence that cites the keep-list constant.</summary>
     private static List<string> PageKeepList()
     {
-        var m = Regex.Match(Page(), @"A new game[^`]*?`MenuGL\.KeptKeys`", RegexOptions.Singleline);
-        Assert.True(m.Success, "docs/save-format.md does not name the keys a new game keeps (`MenuGL.KeptKeys`)");
+        var m = Regex.Match(Page(), @"A new game[^`]*?`NewWorld\.KeptKeys`", RegexOptions.Singleline);
+        Assert.True(m.Success, "docs/save-format.md does not name the keys a new game keeps (`NewWorld.KeptKeys`)");
         return Quoted(m.Value);
     }
 
@@ -35,8 +35,8 @@ public class SaveFormatPageTests
     [Fact]
     public void The_page_names_exactly_the_keep_list_of_the_code()
     {
-        Assert.Equal(MenuGL.KeptKeys.Order(), PageKeepList().Order());
-        Assert.Subset(PagePreferenceKeys().ToHashSet(), MenuGL.KeptKeys.ToHashSet());
+        Assert.Equal(NewWorld.KeptKeys.Order(), PageKeepList().Order());
+        Assert.Subset(PagePreferenceKeys().ToHashSet(), NewWorld.KeptKeys.ToHashSet());
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class SaveFormatPageTests
         store.SetRow("edits", 1, "1 1 0 0 stone");
         var before = Prefs.Store;
         Prefs.Store = store;
-        try { MenuGL.ClearForNewWorld(); }
+        try { NewWorld.ClearStore(); }
         finally { Prefs.Store = before; }
 
         Assert.Equal(PageKeepList().Order(), store.Keys.Order());
@@ -68,7 +68,7 @@ public class SaveFormatPageTests
         store.SetString(StoredKeys.Roster, "{}");
         var before = Prefs.Store;
         Prefs.Store = store;
-        try { MenuGL.ClearForNewWorld(5); }
+        try { NewWorld.ClearStore(5); }
         finally { Prefs.Store = before; }
 
         Assert.Equal(250, store.GetInt(StoredKeys.Coins));

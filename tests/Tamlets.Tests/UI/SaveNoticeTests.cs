@@ -1,6 +1,7 @@
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
+using Tamlets.Tests.Engine.Storage;
 using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
@@ -41,5 +42,29 @@ public class SaveNoticeTests : FreshStatics
         Assert.Equal(SaveNotice.SavedText, notice.Current);
         for (int i = 0; i < 20; i++) loop.Frame(0.1f);
         Assert.Null(notice.Current);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_write_keeps_its_mark_after_the_message_goes_until_it_writes_again()
+    {
+        using var folder = new TempFolder();
+        using var store = SqlitePreferenceStore.Open(folder.Path, SaveMessages.Post);
+        Prefs.Store = store;
+        var scene = Scenes.Open("Test", 0);
+        var loop = new EngineLoop();
+        var notice = new SceneObject(scene, "GUI").AddComponent<SaveNotice>();
+        Assert.Null(SaveNotice.NotSavingMark);
+
+        store.PageLimit = 1;
+        for (int i = 0; i < 100; i++) store.SetRow("edits", i, new string('x', 3000));
+        Assert.False(store.Flush(TimeSpan.FromSeconds(1)));
+        for (int i = 0; i < (int)(SaveNotice.Seconds / 0.5f) + 2; i++) loop.Frame(0.5f);
+        Assert.Null(notice.Current);
+        Assert.Equal("Not saving: the disk is full", SaveNotice.NotSavingMark);
+
+        store.PageLimit = 0;
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Null(SaveNotice.NotSavingMark);
+        Prefs.Store = new MemoryPreferenceStore();
     }
 }

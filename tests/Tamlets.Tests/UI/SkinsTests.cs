@@ -1,12 +1,16 @@
 using Tamlets.Content.Looks;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
+using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
 
 public class SkinsTests
 {
     private static IEnumerable<PixelRect> Faces(SkinPart p) => [p.Front, p.Back, p.Side, p.Top, p.Bottom];
+
+    [Fact]
+    public void Every_skin_number_the_store_holds_has_its_design() => Assert.Equal(PersChoose.SkinCount, Skins.Count);
 
     [Fact]
     public void Every_face_of_every_skin_is_painted_and_no_two_skins_look_alike()

@@ -1,11 +1,11 @@
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.Storage;
 
 namespace Tamlets.Content.Looks;
 
 /// <summary>
 /// The player's six skins, painted in code once and shared. Skin numbers are the stored "Pers"
-/// values: 0 Explorer, 1 Ranger, 2 Sailor, 3 Miner, 4 Mage, 5 Knight.
+/// values: 0 Explorer, 1 Ranger, 2 Sailor, 3 Miner, 4 Mage, 5 Knight. The stored choice is read
+/// by <see cref="UI.PersChoose.Chosen"/>.
 /// </summary>
 public static class Skins
 {
@@ -15,18 +15,6 @@ public static class Skins
 
     /// <summary>The skin textures in skin order.</summary>
     public static IReadOnlyList<Texture2D> Textures => textures.Value;
-
-    /// <summary>
-    /// The chosen skin stored under "Pers", 0 when none is. A number outside 0..5 is set aside and the
-    /// nearest skin worn (and stored); a value of another kind is set aside and the first skin worn.
-    /// </summary>
-    public static int Chosen()
-    {
-        const string key = StoredKeys.Pers;
-        if (!Prefs.HasKey(key)) return 0;
-        if (Prefs.GetInt(key, 1) != Prefs.GetInt(key, 2)) return SetAside.ReadInt(key, "skin", 0, Count - 1, "the first skin is worn") ?? 0;
-        return SetAside.Clamp(key, Prefs.GetInt(key), 0, Count - 1, "skin number", asText: false);
-    }
 
     public static string Name(int index) => SkinDesigns.All[Clamp(index)].Name;
 

@@ -151,7 +151,7 @@ internal static class MenuCanvas
             UiBuild.Label(b.Transform, "Name", Skins.Name(i), 18, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(150, 24));
             buttons[i] = b;
         }
-        Highlight(Skins.Chosen());
+        Highlight(PersChoose.Chosen());
     }
 
     /// <summary>A dark veil behind the left column that fades out toward the scenery.</summary>

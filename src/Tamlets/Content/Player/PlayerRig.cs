@@ -5,6 +5,7 @@ using Tamlets.Content.World;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Generation;
+using Tamlets.UI;
 using Tamlets.World;
 
 namespace Tamlets.Content.Player;
@@ -67,7 +68,7 @@ public static class PlayerRig
     /// <summary>The figure in the chosen skin on its own layer, lit like the blocks, with the walk parameter its limbs follow.</summary>
     private static SceneObject AddModel(SceneObject player, Map map)
     {
-        var model = PlayerModel.Build(player.Transform, Skins.Material(Skins.Chosen()));
+        var model = PlayerModel.Build(player.Transform, Skins.Material(PersChoose.Chosen()));
         model.AddComponent(new WorldLitFigure { map = map });
         SetLayer(model.Transform, ModelLayer);
         model.AddComponent<AnimationController>();

@@ -144,9 +144,7 @@ public static class ShopScreen
         UiBuild.Label(t, "Line", line, 17, UiAnchor.TopLeft, new Vector2(110, 54), new Vector2(160, 44), TextAlign.Left, UiTheme.TextDim).Wrap = true;
         var have = UiBuild.Label(t, "Owned", "", 17, UiAnchor.TopLeft, new Vector2(110, 102), new Vector2(160, 24), TextAlign.Left, UiTheme.Accent);
         have.Owner.AddComponent(new LiveText { read = () => "You have " + owned() });
-        var toast = UiBuild.Label(t, "Bought", "", 24, UiAnchor.Bottom, new Vector2(0, -70), new Vector2(252, 30), TextAlign.Center, UiTheme.Good);
-        var rise = toast.Owner.AddComponent<RisingLine>();
-        toast.Owner.SetActive(false);
+        var rise = BoughtChip(t);
         var button = UiBuild.Button(t, name, $"{price} coins", UiAnchor.Bottom, new Vector2(0, -14), new Vector2(252, 50), () =>
         {
             int before = bag.coins;
@@ -155,6 +153,23 @@ public static class ShopScreen
         }, primary: true);
         button.LabelSize = 22;
         return button;
+    }
+
+    /// <summary>
+    /// The purchase's confirmation: a chip of its own, so that as it rises over the tile's lines it
+    /// covers them rather than crossing them.
+    /// </summary>
+    private static RisingLine BoughtChip(Transform tile)
+    {
+        var chip = UiBuild.Node(tile, "Bought", UiAnchor.TopLeft, new Vector2(104, 96), new Vector2(166, 34));
+        var back = UiBuild.Panel(chip, UiTheme.SurfaceRaised, 17, 1.5f);
+        back.BorderColor = UiTheme.Good;
+        back.Blocking = false;
+        var text = chip.AddComponent<Text>();
+        (text.Size, text.Align, text.Color) = (22, TextAlign.Center, UiTheme.Good);
+        var rise = chip.AddComponent<RisingLine>();
+        chip.SetActive(false);
+        return rise;
     }
 
     /// <summary>A potion tile; its button's object carries the potion's name, which is what the purchase reads.</summary>
