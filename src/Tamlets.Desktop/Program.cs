@@ -50,6 +50,11 @@ public static class Program
                 IconFile.Write(options.Icon);
                 return ExitOk;
             }
+            if (options.DumpPreviews != null)
+            {
+                foreach (string written in AtlasPreviews.Write(options.DumpPreviews)) output.WriteLine(written);
+                return ExitOk;
+            }
             string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
             // The folder is held before anything is written there, its log included: a second copy
             // of the game on it, or a folder that cannot be written, logs to the error stream alone.
