@@ -65,7 +65,8 @@ public class EditLogTests
     /// the window; those edits in the order made, a cell already in that state left alone),
     /// against its compacted form stored as rows, read back and replayed: the same world, cell by
     /// cell, light included. A window of 4 or 6 leaves placements out, so the removals kept under
-    /// them are what clears those cells.
+    /// them are what clears those cells. Replaying every edit of the log one by one would light a
+    /// few cells a level apart: relighting depends on the order of edits (docs/world.md).
     /// </summary>
     [Theory]
     [InlineData(1, 100f)]
