@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Tamlets.Content.Creatures;
 
 namespace Tamlets.Desktop;
@@ -7,7 +6,7 @@ namespace Tamlets.Desktop;
 /// Writes the game's icon for a desktop to use: a PNG of 256 pixels, or a Windows .ico holding
 /// PNG pictures of 256, 48, 32 and 16 pixels (what Windows shows at each size).
 /// </summary>
-internal static unsafe class IconFile
+internal static class IconFile
 {
     public const int Largest = 256;
     private static readonly int[] icoSizes = [256, 48, 32, 16];
@@ -45,7 +44,7 @@ internal static unsafe class IconFile
         return stream.ToArray();
     }
 
-    /// <summary>The icon as PNG bytes, encoded by Raylib (no window needed), top row first.</summary>
+    /// <summary>The icon as PNG bytes, top row first.</summary>
     internal static byte[] Png(int size)
     {
         var icon = GameIcon.Render(size);
@@ -57,21 +56,6 @@ internal static unsafe class IconFile
                 int at = (y * size + x) * 4;
                 (rgba[at], rgba[at + 1], rgba[at + 2], rgba[at + 3]) = (c.R, c.G, c.B, c.A);
             }
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            int length;
-            byte* png;
-            fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &length);
-            if (png == null || length <= 0) throw new IOException("the icon could not be encoded as PNG");
-            try
-            {
-                return new ReadOnlySpan<byte>(png, length).ToArray();
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
-        }
+        return PngFile.Encode(size, size, rgba);
     }
 }

@@ -23,6 +23,8 @@ public sealed record Options
     public bool Version { get; init; }
     /// <summary>Where to write the game's icon (.png or .ico) instead of playing.</summary>
     public string? Icon { get; init; }
+    /// <summary>Where to write enlarged previews of the block atlases instead of playing.</summary>
+    public string? DumpPreviews { get; init; }
     /// <summary>Size of the window at start, in pixels; null opens the default size.</summary>
     public (int width, int height)? Window { get; init; }
     /// <summary>The world seed of new worlds in this run, canonical; also seeds the world scene's random source.</summary>
@@ -42,6 +44,7 @@ public sealed record Options
           --seed TEXT           world seed (a number or a word) of new worlds, and of the wild tamlets
           --stats               print one JSON line of frame timings and counters at exit
           --icon FILE           write the game's icon to FILE (.png, or .ico for Windows) and exit
+          --dump-previews DIR   write the block atlases, enlarged, as PNGs to DIR and exit
           --soak                play by itself (walk, challenge, fight, capture), headless only
           --version             print the version and exit
           --help                show this text
@@ -75,6 +78,7 @@ public sealed record Options
                 "--input-script" => o with { InputScript = NonEmpty(name, Value()) },
                 "--screenshot" => o with { Screenshot = NonEmpty(name, Value()) },
                 "--icon" => o with { Icon = NonEmpty(name, Value()) },
+                "--dump-previews" => o with { DumpPreviews = NonEmpty(name, Value()) },
                 "--frames" => o with { Frames = PositiveInt(name, Value()) },
                 "--fixed-dt" => o with { FixedDt = PositiveSeconds(name, Value()) },
                 "--window" => o with { Window = WindowSize(name, Value()) },

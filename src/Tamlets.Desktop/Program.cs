@@ -29,11 +29,13 @@ public static class Program
     /// <summary>As <see cref="Run(string[], TextWriter?, TextWriter?)"/>, with more scenes registered beside the game's (tests).</summary>
     internal static int Run(string[] args, TextWriter? output, TextWriter? error, Action? moreScenes)
     {
+#pragma warning disable RS0030 // the entry point owns the process's streams: --help and --version print to stdout
         output ??= Console.Out;
         error ??= Console.Error;
+        var consoleError = Console.Error;
+#pragma warning restore RS0030
         RunLog? log = null;
         DataFolderLock? held = null;
-        var consoleError = Console.Error;
         void Unhandled(object? sender, UnhandledExceptionEventArgs e) => log?.Writer.WriteLine("tamlets: a thread stopped on an error: " + e.ExceptionObject);
         try
         {
@@ -48,6 +50,11 @@ public static class Program
                 IconFile.Write(options.Icon);
                 return ExitOk;
             }
+            if (options.DumpPreviews != null)
+            {
+                foreach (string written in AtlasPreviews.Write(options.DumpPreviews)) output.WriteLine(written);
+                return ExitOk;
+            }
             string dataDir = PrepareDataFolder(Path.GetFullPath(options.DataDir ?? DataFolder.Default()));
             // The folder is held before anything is written there, its log included: a second copy
             // of the game on it, or a folder that cannot be written, logs to the error stream alone.
@@ -55,7 +62,9 @@ public static class Program
             log = held != null ? RunLog.Open(dataDir, error, args) : RunLog.ErrorOnly(error);
             error = log.Writer;
             // The engine's own messages go to the process's error stream: through the log too.
+#pragma warning disable RS0030 // the engine's own messages reach the process's error stream: point it at the log
             Console.SetError(error);
+#pragma warning restore RS0030
             AppDomain.CurrentDomain.UnhandledException += Unhandled;
             var script = options.InputScript != null ? LoadScript(options.InputScript) : null;
             string scene = ChooseScene(options.Scene, moreScenes);
@@ -93,7 +102,9 @@ public static class Program
         finally
         {
             AppDomain.CurrentDomain.UnhandledException -= Unhandled;
+#pragma warning disable RS0030 // and give the process its error stream back
             Console.SetError(consoleError);
+#pragma warning restore RS0030
             log?.Dispose();
             held?.Dispose();
         }

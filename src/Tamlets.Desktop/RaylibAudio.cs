@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tamlets.Engine.Audio;
+using Tamlets.Engine.Core;
 
 namespace Tamlets.Desktop;
 
@@ -27,7 +28,7 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
     private readonly TextWriter log;
     private readonly Dictionary<string, Cue?> cues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (short[] samples, int rate)> loops = new(StringComparer.Ordinal);
-    private readonly Random random = new();
+    private readonly Random random = Rand.Own();
     private StreamPort? stream;
     private LoopFeeder? feeder;
     private string? loopCue;
@@ -222,7 +223,9 @@ internal sealed unsafe class RaylibAudio : ISoundBackend, IDisposable
         public static IDisposable? Begin()
         {
             if (!OperatingSystem.IsLinux()) return null;
+#pragma warning disable RS0030 // the process's own error stream is flushed before its descriptor is swapped
             Console.Error.Flush();
+#pragma warning restore RS0030
             int saved = dup(Stderr);
             int devNull = open("/dev/null", WriteOnly);
             if (saved < 0 || devNull < 0 || dup2(devNull, Stderr) < 0)

@@ -12,7 +12,7 @@ namespace Tamlets.Desktop;
 internal static unsafe class RaylibLog
 {
     private const string RendererTag = "Renderer:";
-    private static TextWriter target = Console.Error;
+    private static TextWriter target = TextWriter.Null;
 
     /// <summary>The GL renderer Raylib named when the window opened (e.g. "llvmpipe (LLVM 15.0.7, 256 bits)"); empty before.</summary>
     public static string Renderer { get; private set; } = "";

@@ -1,4 +1,5 @@
 using System.Text;
+using Tamlets.Engine.Platform;
 
 namespace Tamlets.Desktop;
 
@@ -38,7 +39,7 @@ internal sealed class RunLog : IDisposable
             Rotate(dataDir);
             var stream = new FileStream(PathOf(dataDir, 0), FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             var file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            file.WriteLine($"Tamlets {Program.Version} on {Environment.OSVersion}, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC" +
+            file.WriteLine($"Tamlets {Program.Version} on {Environment.OSVersion}, started {PlatformServices.Clock.UtcNow:yyyy-MM-dd HH:mm:ss} UTC" +
                 (args.Count > 0 ? " with " + string.Join(' ', args) : ""));
             return new RunLog(error, file);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using Tamlets.Engine.Platform;
 
 namespace Tamlets.Desktop;
 
@@ -27,7 +28,7 @@ internal static class Screenshots
     /// <summary>A new file in the data folder's screenshots/ folder, named by the local time.</summary>
     public static string NextPath(string dataDir)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string stamp = PlatformServices.Clock.LocalNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         return Path.Combine(dataDir, "screenshots", $"tamlets-{stamp}.png");
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tamlets.Battle;
 using Tamlets.Character;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;

@@ -14,7 +14,9 @@ internal sealed class StopSignal : IDisposable
 
     public StopSignal()
     {
+#pragma warning disable RS0030 // Ctrl+C reaches a program only through the console
         Console.CancelKeyPress += OnCancel;
+#pragma warning restore RS0030
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
@@ -44,7 +46,9 @@ internal sealed class StopSignal : IDisposable
 
     public void Dispose()
     {
+#pragma warning disable RS0030 // see the constructor
         Console.CancelKeyPress -= OnCancel;
+#pragma warning restore RS0030
         foreach (var registration in registrations) registration.Dispose();
     }
 }

@@ -97,7 +97,7 @@ internal sealed class WindowRunner(Options options, GameSession session, string 
         FrameCrash.Guard(loop, () =>
         {
             Scenes.LoadNow(scene);
-            for (bool closing = false; ; )
+            for (bool closing = false; ;)
             {
                 // The frame after a close request is the last, so --screenshot still gets its picture.
                 closing |= Raylib.WindowShouldClose() || stop.Requested || AppExit.Requested;

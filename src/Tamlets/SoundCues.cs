@@ -2,7 +2,7 @@ using Tamlets.Engine.UI;
 
 namespace Tamlets;
 
-/// <summary>The names of the game's sound cues, each generated in code by the <see cref="SoundBank"/>.</summary>
+/// <summary>The names of the game's sound cues, each generated in code by the sound bank (<c>Content.SoundBank</c>).</summary>
 public static class SoundCues
 {
     public const string Click = Button.ClickCue;

@@ -29,12 +29,12 @@ public class CharacterBenchmarks
         var random = new Random(7);
         var heights = new int[SIZE, SIZE];
         for (int x = 0; x < SIZE; x++)
-        for (int z = 0; z < SIZE; z++)
-        {
-            heights[x, z] = 10 + random.Next(4);
-            for (int y = 0; y <= heights[x, z]; y++) map.SetBlock(stone, x, y, z);
-            if (random.Next(6) == 0) map.SetBlock(stone, x, heights[x, z] + 2 + random.Next(2), z);
-        }
+            for (int z = 0; z < SIZE; z++)
+            {
+                heights[x, z] = 10 + random.Next(4);
+                for (int y = 0; y <= heights[x, z]; y++) map.SetBlock(stone, x, y, z);
+                if (random.Next(6) == 0) map.SetBlock(stone, x, heights[x, z] + 2 + random.Next(2), z);
+            }
         var obj = new SceneObject("Character");
         collider = obj.AddComponent<CharacterCollider>();
         collider.height = 1.8f;

@@ -2,10 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
-using Tamlets.Character;
 using Tamlets.Content.World.Creatures;
 using Tamlets.Content.World;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
@@ -79,11 +77,11 @@ public class CreatureFrameBenchmarks
         var stone = new Cube { Name = "Stone" };
         var random = new Random(5);
         for (int x = -HALF; x <= HALF; x++)
-        for (int z = -HALF; z <= HALF; z++)
-        {
-            map.SetBlock(stone, x, TOP - 1, z);
-            map.SetBlock(stone, x, TOP, z);
-            if (random.Next(9) == 0) map.SetBlock(stone, x, TOP + 1, z);
-        }
+            for (int z = -HALF; z <= HALF; z++)
+            {
+                map.SetBlock(stone, x, TOP - 1, z);
+                map.SetBlock(stone, x, TOP, z);
+                if (random.Next(9) == 0) map.SetBlock(stone, x, TOP + 1, z);
+            }
     }
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Tamlets.Content.Creatures;
-using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 

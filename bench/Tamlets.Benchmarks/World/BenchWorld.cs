@@ -7,7 +7,7 @@ namespace Tamlets.Benchmarks.World;
 
 /// <summary>
 /// A world for the benchmarks: the measured chunk (0, 1, 0) and its 26 neighbours filled by one
-/// rule (or <paramref name="layers"/> chunk layers of the 3 x 3 columns), lit by the column
+/// rule (or <c>layers</c> chunk layers of the 3 x 3 columns), lit by the column
 /// sunlight computers as the generator lights it.
 /// </summary>
 public sealed class BenchWorld

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Tamlets.World.Light;
-using Tamlets.World;
 
 namespace Tamlets.Benchmarks.World;
 

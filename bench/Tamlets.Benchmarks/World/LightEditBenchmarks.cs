@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tamlets.Content;
 using Tamlets.World;
 
 namespace Tamlets.Benchmarks.World;

@@ -1,4 +1,3 @@
-using Tamlets.Content;
 using Tamlets.World;
 
 namespace Tamlets.Benchmarks.World;

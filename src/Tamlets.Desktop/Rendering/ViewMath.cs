@@ -9,10 +9,10 @@ namespace Tamlets.Desktop.Rendering;
 /// </summary>
 internal static class ViewMath
 {
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    private static readonly Matrix4x4 mirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     /// <summary>The engine's view (+z ahead) followed by a z mirror, so GL's camera looks down -z at the same picture.</summary>
-    public static Matrix4x4 GlView(Matrix4x4 engineView) => engineView * MirrorZ;
+    public static Matrix4x4 GlView(Matrix4x4 engineView) => engineView * mirrorZ;
 
     /// <summary>A GL perspective: right-handed view space, depth -1 at near to 1 at far.</summary>
     public static Matrix4x4 Projection(float fovDegrees, float aspect, float near, float far)

@@ -98,7 +98,7 @@ internal static class Copier
         if (type.IsDefined(typeof(CopiedByReferenceAttribute), inherit: true)) return v;
         if (v is Delegate d) return Rebind(d, map);
         if (v is Routine) return null;
-        if (v is Random) return new Random(Rand.Source.Next());
+        if (v is Random) return Rand.Seeded(Rand.Source.Next());
         if (type.IsValueType) return HoldsReferences(type) ? CopyObject(v, map, field, remember: false) : v;
         if (v is Array array) return CopyArray(array, map, field);
         if (type.IsGenericType && rebuiltCollections.Contains(type.GetGenericTypeDefinition())) return CopyCollection(v, type, map, field);

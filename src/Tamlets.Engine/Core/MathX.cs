@@ -87,8 +87,8 @@ public static class MathX
     public static Quaternion LookRotation(Vector3 dir, Vector3 up)
     {
         if (dir.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        Vector3 f = Vector3.Normalize(dir);
-        Vector3 r = Vector3.Cross(up, f);
+        var f = Vector3.Normalize(dir);
+        var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
         {
             // Looking straight along up: any right axis perpendicular to f will do.
@@ -96,7 +96,7 @@ public static class MathX
             r = Vector3.Cross(f, r);
         }
         r = Vector3.Normalize(r);
-        Vector3 u = Vector3.Cross(f, r);
+        var u = Vector3.Cross(f, r);
         // Columns are the images of x, y and z; System.Numerics matrices are row-vector, so rows here.
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));

@@ -23,4 +23,10 @@ public static class Rand
 
     /// <summary>A float in [0, 1].</summary>
     public static float Value => Range(0f, 1f);
+
+    /// <summary>A source of its own with a fixed sequence (generated art, a repeatable run), apart from the scene's draws.</summary>
+    public static Random Seeded(int seed) => new(seed);
+
+    /// <summary>A source of its own, seeded by the system, for draws that must not shift the scene's sequence (sound pitch).</summary>
+    public static Random Own() => new();
 }

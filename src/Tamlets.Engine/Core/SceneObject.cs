@@ -5,7 +5,7 @@ namespace Tamlets.Engine.Core;
 /// <summary>
 /// A named, tagged object of the loaded scene with a transform and components. Destruction is
 /// queued and applied at the end of the frame; afterwards the object counts as absent everywhere
-/// (see <see cref="IsAlive"/>).
+/// (see <see cref="IsAlive(SceneObject?)"/>).
 /// </summary>
 public sealed class SceneObject
 {
@@ -52,7 +52,7 @@ public sealed class SceneObject
 
     public static bool IsAlive(Transform? t) => t != null && IsAlive(t.Owner);
 
-    /// <summary>Marks this object as a template: inactive, found by nobody, copied with <see cref="Instantiate"/>.</summary>
+    /// <summary>Marks this object as a template: inactive, found by nobody, copied with <see cref="Instantiate(SceneObject, Transform?)"/>.</summary>
     public SceneObject MakeTemplate()
     {
         IsTemplate = true;

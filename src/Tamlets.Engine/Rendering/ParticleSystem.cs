@@ -20,7 +20,7 @@ public sealed class ParticleSystem : Component
     private Billboard[] billboards = Array.Empty<Billboard>();
     private int maxParticles = 256;
     private float elapsed, emitDebt;
-    private Random random = new(0x7A41);
+    private Random random = Rand.Seeded(0x7A41);
 
     // Defaults live in ParticleSetup and are applied by the constructor.
     /// <inheritdoc cref="ParticleSetup.EmissionRate"/>
@@ -101,7 +101,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>Seeds the spread of emission directions, for repeatable effects.</summary>
-    public void Seed(int seed) => random = new Random(seed);
+    public void Seed(int seed) => random = Rand.Seeded(seed);
 
     public void Play()
     {

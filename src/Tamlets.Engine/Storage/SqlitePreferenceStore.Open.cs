@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tamlets.Engine.Platform;
 
 namespace Tamlets.Engine.Storage;
 
@@ -247,16 +248,16 @@ public sealed partial class SqlitePreferenceStore
     /// <summary>Moves the file and its journal files to an unused "damaged" name; returns the new path.</summary>
     private static string MoveAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = PlatformServices.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
-        for (int n = 1; Journals.Any(j => File.Exists(aside + j)); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        foreach (string journal in Journals)
+        for (int n = 1; journals.Any(j => File.Exists(aside + j)); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        foreach (string journal in journals)
             if (File.Exists(path + journal)) File.Move(path + journal, aside + journal);
         return aside;
     }
 
-    // The file itself first, then the journals SQLite keeps beside it.
-    private static readonly string[] Journals = ["", "-wal", "-shm"];
+    // The file itself first, then the journal files SQLite keeps beside it.
+    private static readonly string[] journals = ["", "-wal", "-shm"];
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 

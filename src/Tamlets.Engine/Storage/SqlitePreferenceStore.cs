@@ -17,7 +17,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
 
     private const int IntKind = 0, FloatKind = 1, StringKind = 2;
     /// <summary>How long closing waits for the writer to commit what is queued.</summary>
-    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan closeWait = TimeSpan.FromSeconds(3);
 
     private readonly string path;
     private readonly SqliteConnection connection;
@@ -158,7 +158,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// </summary>
     public void Dispose()
     {
-        bool saved = writer.Flush(CloseWait);
+        bool saved = writer.Flush(closeWait);
         var lost = saved ? [] : writer.Pending();
         string? failure = writer.Failure;
         writer.Dispose();

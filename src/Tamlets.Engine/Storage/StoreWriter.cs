@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Tamlets.Engine.Storage;
@@ -80,13 +81,13 @@ internal sealed class StoreWriter : IDisposable
     /// <summary>Waits until everything queued so far is committed, or the timeout passes; true when it is.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout;
+        long start = Stopwatch.GetTimestamp();
         lock (gate)
         {
             long target = enqueued;
             while (done < target)
             {
-                var left = until - DateTime.UtcNow;
+                var left = timeout - Stopwatch.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(gate, left);
             }

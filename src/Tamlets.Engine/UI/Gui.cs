@@ -18,7 +18,7 @@ public static class Gui
     /// <summary>Pixels a scroll view moves per wheel notch.</summary>
     public const float ScrollStep = 40f;
 
-    private static readonly Rect Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
+    private static readonly Rect everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
     private static readonly GuiEvent current = new();
     private static readonly GuiSkin fallbackSkin = new();
     private static readonly List<(Vector2 offset, Rect clip)> groups = new();
@@ -27,7 +27,7 @@ public static class Gui
     private static readonly Action<Component> callGui = static c => CallGui(c);
     private static IPainter painter = new HeadlessPainter();
     private static Vector2 offset;
-    private static Rect clip = Everywhere;
+    private static Rect clip = everywhere;
     private static bool pointerFree = true, pointerHeld;
 
     public static GuiEvent CurrentEvent => current;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
-using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
 
 namespace Tamlets.Battle;

@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Tamlets.Creatures;
 using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.UI;
 
 namespace Tamlets.Battle;
 

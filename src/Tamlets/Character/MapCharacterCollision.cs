@@ -34,14 +34,14 @@ public static class MapCharacterCollision
 
         Contact? best = null;
         for (int x = x0; x <= x1; x++)
-        for (int y = y0; y <= y1; y++)
-        for (int z = z0; z <= z1; z++)
-        {
-            if (!map.GetBlock(x, y, z).IsSolid()) continue;
-            if (BlockCharacterCollision.GetContactBlockCharacter(new Vector3i(x, y, z), p, collider) is not Contact c) continue;
-            if (c.delta.LengthSquared() <= float.Epsilon) continue;
-            if (best is not Contact b || c.sqrDistance > b.sqrDistance) best = c;
-        }
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!map.GetBlock(x, y, z).IsSolid()) continue;
+                    if (BlockCharacterCollision.GetContactBlockCharacter(new Vector3i(x, y, z), p, collider) is not Contact c) continue;
+                    if (c.delta.LengthSquared() <= float.Epsilon) continue;
+                    if (best is not Contact b || c.sqrDistance > b.sqrDistance) best = c;
+                }
         return best;
     }
 }

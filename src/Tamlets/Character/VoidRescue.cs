@@ -70,14 +70,14 @@ public sealed class VoidRescue : Component
         for (int ring = 0; ring <= SearchRadius && ring * ring < bestDistance; ring++)
         {
             for (int dz = -ring; dz <= ring; dz++)
-            for (int dx = -ring; dx <= ring; dx++)
-            {
-                if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
-                int d = dx * dx + dz * dz;
-                if (d >= bestDistance || LandTop(map, x + dx, z + dz) is not { } top) continue;
-                bestDistance = d;
-                best = new Vector3(x + dx, top + 0.5f + Clearance, z + dz);
-            }
+                for (int dx = -ring; dx <= ring; dx++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
+                    int d = dx * dx + dz * dz;
+                    if (d >= bestDistance || LandTop(map, x + dx, z + dz) is not { } top) continue;
+                    bestDistance = d;
+                    best = new Vector3(x + dx, top + 0.5f + Clearance, z + dz);
+                }
         }
         return best;
     }

@@ -1,4 +1,5 @@
 using Tamlets.Engine.Audio;
+using Tamlets.Engine.Core;
 using static Tamlets.Engine.Audio.Synth;
 
 namespace Tamlets.Content;
@@ -126,7 +127,7 @@ public static class SoundBank
     {
         var b = Buffer(0.75f);
         Noise(b, 0, 0.7f, 1, new Envelope(0.01f, 2.2f), 8, 5000, 400, 120);
-        var rand = new Random(8);
+        var rand = Rand.Seeded(8);
         for (int i = 0; i < 6; i++)
         {
             float hz = 400 + 500 * rand.NextSingle();

@@ -46,7 +46,7 @@ public sealed class SpigSpawn : Component
     public bool check_med;
 
     /// <summary>A tamlet waiting for a place: its template, its level rule, and the template it replaces (-1 for none).</summary>
-    private readonly record struct Pending(int template, bool firstBatch, int replaces);
+    private readonly record struct Pending(int Template, bool FirstBatch, int Replaces);
 
     private readonly Queue<Pending> pending = new();
     private bool toldNoLand, spawned;
@@ -154,11 +154,11 @@ public sealed class SpigSpawn : Component
 
     private void Place(Pending p, Vector3 at)
     {
-        var template = glimbos[p.template];
+        var template = glimbos[p.Template];
         if (template != null)
         {
             var copy = SceneObject.Instantiate(template, at, Quaternion.Identity, craft_tr);
-            int level = p.firstBatch && mediana_urovnei == -1 ? Rand.Range(0, 2) + 1 : DrawLevel(mediana_urovnei);
+            int level = p.FirstBatch && mediana_urovnei == -1 ? Rand.Range(0, 2) + 1 : DrawLevel(mediana_urovnei);
             if (copy.GetComponent<AnimalAI>() is { } ai)
             {
                 ai.SetLevel(level, mediana_urovnei);
@@ -167,7 +167,7 @@ public sealed class SpigSpawn : Component
             }
             if (copy.GetComponent<TamletCatch>() is { } c) c.select_gm = sel;
         }
-        if (p.replaces >= 0) is_tamlet_exist[p.replaces] = false;
+        if (p.Replaces >= 0) is_tamlet_exist[p.Replaces] = false;
     }
 
     /// <summary>The average plus a random integer from -(m/2) up to but excluding m/2.</summary>

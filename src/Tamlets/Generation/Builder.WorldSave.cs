@@ -1,11 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
-using Tamlets.UI;
 using Tamlets.World.Light;
 using Tamlets.World;
 

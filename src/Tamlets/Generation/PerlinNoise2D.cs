@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tamlets.Engine.Core;
-using Tamlets.Engine.Storage;
 
 namespace Tamlets.Generation;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tamlets.Content.World;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;

@@ -2,7 +2,6 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
-using Tamlets.Engine.UI;
 
 namespace Tamlets.UI;
 

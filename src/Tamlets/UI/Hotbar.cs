@@ -1,11 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
-using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
-using Tamlets.Engine.UI;
 using Tamlets.Generation;
 using Tamlets.World;
 

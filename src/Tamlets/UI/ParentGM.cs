@@ -1,4 +1,3 @@
-using Tamlets.Battle;
 using Tamlets.Engine.Core;
 
 namespace Tamlets.UI;

@@ -9,7 +9,7 @@ namespace Tamlets.UI;
 /// <summary>
 /// What the settings screen lists, section by section. A row reads and writes its value where that
 /// value lives (a <see cref="Setting"/>, the bindings, the sound volume), so the screen holds none
-/// of its own. A part of the game adds its row with one call (<see cref="Toggle"/>, <see cref="Slider"/>
+/// of its own. A part of the game adds its row with one call (<see cref="Toggle(string, string, Setting, string?)"/>, <see cref="Slider"/>
 /// or <see cref="Choice"/>) before a settings screen is built; a new section gets a tab of its own.
 /// </summary>
 public static class SettingsRows

@@ -65,10 +65,10 @@ internal sealed class ChunkNeighbourhood
     }
 
     /// <summary>An offset of at most one cell per axis, in world units and as index steps in a chunk and in the shade box.</summary>
-    internal readonly record struct Step(Vector3i offset)
+    internal readonly record struct Step(Vector3i Offset)
     {
-        public readonly int index = (((offset.z << Chunk.SIZE_Y_BITS) + offset.y) << Chunk.SIZE_X_BITS) + offset.x;
-        public readonly int padded = (offset.z * PAD + offset.y) * PAD + offset.x;
+        public readonly int index = (((Offset.z << Chunk.SIZE_Y_BITS) + Offset.y) << Chunk.SIZE_X_BITS) + Offset.x;
+        public readonly int padded = (Offset.z * PAD + Offset.y) * PAD + Offset.x;
     }
 
     /// <summary>
@@ -178,7 +178,7 @@ internal sealed class ChunkNeighbourhood
     {
         if (c.interior)
             return palette[Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index)].block;
-        return BlockAt(c.world + step.offset);
+        return BlockAt(c.world + step.Offset);
     }
 
     /// <summary>Whether the neighbour one step from the cursor's cell is an opaque cube, which hides the face between them.</summary>
@@ -187,7 +187,7 @@ internal sealed class ChunkNeighbourhood
     {
         if (c.interior)
             return (kinds[Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(centreCells), c.cell + step.index)] & OPAQUE_CUBE) != 0;
-        return !CubeBuilder.IsFaceVisible(BlockAt(c.world + step.offset));
+        return !CubeBuilder.IsFaceVisible(BlockAt(c.world + step.Offset));
     }
 
     /// <summary>The shade of a cell of the box, by its index there (a cursor's plus a step's).</summary>

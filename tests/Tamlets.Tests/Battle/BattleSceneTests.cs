@@ -1,5 +1,4 @@
 using Tamlets.Battle;
-using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Platform;

@@ -1,6 +1,5 @@
 using Tamlets.Battle;
 using Tamlets.Creatures;
-using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.Tests.Engine.Input;

@@ -1,4 +1,3 @@
-using Tamlets.Battle;
 using Tamlets.Creatures;
 using Tamlets.Engine.Storage;
 using Tamlets.Tests.Engine.Storage;

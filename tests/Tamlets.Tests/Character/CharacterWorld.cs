@@ -38,7 +38,7 @@ internal sealed class CharacterWorld
     public void Floor(Block block, int y, int x0 = -3, int x1 = 3, int z0 = -3, int z1 = 3)
     {
         for (int x = x0; x <= x1; x++)
-        for (int z = z0; z <= z1; z++) Set(block, x, y, z);
+            for (int z = z0; z <= z1; z++) Set(block, x, y, z);
     }
 
     public CharacterCollider Collider(Vector3 feet, float radius = 0.3f, float height = 1.8f, string tag = SceneObject.Untagged)

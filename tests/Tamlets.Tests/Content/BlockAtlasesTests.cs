@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Tamlets.Content.Atlases;
-using Tamlets.Content;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Tests.Content;
@@ -114,32 +113,6 @@ public class BlockAtlasesTests
                 int o = y * stride + 1 + x * 4;
                 Assert.Equal((p.R, p.G, p.B, p.A), (bytes[o], bytes[o + 1], bytes[o + 2], bytes[o + 3]));
             }
-    }
-
-    /// <summary>Writes enlarged previews over a checkerboard when TAMLETS_DUMP_DIR names a folder.</summary>
-    [Fact]
-    public void Dump_previews_when_asked()
-    {
-        var dir = Environment.GetEnvironmentVariable("TAMLETS_DUMP_DIR");
-        if (string.IsNullOrEmpty(dir)) return;
-        Directory.CreateDirectory(dir);
-        foreach (var sheet in new[] { Atlases.Solid, Atlases.Cutout, Atlases.Water })
-            PngWriter.Save(OverChecker(sheet.Texture), Path.Combine(dir, sheet.Texture.Name + ".png"), 8);
-    }
-
-    private static Texture2D OverChecker(Texture2D t)
-    {
-        var o = new Texture2D(t.Width, t.Height, t.Name);
-        for (int y = 0; y < t.Height; y++)
-            for (int x = 0; x < t.Width; x++)
-            {
-                var p = t.GetPixel(x, y);
-                byte bg = ((x / 2 + y / 2) & 1) == 0 ? (byte)200 : (byte)150;
-                int a = p.A;
-                byte Mix(byte v) => (byte)((v * a + bg * (255 - a)) / 255);
-                o.SetPixel(x, y, new Color32(Mix(p.R), Mix(p.G), Mix(p.B)));
-            }
-        return o;
     }
 
     private static Color32[] TilePixels(AtlasSheet sheet, int index)

@@ -1,4 +1,3 @@
-using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Creatures;
@@ -45,7 +44,7 @@ internal sealed class CreatureWorld : IDisposable
     public void Land(int y, int x0, int x1, int z0, int z1)
     {
         for (int x = x0; x <= x1; x++)
-        for (int z = z0; z <= z1; z++) Map.SetBlock(CharacterWorld.Stone, x, y, z);
+            for (int z = z0; z <= z1; z++) Map.SetBlock(CharacterWorld.Stone, x, y, z);
     }
 
     public void Frames(int n, float dt = GameTime.PhysicsStep)

@@ -22,7 +22,7 @@ public sealed class LevelLabelTests : IDisposable
     public void A_label_behind_the_ground_is_hidden(string _, float x, float y, float z, bool blocked)
     {
         for (int wy = 0; wy <= 3; wy++)
-        for (int wz = -3; wz <= 3; wz++) world.Map.SetBlock(CharacterWorld.Stone, 5, wy, wz);
+            for (int wz = -3; wz <= 3; wz++) world.Map.SetBlock(CharacterWorld.Stone, 5, wy, wz);
         Assert.Equal(blocked, LevelLabel.Blocked(world.Map, new Vector3(0, 1.5f, 0), new Vector3(x, y, z)));
     }
 

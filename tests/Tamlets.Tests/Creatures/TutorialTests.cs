@@ -3,7 +3,6 @@ using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Generation;
-using Tamlets.UI;
 using static Tamlets.Tests.Creatures.BallsAndEnergyTests;
 
 namespace Tamlets.Tests.Creatures;

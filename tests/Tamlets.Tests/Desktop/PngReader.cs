@@ -70,7 +70,11 @@ internal sealed class PngReader
                 int a = i >= channels ? dst[i - channels] : 0, b = prev[i], c = i >= channels ? prev[i - channels] : 0;
                 int predicted = filter switch
                 {
-                    0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, 4 => Paeth(a, b, c),
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    4 => Paeth(a, b, c),
                     _ => throw new InvalidDataException($"filter {filter}"),
                 };
                 dst[i] = (byte)(src[i] + predicted);

@@ -181,8 +181,11 @@ public sealed class ProgramTests : FreshStatics
     {
         var o = Options.Parse(["--data-dir", "d", "--scene", "S", "--headless", "--frames", "12", "--fixed-dt=0.25",
             "--input-script", "in.txt", "--stats", "--window=1920x1080", "--seed", " 007 "]);
-        Assert.Equal(new Options { DataDir = "d", Scene = "S", Headless = true, Frames = 12, FixedDt = 0.25f, InputScript = "in.txt", Stats = true,
-            Window = (1920, 1080), Seed = "7" }, o);
+        Assert.Equal(new Options
+        {
+            DataDir = "d", Scene = "S", Headless = true, Frames = 12, FixedDt = 0.25f, InputScript = "in.txt", Stats = true,
+            Window = (1920, 1080), Seed = "7"
+        }, o);
     }
 
     [Fact]

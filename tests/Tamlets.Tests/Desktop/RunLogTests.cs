@@ -1,3 +1,4 @@
+using Tamlets.Content.Atlases;
 using Tamlets.Desktop;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
@@ -80,5 +81,31 @@ public sealed class RunLogTests : FreshStatics
         var ico = File.ReadAllBytes(data.File("icon.ico"));
         Assert.Equal([0, 0, 1, 0, 4, 0], ico[..6]);
         Assert.Equal([0, 48, 32, 16], Enumerable.Range(0, 4).Select(i => ico[6 + 16 * i]));
+    }
+
+    [Fact]
+    public void Dump_previews_writes_each_atlas_enlarged_over_a_checker_and_lists_the_files()
+    {
+        var output = new StringWriter();
+        string dir = data.File("previews/new");
+        Assert.Equal(Program.ExitOk, Program.Run(["--dump-previews", dir], output, new StringWriter()));
+
+        var atlases = BlockAtlases.Create();
+        var sheets = new[] { atlases.Solid.Texture, atlases.Cutout.Texture, atlases.Water.Texture };
+        Assert.Equal(sheets.Select(t => Path.Combine(dir, t.Name + ".png")), output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        foreach (var t in sheets)
+        {
+            var png = PngReader.Read(Path.Combine(dir, t.Name + ".png"));
+            Assert.Equal((t.Width * AtlasPreviews.Scale, t.Height * AtlasPreviews.Scale), (png.Width, png.Height));
+            for (int y = 0; y < t.Height; y++)
+                for (int x = 0; x < t.Width; x++)
+                {
+                    var p = t.GetPixel(x, y);
+                    int grey = AtlasPreviews.CheckerGrey(x, y);
+                    (byte r, byte g, byte b) Over(int a) => ((byte)((p.R * a + grey * (255 - a)) / 255), (byte)((p.G * a + grey * (255 - a)) / 255), (byte)((p.B * a + grey * (255 - a)) / 255));
+                    Assert.Equal(Over(p.A), png.Pixel(x * AtlasPreviews.Scale + AtlasPreviews.Scale - 1, y * AtlasPreviews.Scale));
+                }
+        }
+        Assert.Contains(sheets[1].Pixels, p => p.A == 0); // the cutout sheet shows the checker somewhere
     }
 }

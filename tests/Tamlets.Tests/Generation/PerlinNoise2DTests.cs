@@ -15,7 +15,7 @@ public class PerlinNoise2DTests
     }
 
     [Fact]
-    public void DrawsAndStoresOffsetOnce_ThenRegeneratesTheSameField()
+    public void Draws_and_stores_its_offset_once_then_regenerates_the_same_field()
     {
         var first = new PerlinNoise2D(0.01f);
         float x = store.GetFloat("First1"), y = store.GetFloat("First2");

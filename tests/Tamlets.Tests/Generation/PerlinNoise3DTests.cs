@@ -15,7 +15,7 @@ public class PerlinNoise3DTests
     }
 
     [Fact]
-    public void DrawsAndStoresCoefficientOnce_ThenRegeneratesTheSameField()
+    public void Draws_and_stores_its_coefficient_once_then_regenerates_the_same_field()
     {
         var first = new PerlinNoise3D(0.09f);
         float stored = store.GetFloat("First");

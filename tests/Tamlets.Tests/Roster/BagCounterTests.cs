@@ -1,6 +1,5 @@
 using Tamlets.Creatures;
 using Tamlets.Engine.Storage;
-using Tamlets.UI;
 
 namespace Tamlets.Tests.Roster;
 

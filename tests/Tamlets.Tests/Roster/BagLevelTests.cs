@@ -1,5 +1,4 @@
 using Tamlets.Content.World;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;

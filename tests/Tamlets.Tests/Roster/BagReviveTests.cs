@@ -1,5 +1,4 @@
 using Tamlets.Creatures;
-using Tamlets.UI;
 
 namespace Tamlets.Tests.Roster;
 

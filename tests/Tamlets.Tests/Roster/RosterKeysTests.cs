@@ -36,7 +36,7 @@ public class RosterKeysTests
     }
 
     [Fact]
-    public void The_pad_opens_the_screen_and_its_buttons_are_reached_with_the_stick_and_A()
+    public void The_pad_opens_the_screen_and_its_buttons_are_reached_with_the_stick_and_button_a()
     {
         using var world = Playing();
         world.Device.GamepadConnected = true;

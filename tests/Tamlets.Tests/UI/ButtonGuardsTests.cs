@@ -1,5 +1,4 @@
 using Tamlets.Content.World;
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.UI;
@@ -12,6 +11,7 @@ namespace Tamlets.Tests.UI;
 public sealed class ButtonGuardsTests
 {
     [Theory]
+#pragma warning disable format // a table, aligned by column
     //          button       energy eggs level  greyed  reads
     [InlineData("Energy",    5,     0,   1,     true,   "Energy is full")]
     [InlineData("Energy",    4,     0,   1,     false,  "coins")]
@@ -20,6 +20,7 @@ public sealed class ButtonGuardsTests
     [InlineData("Level up",  2,     5,   3,     true,   "Need 3 more eggs")]
     [InlineData("Level up",  2,     4,   1,     false,  "Level up")]
     [InlineData("Level up",  2,     10,  6,     false,  "Level up")]
+#pragma warning restore format
     public void Guarded_buttons_grey_out_with_their_reason(string button, int energy, int eggs, int level, bool greyed, string reads)
     {
         using var world = new RosterWorld(_ => RosterWorld.Gain("Utka"));

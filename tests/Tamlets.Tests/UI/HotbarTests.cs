@@ -1,11 +1,8 @@
 using System.Numerics;
 using Tamlets.Character;
-using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
-using Tamlets.Generation;
 using Tamlets.UI;
-using Tamlets.World;
 
 namespace Tamlets.Tests.UI;
 

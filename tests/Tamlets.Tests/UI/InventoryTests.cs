@@ -3,7 +3,6 @@ using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.UI;
-using Tamlets.World;
 
 namespace Tamlets.Tests.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamlets.Content.Menu;
-using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Platform;

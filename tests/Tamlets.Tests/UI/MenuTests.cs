@@ -1,12 +1,10 @@
 using System.Numerics;
+using Tamlets.Content.Looks;
 using Tamlets.Content.Menu;
-using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
-using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
 

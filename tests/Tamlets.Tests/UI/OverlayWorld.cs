@@ -2,7 +2,6 @@ using System.Numerics;
 using Tamlets.Content;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
-using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;

@@ -1,12 +1,7 @@
-using System.Numerics;
-using Tamlets.Engine.Audio;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
-using Tamlets.Engine.UI;
-using Tamlets.Generation;
-using Tamlets.Tests.Engine.Audio;
 using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;
@@ -145,7 +140,7 @@ public class PauseTests
     [InlineData(0, 80)]
     [InlineData(120, 120)]
     [InlineData(500, 200)]
-    public void The_view_distance_starts_from_PlayerFar_or_80(int stored, int far)
+    public void The_view_distance_starts_from_the_stored_far_distance_or_80(int stored, int far)
     {
         var store = new MemoryPreferenceStore();
         if (stored != 0) store.SetInt("PlayerFar", stored);

@@ -26,7 +26,7 @@ public class SaveNoticeTests : FreshStatics
     }
 
     [Fact]
-    public void Long_messages_wrap_between_words_keeping_every_full_stop_and_Saved_shows_briefly()
+    public void Long_messages_wrap_between_words_keeping_every_full_stop_and_the_saved_notice_shows_briefly()
     {
         var scene = Scenes.Open("Test", 0);
         var loop = new EngineLoop();

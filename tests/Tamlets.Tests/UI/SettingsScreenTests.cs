@@ -114,10 +114,10 @@ public class SettingsScreenTests
         var boxes = SceneObject.FindComponents<Button>().Where(b => b.Owner.ActiveInHierarchy).Select(b => (b.Owner.Name, box: b.ScreenRect)).ToList();
         Assert.Contains(boxes, b => b.Name == "Next page");
         foreach (var (name, box) in boxes)
-        foreach (var (other, otherBox) in boxes)
-            if (name != other || box != otherBox)
-                Assert.False(box.X < otherBox.X + otherBox.Width + 2 && otherBox.X < box.X + box.Width + 2
-                    && box.Y < otherBox.Y + otherBox.Height + 2 && otherBox.Y < box.Y + box.Height + 2, $"{name} touches {other}");
+            foreach (var (other, otherBox) in boxes)
+                if (name != other || box != otherBox)
+                    Assert.False(box.X < otherBox.X + otherBox.Width + 2 && otherBox.X < box.X + box.Width + 2
+                        && box.Y < otherBox.Y + otherBox.Height + 2 && otherBox.Y < box.Y + box.Height + 2, $"{name} touches {other}");
     }
 
     [Fact]

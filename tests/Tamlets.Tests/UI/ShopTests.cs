@@ -1,8 +1,5 @@
-using Tamlets.Content;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
-using Tamlets.Engine.Platform;
-using Tamlets.Engine.Storage;
 using Tamlets.UI;
 
 namespace Tamlets.Tests.UI;

@@ -1,4 +1,4 @@
-using Tamlets.Content;
+using Tamlets.Content.Looks;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.UI;

@@ -1,4 +1,3 @@
-using Tamlets.Content.World;
 using Tamlets.Engine.Storage;
 using Tamlets.World;
 

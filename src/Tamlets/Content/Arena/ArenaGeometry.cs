@@ -46,15 +46,15 @@ internal static class ArenaGeometry
         var b = new BoxMeshBuilder();
         int n = (int)(HalfSize * 2 / Tile);
         for (int i = 0; i < n; i++)
-        for (int j = 0; j < n; j++)
-        {
-            float x = -HalfSize + Tile * (i + 0.5f), z = -HalfSize + Tile * (j + 0.5f);
-            bool ring = MathF.Abs(MathF.Sqrt(x * x + z * z) - 2.83f) < 1.1f;
-            var color = ring ? Ring : ((i + j) % 2 == 0 ? StoneA : StoneB);
-            // A hair of height noise between tiles makes the grid read as laid stone.
-            float h = 0.5f + ((i * 7 + j * 13) % 5) * 0.01f;
-            b.Box(new Vector3(x, BattleTables.FloorY - h / 2, z), new Vector3(Tile - 0.06f, h, Tile - 0.06f), fullUv, color);
-        }
+            for (int j = 0; j < n; j++)
+            {
+                float x = -HalfSize + Tile * (i + 0.5f), z = -HalfSize + Tile * (j + 0.5f);
+                bool ring = MathF.Abs(MathF.Sqrt(x * x + z * z) - 2.83f) < 1.1f;
+                var color = ring ? Ring : ((i + j) % 2 == 0 ? StoneA : StoneB);
+                // A hair of height noise between tiles makes the grid read as laid stone.
+                float h = 0.5f + ((i * 7 + j * 13) % 5) * 0.01f;
+                b.Box(new Vector3(x, BattleTables.FloorY - h / 2, z), new Vector3(Tile - 0.06f, h, Tile - 0.06f), fullUv, color);
+            }
         // Mortar under the joints: without it a joint seen end-on opens onto the sky box below the floor.
         b.Box(new Vector3(0, BattleTables.FloorY - 0.3f, 0), new Vector3(HalfSize * 2, 0.2f, HalfSize * 2), fullUv, Mortar);
         var floor = Part(arena, "Floor", b.Build("Arena floor"), new Material("Arena stone"));

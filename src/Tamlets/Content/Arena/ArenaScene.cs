@@ -4,7 +4,6 @@ using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.UI;
 using Tamlets.UI;
 
 namespace Tamlets.Content.Arena;

@@ -30,7 +30,7 @@ public sealed class BattleDemo : Component
 
     protected override void OnCreate()
     {
-        Rand.Source = new Random(seed);
+        Rand.Source = Rand.Seeded(seed);
         var serial = new Serial();
         if (!serial.Is_tamlet_exist(companion)) serial.Increase_Count_Inv();
         while (serial.GetLevelOfTamlet(companion) < companionLevel) serial.AddLevelOfTamlet(companion);

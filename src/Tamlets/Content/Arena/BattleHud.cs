@@ -100,8 +100,8 @@ internal static class BattleHud
         s.UltBar.Fraction = 0;
 
         var (enemyLevel, enemyBar) = SidePanel(hud, "Enemy panel", Tags.EnemyBar, UiAnchor.TopRight, new Vector2(-24, 24), 80, EnemyHp);
-        enemyBar.Owner.Transform.Parent!.Owner.AddComponent(new ColourSafeSwap
-            { bar = enemyBar, normal = EnemyHp, safe = ColourSafeSwap.SafeOther, words = "Foe", stripes = true });
+        enemyBar.Owner.Transform.Parent!.Owner.AddComponent(
+            new ColourSafeSwap { bar = enemyBar, normal = EnemyHp, safe = ColourSafeSwap.SafeOther, words = "Foe", stripes = true });
 
         s.Damage = s.Hud.AddComponent<DamageCanvas>();
         s.Damage.text_level = level;

@@ -1,4 +1,3 @@
-using Tamlets.Engine.Rendering;
 using static Tamlets.Content.Atlases.PixelNoise;
 
 namespace Tamlets.Content.Atlases;
@@ -68,8 +67,8 @@ internal static class CraftedTiles
     /// <summary>Translucent blue in curved diagonal swells with bright crests.</summary>
     public static void Water(TileCanvas c) => c.Fill((x, y) =>
     {
-        const float Turn = MathF.PI * 2 / 16;
-        float wave = MathF.Sin(Turn * (x + 2 * y) + 1.5f * MathF.Sin(Turn * y * 2));
+        const float turn = MathF.PI * 2 / 16;
+        float wave = MathF.Sin(turn * (x + 2 * y) + 1.5f * MathF.Sin(turn * y * 2));
         float n = 0.5f + 0.35f * wave + 0.25f * (Value(x, y, 91) - 0.5f);
         if (n > 0.85f) return Palette.WithAlpha(Palette.Water[4], 200);
         return Palette.WithAlpha(Palette.Pick(Palette.Water[0..4], n), 170);

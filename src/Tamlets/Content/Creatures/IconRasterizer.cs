@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Rendering;
 
 namespace Tamlets.Content.Creatures;

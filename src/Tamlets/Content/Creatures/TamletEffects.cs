@@ -126,6 +126,7 @@ public static class TamletEffects
             Particles(root, main: true, trail with { EmissionRate = trail.EmissionRate * 1.6f, Lifetime = 0.7f });
         }
 
+#pragma warning disable format // particle set-ups keep related settings on one line
         public void AreaAttack()
         {
             Particles(root, main: true, OneShot(0.35f, 220 * power) with
@@ -221,6 +222,7 @@ public static class TamletEffects
             EmissionRate = 55 * power, ConeAngle = 180, StartSpeed = 0.35f, Lifetime = 0.5f,
             Gravity = new Vector3(0, look.Gravity * 0.25f, 0), StartSize = Grown(r * 1.4f), EndSize = Grown(r * 0.25f),
         };
+#pragma warning restore format
 
         /// <summary>Small pieces of the element circling the parent: leaves, pebbles, ice shards.</summary>
         private void Orbit(Transform parent, float radius, int count, float degreesPerSecond)

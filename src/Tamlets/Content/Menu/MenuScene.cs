@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamlets.Character;
+using Tamlets.Content.Looks;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tamlets.Character;
+using Tamlets.Content.Looks;
 using Tamlets.Content.World;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.Storage;
 using Tamlets.Generation;
 using Tamlets.UI;
 using Tamlets.World;

@@ -156,7 +156,7 @@ public sealed class DaySky : Component
     /// <summary>Small quads spread evenly over the sphere, each facing the centre, with a fixed brightness each.</summary>
     private static (Mesh, Vector3[], float[]) StarMesh()
     {
-        var random = new Random(7211);
+        var random = Rand.Seeded(7211);
         var vertices = new List<Vector3>();
         var uvs = new List<Vector2>();
         var triangles = new List<int>();

@@ -33,7 +33,7 @@ public sealed class LoadingSky : Widget
 
     protected override void OnCreate()
     {
-        var random = new Random(20240611);
+        var random = Rand.Seeded(20240611);
         for (int i = 0; i < 9; i++) clouds.Add(BlockCloud.Create(random, layer: i % 3 == 0 ? 1 : 0));
         FillIslands(random, farHeights, islandChance: 0.45, tallest: 6);
         FillIslands(random, nearHeights, islandChance: 0.4, tallest: 9);

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Tamlets.Character;
 using Tamlets.Content.Creatures;
-using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.UI;
 using Tamlets.UI;
 using Tamlets.World;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
 using Tamlets.Content.Player;
-using Tamlets.Content.World.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
@@ -31,7 +30,7 @@ public static class WorldScene
     public static void Build(Scene scene)
     {
         // A --seed run places the same wild tamlets and trees every time it enters the world.
-        if (WorldSeed.RunRandomSeed() is { } seed) Rand.Source = new Random(seed);
+        if (WorldSeed.RunRandomSeed() is { } seed) Rand.Source = Rand.Seeded(seed);
         var lighting = scene.Service<Lighting>();
         lighting.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         lighting.SunColor = new Color(1f, 0.97f, 0.9f);

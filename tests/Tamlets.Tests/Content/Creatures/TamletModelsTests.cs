@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamlets.Content.Creatures;
-using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;

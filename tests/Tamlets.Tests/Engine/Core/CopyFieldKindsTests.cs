@@ -34,6 +34,7 @@ public class CopyFieldKindsTests
     }
 
     /// <summary>Case name, the value given the template (which sees its own child part), and what the copy's value must be.</summary>
+#pragma warning disable format // a table of cases: each check closes on its own row
     private static readonly Dictionary<string, (Func<Part, object> make, Action<object, object, Part> check)> cases = new()
     {
         ["array of references"] = (p => new Component[] { p }, (o, c, cp) => Assert.Same(cp, Own<Component[]>(o, c)[0])),
@@ -77,6 +78,7 @@ public class CopyFieldKindsTests
         ["string"] = (_ => "Olen", (o, c, _) => Assert.Same(o, c)),
         ["random becomes a fresh one"] = (_ => new Random(1), (o, c, _) => Own<Random>(o, c)),
     };
+#pragma warning restore format
 
     public static TheoryData<string> Kinds => new(cases.Keys);
 

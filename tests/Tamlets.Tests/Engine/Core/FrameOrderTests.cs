@@ -1,4 +1,3 @@
-using System.Collections;
 using Tamlets.Engine.Core;
 
 namespace Tamlets.Tests.Engine.Core;

@@ -3,7 +3,6 @@ using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
-using Tamlets.UI;
 
 namespace Tamlets.Tests.Engine.Core;
 

@@ -122,7 +122,7 @@ public class InputRigAxisTests : IDisposable
     }
 
     [Fact]
-    public void Right_stick_look_is_per_60_Hz_frame()
+    public void Right_stick_look_is_per_60_hz_frame()
     {
         device.GamepadConnected = true;
         device.PadAxes[PadAxis.RightX] = 1;

@@ -1,6 +1,5 @@
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
-using Tamlets.Generation;
 using Tamlets.Tests.World;
 using Tamlets.World;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
 using Tamlets.Generation;
-using Tamlets.World;
 
 namespace Tamlets.Tests.Generation.Terrain;
 

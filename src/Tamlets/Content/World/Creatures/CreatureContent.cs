@@ -45,8 +45,8 @@ public static class CreatureContent
         }
         player.AddComponent(new PlayerAI
         {
-            ray_orig = camera, pbc = hud.counters, panel_no_energy = hud.noEnergy, panel_no_glimbo = hud.noCompanion, animaaaa = attack,
-            energy_pulse = hud.energyPulse,
+            ray_orig = camera, pbc = hud.Counters, panel_no_energy = hud.NoEnergy, panel_no_glimbo = hud.NoCompanion, animaaaa = attack,
+            energy_pulse = hud.EnergyPulse,
         });
         HandRig.Build(camera, player);
         world.AddComponent(new BallPacks { map = map, player = player, template = BallPacks.Template(scene) });

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamlets.Content.World;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
@@ -33,7 +32,7 @@ internal static class CreatureHud
         "Welcome to the islands! Choose your first tamlet: it walks beside you and fights for you.",
     ];
 
-    public sealed record Parts(QuibBallsCount counters, SceneObject noEnergy, SceneObject noCompanion, AnimationController energyPulse);
+    public sealed record Parts(QuibBallsCount Counters, SceneObject NoEnergy, SceneObject NoCompanion, AnimationController EnergyPulse);
 
     public static Parts Build(Scene scene)
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tamlets.Content;
+using Tamlets.Content.Looks;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;

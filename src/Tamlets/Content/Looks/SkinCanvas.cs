@@ -1,7 +1,7 @@
 using Tamlets.Content.Atlases;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Looks;
 
 /// <summary>
 /// Paints one skin image. Coordinates inside a face are local to it, (0, 0) at its top-left

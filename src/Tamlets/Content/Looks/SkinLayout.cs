@@ -1,4 +1,4 @@
-namespace Tamlets.Content;
+namespace Tamlets.Content.Looks;
 
 /// <summary>A rectangle of skin pixels, (0, 0) at the top-left of the skin image.</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height);

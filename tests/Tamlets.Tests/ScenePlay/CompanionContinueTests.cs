@@ -1,7 +1,6 @@
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
-using Tamlets.Generation;
 using Tamlets.Tests.Engine.Storage;
 using Tamlets.UI;
 

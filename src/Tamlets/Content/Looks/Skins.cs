@@ -1,6 +1,6 @@
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Looks;
 
 /// <summary>
 /// The player's six skins, painted in code once and shared. Skin numbers are the stored "Pers"

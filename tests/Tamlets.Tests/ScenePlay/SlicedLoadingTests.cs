@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
 using Tamlets.Generation;
 using Tamlets.World;
@@ -63,21 +62,21 @@ public sealed class SlicedLoadingTests : FreshStatics
         var light = map.GetLightmap();
         var text = new StringBuilder();
         for (int cx = chunks.GetMinX(); cx < chunks.GetMaxX(); cx++)
-        for (int cy = chunks.GetMinY(); cy < chunks.GetMaxY(); cy++)
-        for (int cz = chunks.GetMinZ(); cz < chunks.GetMaxZ(); cz++)
-        {
-            if (map.GetChunk(new Vector3i(cx, cy, cz)) is null) continue;
-            text.Append($"[{cx},{cy},{cz}]");
-            for (int x = 0; x < Chunk.SIZE_X; x++)
-            for (int y = 0; y < Chunk.SIZE_Y; y++)
-            for (int z = 0; z < Chunk.SIZE_Z; z++)
-            {
-                var cell = Chunk.ToWorldPosition(new Vector3i(cx, cy, cz), new Vector3i(x, y, z));
-                var block = map.GetBlock(cell);
-                text.Append(block.block?.Name ?? ".").Append((int)block.direction)
-                    .Append(sun.GetLight(cell)).Append(',').Append(light.GetLight(cell)).Append(';');
-            }
-        }
+            for (int cy = chunks.GetMinY(); cy < chunks.GetMaxY(); cy++)
+                for (int cz = chunks.GetMinZ(); cz < chunks.GetMaxZ(); cz++)
+                {
+                    if (map.GetChunk(new Vector3i(cx, cy, cz)) is null) continue;
+                    text.Append($"[{cx},{cy},{cz}]");
+                    for (int x = 0; x < Chunk.SIZE_X; x++)
+                        for (int y = 0; y < Chunk.SIZE_Y; y++)
+                            for (int z = 0; z < Chunk.SIZE_Z; z++)
+                            {
+                                var cell = Chunk.ToWorldPosition(new Vector3i(cx, cy, cz), new Vector3i(x, y, z));
+                                var block = map.GetBlock(cell);
+                                text.Append(block.block?.Name ?? ".").Append((int)block.direction)
+                                    .Append(sun.GetLight(cell)).Append(',').Append(light.GetLight(cell)).Append(';');
+                            }
+                }
         return text.ToString();
     }
 }

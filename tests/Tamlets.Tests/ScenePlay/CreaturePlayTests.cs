@@ -1,12 +1,10 @@
 using Select = Tamlets.Battle.Select;
 using System.Numerics;
 using Tamlets.Character;
-using Tamlets.Content.World.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
-using Tamlets.Generation;
 using Tamlets.Tests.Engine.Storage;
 using Tamlets.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamlets.Content.World;
-using Tamlets.Content;
 using Tamlets.Content.Creatures;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;

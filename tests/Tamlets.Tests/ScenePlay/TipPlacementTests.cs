@@ -3,7 +3,6 @@ using Tamlets.Battle;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
-using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
 using Tamlets.Tests.Engine.Storage;
 using Tamlets.UI;

@@ -1,4 +1,3 @@
-using Tamlets.Content;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.World;

@@ -1,16 +1,12 @@
 using System.Numerics;
-using Tamlets.Battle;
 using Tamlets.Character;
 using Tamlets.Content.World;
 using Tamlets.Content;
-using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
-using Tamlets.Engine.Platform;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;
 using Tamlets.Engine.UI;
-using Tamlets.UI;
 using GameInput = Tamlets.Engine.Input.Input;
 
 namespace Tamlets.Tests.ScenePlay;

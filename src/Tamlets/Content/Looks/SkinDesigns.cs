@@ -1,6 +1,6 @@
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Looks;
 
 /// <summary>
 /// The six player skins. Each starts from the same bare figure (skin, face, hair, sleeves,

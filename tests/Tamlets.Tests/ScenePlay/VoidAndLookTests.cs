@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamlets.Character;
-using Tamlets.Content.World;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.Storage;

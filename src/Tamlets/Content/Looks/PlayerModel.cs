@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.Content;
+namespace Tamlets.Content.Looks;
 
 /// <summary>
 /// The player's blocky figure: head, body, two arms and two legs, 1.8 units tall with its feet
