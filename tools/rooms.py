@@ -6,8 +6,11 @@ another room when it names a type declared there, bare or fully qualified, after
 string literals are left out; a name declared in several rooms is taken from the room whose
 namespace the file is in or imports. `using` lines alone are not counted: an unused one ties nothing.
 
-Usage: tools/rooms.py [--files] [SRC]   (--files also lists, per pair, the files and the types)
-Exits 0; prints the room-to-room table and then the two-way pairs.
+The rooms stack, lowest first, as STACK lists them; a room uses only the rooms below it.
+
+Usage: tools/rooms.py [--files] [--check] [SRC]   (--files also lists, per pair, the files and the types)
+Prints the room-to-room table and then the two-way pairs. Exits 0, or with --check 1 when a room
+uses one above it (each such use is listed) or a room is missing from STACK.
 """
 import os
 import re
@@ -22,6 +25,8 @@ NAMESPACE = re.compile(r"^\s*namespace\s+([\w.]+)", re.M)
 USING = re.compile(r"^\s*(?:global\s+)?using\s+(?:static\s+)?([\w.]+)\s*;", re.M)
 IDENT = re.compile(r"[A-Za-z_]\w*")
 # Comments, verbatim/interpolated/plain strings and chars, so a word in a comment ties nothing.
+# Lowest first; a new room takes its place here.
+STACK = ["root", "World", "Character", "Creatures", "Battle", "Generation", "UI", "Content"]
 NOISE = re.compile(r'//[^\n]*|/\*.*?\*/|@"(?:[^"]|"")*"|\$?"(?:\\.|[^"\\\n])*"|\'(?:\\.|[^\'\\\n])\'', re.S)
 
 
@@ -52,6 +57,7 @@ def read_sources(src):
 
 def main(argv):
     show_files = "--files" in argv
+    check = "--check" in argv
     args = [a for a in argv if not a.startswith("--")]
     src = args[0] if args else os.path.join(os.path.dirname(__file__), "..", "src", "Tamlets")
     files = read_sources(src)
@@ -95,7 +101,21 @@ def main(argv):
         na = len({f for f, _ in edges[a][b]})
         nb = len({f for f, _ in edges[b][a]})
         print(f"  {a} <-> {b}   ({na} files of {a}, {nb} files of {b})")
-    return 0
+    return upward_uses(rooms, edges) if check else 0
+
+
+def upward_uses(rooms, edges):
+    """Prints each use of a room above the user in STACK, and each room STACK lacks; 1 if any."""
+    unplaced = [r for r in rooms if r not in STACK]
+    for r in unplaced:
+        print(f"rooms check: room {r} is not in STACK (tools/rooms.py): give it its place in the stack")
+    up = [(a, b, f, t) for a in rooms for b in sorted(edges[a])
+          if a in STACK and b in STACK and STACK.index(b) > STACK.index(a) for f, t in sorted(edges[a][b])]
+    for a, b, f, t in up:
+        print(f"rooms check: {a} uses {b}, which is above it: {f}: {t}")
+    if not unplaced and not up:
+        print("rooms check: every room uses only the rooms below it: " + " < ".join(STACK))
+    return 1 if unplaced or up else 0
 
 
 if __name__ == "__main__":

@@ -8,7 +8,9 @@ namespace Tamlets.Battle;
 public sealed partial class Select
 {
     public static string player_chose_now = "", player_choose_non_evolve = "", enemy_choose_now = "";
-    public static bool its_evolve, its_evolve_enemy;
+    public static bool its_evolve_enemy;
+    /// <summary>The player's tamlet fights evolved; kept in <see cref="PlayState.FightsEvolved"/>, where the rooms below the battle read it.</summary>
+    public static bool its_evolve { get => PlayState.FightsEvolved; set => PlayState.FightsEvolved = value; }
 
     public StartGame? sg;
     public ProgressBar? pbp;

@@ -1,6 +1,5 @@
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
-using Tamlets.UI;
 
 namespace Tamlets.Battle;
 
@@ -47,5 +46,5 @@ public sealed partial class Select
     }
 
     /// <summary>The roster screen on this object, else the scene's object tagged "Bag".</summary>
-    private Bag? FindBag() => GetComponent<Bag>() ?? SceneObject.FindWithTag(Tags.Bag)?.GetComponent<Bag>();
+    private IBattleRoster? FindBag() => GetComponent<IBattleRoster>() ?? SceneObject.FindWithTag(Tags.Bag)?.GetComponent<IBattleRoster>();
 }

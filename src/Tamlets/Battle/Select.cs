@@ -1,3 +1,4 @@
+using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 
 namespace Tamlets.Battle;
@@ -6,7 +7,7 @@ namespace Tamlets.Battle;
 /// The battle and starter-selection controller: takes a challenge from the capture trigger in the
 /// world and sets the battle up, and carries the starter-choice buttons of a player without a tamlet.
 /// </summary>
-public sealed partial class Select : Component
+public sealed partial class Select : Component, IBattleSetUp
 {
     /// <summary>The wild tamlet in the world that started the running or last battle.</summary>
     public static SceneObject? enemy_fighter_gm;
@@ -18,7 +19,7 @@ public sealed partial class Select : Component
         Statics.Register(StaticLife.Run, () =>
         {
             player_chose_now = player_choose_non_evolve = enemy_choose_now = "";
-            its_evolve = its_evolve_enemy = false;
+            its_evolve_enemy = false;
         });
     }
 
@@ -28,4 +29,14 @@ public sealed partial class Select : Component
     public string enemy_choose = "";
     /// <summary>Written by the capture trigger: the wild tamlet's level, 1 to 9.</summary>
     public int enemy_level;
+
+    /// <summary>A wild tamlet's challenge: the set-up's inputs written in the capture trigger's order, then <see cref="startFigt"/>.</summary>
+    public void TakeChallenge(SceneObject wild, string wildSpecies, int wildLevel, string companion)
+    {
+        enemy_choose = wildSpecies;
+        player_glimbo = companion;
+        enemy_fighter_gm = wild;
+        enemy_level = wildLevel;
+        startFigt();
+    }
 }

@@ -3,7 +3,6 @@ using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.UI;
-using Tamlets.UI;
 
 namespace Tamlets.Battle;
 
@@ -18,9 +17,11 @@ public sealed partial class StartGame : Component
     public const int BattleObjects = 8;
 
     public static string name_player1 = "", enemy_name = "";
-    public static bool game_is_start, player_win;
+    public static bool player_win;
+    /// <summary>The fight is on; kept in <see cref="PlayState.FightOn"/>, where the rooms below the battle read it.</summary>
+    public static bool game_is_start { get => PlayState.FightOn; set => PlayState.FightOn = value; }
 
-    static StartGame() => Statics.Register(StaticLife.Battle, () => game_is_start = player_win = false);
+    static StartGame() => Statics.Register(StaticLife.Battle, () => player_win = false);
 
     public SceneObject? player_heroy, heroy1, enemy;
     public SceneObject? heroy_ball, heroy_aoe, heroy_hit, enemy_ball, enemy_aoe, enemy_hit;
@@ -35,7 +36,7 @@ public sealed partial class StartGame : Component
     /// <summary>The world's control rig, its camera-side part and its container.</summary>
     public SceneObject? world_controls, world_controls_camera, world_controls_container;
     public SceneObject? ruka_s_anim;
-    public Bag? bg;
+    public IBattleRoster? bg;
     public QuibBallsCount? pbc;
     public Select sel = null!;
     public TrackPad? tp;
@@ -57,7 +58,8 @@ public sealed partial class StartGame : Component
     public static void ResetStatics() => Statics.Reset(StaticLife.Battle);
 
     /// <summary>The roster screen, wherever the scene keeps it.</summary>
-    public Bag? FindBag() => SceneObject.IsAlive(bg) ? bg : bg = Owner.Scene.FindComponent<Bag>(includeInactive: true);
+    public IBattleRoster? FindBag() =>
+        bg is Component live && SceneObject.IsAlive(live) ? bg : bg = Owner.Scene.FindComponent<IBattleRoster>(includeInactive: true);
 
     /// <summary>Finds the world-side objects that other parts of the scene own: the roster screen, the ball counter, the hand, the event object.</summary>
     private void FindWorldParts()
@@ -77,7 +79,7 @@ public sealed partial class StartGame : Component
     private void HoldWorld(bool hold)
     {
         ScreenHold.Set(this, hold);
-        if (FindBag()?.GetComponent<Canvas>() is { } rosterButtons) rosterButtons.Enabled = !hold;
+        if (FindBag()?.Owner.GetComponent<Canvas>() is { } rosterButtons) rosterButtons.Enabled = !hold;
     }
 
     protected override void OnFrame()

@@ -135,7 +135,7 @@ public sealed class GlimboPlayer : Component
     /// <summary>The companion lost a battle: its roster slot is marked dead and it leaves the world.</summary>
     public void Death()
     {
-        if (SceneObject.FindWithTag(Tags.Bag)?.GetComponent<UI.Bag>() is { } bag) bag.SetLIveDeath(Tag, false);
+        if (SceneObject.FindWithTag(Tags.Bag)?.GetComponent<IRosterScreen>() is { } bag) bag.SetLIveDeath(Tag, false);
         else if (new Serial().Get_Inv_Count_OfTamlem(Tag) is var slot and >= 0) new Serial().Set_Death_Live(slot, false);
         if (PlayerAI.glimbo_player == Owner) PlayerAI.glimbo_player = null;
         SceneObject.Destroy(Owner);

@@ -7,7 +7,7 @@ namespace Tamlets.Creatures;
 public sealed class IsVisib : Component
 {
     public TamletCatch? mc;
-    public UI.BarAtPlayer? bap;
+    public BarAtPlayer? bap;
 
     private readonly List<MeshRenderer> renderers = new();
 

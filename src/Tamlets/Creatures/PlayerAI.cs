@@ -1,3 +1,4 @@
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Physics;
 using Tamlets.Engine.Rendering;
@@ -36,7 +37,7 @@ public sealed partial class PlayerAI : Component
     /// <summary>The energy counter's controller, which pulses with the attack button.</summary>
     public AnimationController? energy_pulse;
     /// <summary>Says a miss; found on the first frame.</summary>
-    public UI.Toast? toast;
+    public IToast? toast;
 
     /// <summary>The companion now, or null when there is none or it was destroyed.</summary>
     public static SceneObject? Companion => SceneObject.IsAlive(glimbo_player) ? glimbo_player : null;
@@ -45,7 +46,7 @@ public sealed partial class PlayerAI : Component
     {
         anim_but = animaaaa?.GetComponent<AnimationController>();
         pbc ??= SceneObject.FindComponent<QuibBallsCount>();
-        toast ??= SceneObject.FindComponent<UI.Toast>();
+        toast ??= SceneObject.FindComponent<IToast>();
     }
 
     protected override void OnFrame()
@@ -72,7 +73,7 @@ public sealed partial class PlayerAI : Component
     /// Whether the world's own buttons act: not while paused, nor while a full screen (the roster, the
     /// starter choice) is over the world, where the same keys work the screen.
     /// </summary>
-    public static bool WorldInputFree => UI.GUIManager.IsPlaying && !UI.ScreenHold.Held;
+    public static bool WorldInputFree => PlayState.IsPlaying && !ScreenHold.Held;
 
     /// <summary>The challenge of a wild tamlet in the aim, as "AttackRay" does.</summary>
     public void Challenge()

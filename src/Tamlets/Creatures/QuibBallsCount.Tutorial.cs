@@ -1,4 +1,5 @@
 using System.Collections;
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using GameInput = Tamlets.Engine.Input.Input;
 
@@ -75,7 +76,7 @@ public sealed partial class QuibBallsCount
         yield return (1, TipScreen.World, () => is_fight_start, untilDone);
         yield return (2, TipScreen.Battle, timed, 3);
         // The ultimate is only an evolved companion's: for any other the tip would ask the impossible.
-        yield return (3, TipScreen.Battle, () => !Battle.Select.its_evolve, 3);
+        yield return (3, TipScreen.Battle, () => !PlayState.FightsEvolved, 3);
         yield return (-1, TipScreen.Battle, () => first_catch, untilDone);
         yield return (4, TipScreen.Capture, timed, 5);
         yield return (-1, TipScreen.World, () => first_eggs, untilDone);
@@ -85,16 +86,16 @@ public sealed partial class QuibBallsCount
 
     private static bool CanShow(TipScreen screen, int panel) => screen switch
     {
-        TipScreen.Starter => UI.GUIManager.IsPlaying,
+        TipScreen.Starter => PlayState.IsPlaying,
         TipScreen.World => WorldShown && (panel != 1 || PlayerAI.Companion != null),
-        TipScreen.Battle => Battle.StartGame.game_is_start && UI.GUIManager.IsPlaying,
-        _ => UI.GUIManager.IsPlaying,
+        TipScreen.Battle => PlayState.FightOn && PlayState.IsPlaying,
+        _ => PlayState.IsPlaying,
     };
 
     /// <summary>The world is on screen and playing: loaded, the starter chosen, no full screen or block picker over it, not paused.</summary>
     private static bool WorldShown =>
         WorldProgress.LoadingEnded && WorldProgress.HasTamlet
-        && !UI.ScreenHold.Held && !UI.InventoryGUI.Open && UI.GUIManager.IsPlaying;
+        && !ScreenHold.Held && !PlayState.PickerOpen && PlayState.IsPlaying;
 
     /// <summary>Hides every tutorial hint when no tutorial is wanted; they stay in the scene for a replay.</summary>
     public void DeleteAllInstr()

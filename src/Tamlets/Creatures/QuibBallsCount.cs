@@ -19,6 +19,8 @@ public sealed partial class QuibBallsCount : Component
     public const float RefillSeconds = 180f;
     /// <summary>Minutes per energy point earned away: at launch, and (slower) on a resume.</summary>
     public const int LaunchMinutesPerPoint = 6, ResumeMinutesPerPoint = 10;
+    /// <summary>The most of a counter (balls, coins, eggs) that play could ever gather; far beyond any real game.</summary>
+    public const int MAX_COUNT = 100_000_000;
 
     /// <summary>Capture balls owned.</summary>
     public static int count_balls;
@@ -41,9 +43,9 @@ public sealed partial class QuibBallsCount : Component
     public Text? text_balls;
     /// <summary>The refill routine is running.</summary>
     public bool is_cor_ACTIVE;
-    /// <summary>The roster screen's object, set in the scene; its <see cref="UI.Bag"/> shows the ball count.</summary>
+    /// <summary>The roster screen's object, set in the scene; its roster screen shows the ball count.</summary>
     public SceneObject? Bagg;
-    public UI.Bag? bag_cs;
+    public IRosterScreen? bag_cs;
 
     private Routine? refill;
 
@@ -111,8 +113,8 @@ public sealed partial class QuibBallsCount : Component
     protected override void OnFirstFrame() => Prefs.InTransaction(() =>
     {
         Bagg ??= SceneObject.FindWithTag(Tags.Bag);
-        bag_cs = Bagg?.GetComponent<UI.Bag>();
-        count_balls = ReadCounter(StoredKeys.Balls, "number of balls", 0, UI.Bag.MAX_COUNT);
+        bag_cs = Bagg?.GetComponent<IRosterScreen>();
+        count_balls = ReadCounter(StoredKeys.Balls, "number of balls", 0, MAX_COUNT);
         count_of_energy = ReadCounter(StoredKeys.Energy, "energy", 0, MaxEnergy);
         CatchUp(LaunchMinutesPerPoint, storeOnHourChange: true);
         Text_energy();

@@ -38,7 +38,7 @@ public sealed class SpigSpawn : Component
     public bool[] is_tamlet_exist = new bool[Templates];
     public SceneObject? player;
     public Transform? craft_tr;
-    public Battle.Select? sel;
+    public IBattleSetUp? sel;
     /// <summary>Despite its name, the roster's mean level (<see cref="Serial.LevelsMedian"/>), -1 for an empty roster.</summary>
     public int mediana_urovnei;
     public int rand_pos_massiv;

@@ -13,7 +13,7 @@ public sealed class TamletCatch : Component
     /// <summary>The scale a shrinking tamlet heads for; it is gone once its scale x is at most <see cref="GoneScale"/>.</summary>
     public const float ShrinkTarget = 0.02f, GoneScale = 0.1f;
 
-    public Battle.Select? select_gm;
+    public IBattleSetUp? select_gm;
     /// <summary>The marker over the tamlet; set in the template.</summary>
     public SceneObject? ps;
     /// <summary>Whether the tamlet's model is on screen, kept by its <see cref="IsVisib"/>.</summary>
@@ -27,15 +27,7 @@ public sealed class TamletCatch : Component
     }
 
     /// <summary>Hands the battle to the set-up; <paramref name="tag"/> is the companion's base species.</summary>
-    public void StartFight(string tag)
-    {
-        if (select_gm == null) return;
-        select_gm.enemy_choose = Tag;
-        select_gm.player_glimbo = tag;
-        Battle.Select.enemy_fighter_gm = Owner;
-        select_gm.enemy_level = GetComponent<AnimalAI>()?.level_in_world ?? 0;
-        select_gm.startFigt();
-    }
+    public void StartFight(string tag) => select_gm?.TakeChallenge(Owner, Tag, GetComponent<AnimalAI>()?.level_in_world ?? 0, tag);
 
     /// <summary>Shrinks the tamlet away after a lost battle; the spawner replaces it.</summary>
     public void Looser() => StartRoutine(Shrink());

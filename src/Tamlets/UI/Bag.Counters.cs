@@ -52,17 +52,14 @@ public sealed partial class Bag
         Set_Text_Balls(QuibBallsCount.count_balls);
     }
 
-    /// <summary>The most of a counter (coins, eggs, balls) that play could ever gather; far beyond any real game.</summary>
-    public const int MAX_COUNT = 100_000_000;
-
     /// <summary>The stored eggs: an integer, or a decimal text an older save may hold; anything else is set aside.</summary>
     private static int ReadEggs()
     {
         if (!Prefs.HasKey(StoredKeys.Eggs)) return 0;
         const int none = int.MinValue;
         int stored = Prefs.GetInt(StoredKeys.Eggs, none);
-        if (stored != none) return Engine.Storage.SetAside.Clamp(StoredKeys.Eggs, stored, 0, MAX_COUNT, "number of eggs", asText: false);
-        if (ParseCount(Prefs.GetString(StoredKeys.Eggs)) is int parsed) return Engine.Storage.SetAside.Clamp(StoredKeys.Eggs, parsed, 0, MAX_COUNT, "number of eggs", asText: false);
+        if (stored != none) return Engine.Storage.SetAside.Clamp(StoredKeys.Eggs, stored, 0, QuibBallsCount.MAX_COUNT, "number of eggs", asText: false);
+        if (ParseCount(Prefs.GetString(StoredKeys.Eggs)) is int parsed) return Engine.Storage.SetAside.Clamp(StoredKeys.Eggs, parsed, 0, QuibBallsCount.MAX_COUNT, "number of eggs", asText: false);
         SetAside(StoredKeys.Eggs, "eggs");
         return 0;
     }
@@ -75,10 +72,10 @@ public sealed partial class Bag
     {
         if (!Prefs.HasKey(StoredKeys.Coins)) return null;
         string text = Prefs.GetString(StoredKeys.Coins);
-        if (ParseCount(text) is int parsed) return Engine.Storage.SetAside.Clamp(StoredKeys.Coins, parsed, 0, MAX_COUNT, "number of coins", asText: true);
+        if (ParseCount(text) is int parsed) return Engine.Storage.SetAside.Clamp(StoredKeys.Coins, parsed, 0, QuibBallsCount.MAX_COUNT, "number of coins", asText: true);
         const int none = int.MinValue;
         if (text.Length == 0 && Prefs.GetInt(StoredKeys.Coins, none) is int whole and not none)
-            return Engine.Storage.SetAside.Clamp(StoredKeys.Coins, whole, 0, MAX_COUNT, "number of coins", asText: true);
+            return Engine.Storage.SetAside.Clamp(StoredKeys.Coins, whole, 0, QuibBallsCount.MAX_COUNT, "number of coins", asText: true);
         if (text.Length == 0 && float.IsNaN(Prefs.GetFloat(StoredKeys.Coins, float.NaN))) return null;
         SetAside(StoredKeys.Coins, "coins");
         return null;

@@ -13,7 +13,7 @@ namespace Tamlets.UI;
 /// eggs; the shop, rewarded clips and the win panels. It sits on the world interface's canvas
 /// (tagged "Bag") and keeps no roster data of its own: every refresh asks the roster store.
 /// </summary>
-public sealed partial class Bag : Component
+public sealed partial class Bag : Component, IRosterScreen, Battle.IBattleRoster
 {
     /// <summary>Slots of the roster; pictures, previews and templates come in twice as many forms.</summary>
     public const int SLOTS = Serial.Slots, FORMS = 2 * SLOTS;

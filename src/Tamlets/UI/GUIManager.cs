@@ -33,7 +33,7 @@ public sealed class GUIManager : Component
     }
 
     public static bool IsPause => GameTime.TimeScale <= 0;
-    public static bool IsPlaying => GameTime.TimeScale > 0;
+    public static bool IsPlaying => PlayState.IsPlaying;
 
     /// <summary>The stored view distance, 0 when none is chosen; one outside the slider's range is set aside and the nearest used.</summary>
     private static int ReadFar()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;

@@ -1,3 +1,4 @@
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Generation;
 

@@ -1,3 +1,4 @@
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 
 namespace Tamlets.UI;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;

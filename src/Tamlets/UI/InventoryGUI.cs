@@ -14,19 +14,19 @@ namespace Tamlets.UI;
 /// named at the bottom with how to close the window. Pausing closes it. Create it after the map
 /// and the block editor, which it finds by type.
 /// </summary>
-public sealed class InventoryGUI : Component
+public sealed class InventoryGUI : Component, IWorldWindow
 {
     public const int Columns = 8;
     /// <summary>How much smaller an icon is than its cell, in pixels of width and height.</summary>
     public const float IconMargin = 5f;
 
-    private static InventoryGUI? last;
-
     /// <summary>
     /// Whether a live picker is open; the wild tamlets' labels and the tips keep out of its way,
     /// as they would show through its window or be cut by it.
     /// </summary>
-    public static bool Open => last is { show: true } picker && SceneObject.IsAlive(picker);
+    public static bool Open => PlayState.PickerOpen;
+
+    public bool IsOpen => show && SceneObject.IsAlive(this);
 
     public BlockSet? blockSet;
     public Builder? builder;
@@ -43,7 +43,7 @@ public sealed class InventoryGUI : Component
 
     protected override void OnCreate()
     {
-        last = this;
+        PlayState.SetPicker(this);
         blockSet = SceneObject.FindComponent<Map>()?.GetBlockSet();
         builder = SceneObject.FindComponent<Builder>();
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tamlets.Character;
+using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.Engine.UI;
@@ -9,7 +11,7 @@ namespace Tamlets.UI;
 /// A short line under the crosshair that answers a press which did nothing (a challenge that hit no
 /// tamlet, a summon with no tamlet chosen), for a few real seconds; sized to its text.
 /// </summary>
-public sealed class Toast : Component
+public sealed class Toast : Component, IToast
 {
     public const float Seconds = 3f, FontSize = 18f;
     /// <summary>The shown box and its text; set when built.</summary>

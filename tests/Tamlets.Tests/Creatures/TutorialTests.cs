@@ -1,8 +1,8 @@
 using Tamlets.Battle;
+using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Generation;
-using Tamlets.UI;
 using static Tamlets.Tests.Creatures.BallsAndEnergyTests;
 
 namespace Tamlets.Tests.Creatures;

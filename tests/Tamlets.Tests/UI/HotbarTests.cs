@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Character;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Storage;
 using Tamlets.UI;

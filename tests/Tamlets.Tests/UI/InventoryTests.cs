@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Engine.Core;
 using Tamlets.Engine.Input;
 using Tamlets.Engine.Rendering;
 using Tamlets.UI;
@@ -41,6 +42,22 @@ public class InventoryTests
         Assert.False(inventory.show);
         w.Tap(Key.E);
         Assert.False(inventory.show);
+    }
+
+    [Fact]
+    public void The_world_counts_the_picker_open_only_while_it_shows_and_lives()
+    {
+        using var w = new OverlayWorld();
+        var inventory = w.Gui<InventoryGUI>();
+        Assert.False(PlayState.PickerOpen);
+        w.Tap(Key.E);
+        Assert.True(PlayState.PickerOpen);
+        Assert.True(InventoryGUI.Open);
+        SceneObject.Destroy(inventory);
+        w.Frame();
+        Assert.True(inventory.show);
+        Assert.False(PlayState.PickerOpen);
+        Assert.False(InventoryGUI.Open);
     }
 
     [Theory]

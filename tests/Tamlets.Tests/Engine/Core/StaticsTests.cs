@@ -1,8 +1,8 @@
 using Tamlets.Battle;
+using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Storage;
-using Tamlets.UI;
 
 namespace Tamlets.Tests.Engine.Core;
 

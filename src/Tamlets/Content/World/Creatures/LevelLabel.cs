@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamlets.Character;
 using Tamlets.Creatures;
 using Tamlets.Engine.Core;
 using Tamlets.UI;
@@ -61,7 +62,7 @@ public sealed class LevelLabel : Component
         if (node == null) return;
         var camera = Camera.Main;
         var at = Transform.Position + new Vector3(0, head * Transform.LossyScale.Y, 0);
-        bool show = camera != null && !UI.ScreenHold.Held && !InventoryGUI.Open && GUIManager.IsPlaying && (wild == null || wild.is_visible);
+        bool show = camera != null && !ScreenHold.Held && !InventoryGUI.Open && GUIManager.IsPlaying && (wild == null || wild.is_visible);
         Vector3 screen = default;
         if (show)
         {

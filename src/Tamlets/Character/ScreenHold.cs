@@ -1,8 +1,7 @@
-using Tamlets.Character;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 
-namespace Tamlets.UI;
+namespace Tamlets.Character;
 
 /// <summary>
 /// What a full screen over the world (the roster, the starter choice) needs while it shows: a free
@@ -25,7 +24,7 @@ public static class ScreenHold
         if (!changed) return;
         FreezePlayer(Held);
         if (Held) KeepCursorFree();
-        else if (GUIManager.IsPlaying)
+        else if (PlayState.IsPlaying)
         {
             Screen.CursorVisible = false;
             Screen.CursorLocked = true;

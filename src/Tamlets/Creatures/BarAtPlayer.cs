@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamlets.Engine.Core;
 
-namespace Tamlets.UI;
+namespace Tamlets.Creatures;
 
 /// <summary>
 /// A wild tamlet's level label: every 100th frame, while it is on screen, it turns to face the
