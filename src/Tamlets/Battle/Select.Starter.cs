@@ -40,7 +40,7 @@ public sealed partial class Select
     /// <summary>Writes the first tamlet into the roster, has its slot shown and lets the world go on.</summary>
     private void SelectFirst(string name)
     {
-        WorldProgress.HasTamlet = true;
+        PlayState.HasTamlet = true;
         if (!new Serial().Is_tamlet_exist(name)) SetTamlet(name);
         ClosePanel();
     }

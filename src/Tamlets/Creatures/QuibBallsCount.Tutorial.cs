@@ -71,7 +71,7 @@ public sealed partial class QuibBallsCount
     {
         const float untilDone = float.PositiveInfinity;
         Func<bool> timed = () => false;
-        yield return (7, TipScreen.Starter, () => WorldProgress.HasTamlet, 6);
+        yield return (7, TipScreen.Starter, () => PlayState.HasTamlet, 6);
         yield return (0, TipScreen.World, () => tamlet_active || PlayerAI.Companion != null, untilDone);
         yield return (1, TipScreen.World, () => is_fight_start, untilDone);
         yield return (2, TipScreen.Battle, timed, 3);
@@ -94,7 +94,7 @@ public sealed partial class QuibBallsCount
 
     /// <summary>The world is on screen and playing: loaded, the starter chosen, no full screen or block picker over it, not paused.</summary>
     private static bool WorldShown =>
-        WorldProgress.LoadingEnded && WorldProgress.HasTamlet
+        PlayState.LoadingEnded && PlayState.HasTamlet
         && !ScreenHold.Held && !PlayState.PickerOpen && PlayState.IsPlaying;
 
     /// <summary>Hides every tutorial hint when no tutorial is wanted; they stay in the scene for a replay.</summary>

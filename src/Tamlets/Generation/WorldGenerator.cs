@@ -26,10 +26,10 @@ public sealed partial class WorldGenerator : Component
     private static readonly Color startAmbient = new(0.6691f, 0.6691f, 0.6691f, 1f);
 
     /// <summary>False on creation, true once loading has ended; the first replay of the saved edits waits for it.</summary>
-    public static bool load_blocks { get => WorldProgress.LoadingEnded; set => WorldProgress.LoadingEnded = value; }
+    public static bool load_blocks { get => PlayState.LoadingEnded; set => PlayState.LoadingEnded = value; }
 
     /// <summary>True once the player has a tamlet; the world grows after loading only then.</summary>
-    public static bool firts_tamlet_selected { get => WorldProgress.HasTamlet; set => WorldProgress.HasTamlet = value; }
+    public static bool firts_tamlet_selected { get => PlayState.HasTamlet; set => PlayState.HasTamlet = value; }
 
     public Map map = null!;
     public readonly ColumnMap columnMap = new();
@@ -99,7 +99,7 @@ public sealed partial class WorldGenerator : Component
     /// Clears the flags the last world left set. Every scene load does so before the scene makes
     /// anything, since what the world makes before the generator (the player) reads them.
     /// </summary>
-    public static void ForgetLastWorld() => WorldProgress.Forget();
+    public static void ForgetLastWorld() => PlayState.ForgetWorld();
 
     protected override void OnFrame()
     {
