@@ -120,6 +120,14 @@ public sealed class Mesh
     public void SetUVs(List<Vector2> data) => SetUVs(CollectionsMarshal.AsSpan(data));
     public void SetColors(List<Color> data) => SetColors(CollectionsMarshal.AsSpan(data));
 
+    /// <summary>Gives every vertex the one colour, as a figure lit by the one cell it stands in is.</summary>
+    public void FillColors(Color color)
+    {
+        var all = new Color[vertexCount];
+        Array.Fill(all, color);
+        SetColors(all);
+    }
+
     public void SetTriangles(ReadOnlySpan<int> data, int subMesh)
     {
         if (subMesh < 0 || subMesh >= subMeshes.Count) throw new ArgumentOutOfRangeException(nameof(subMesh));

@@ -16,6 +16,10 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
+    /// <summary>Whether the two rectangles share some area; touching edges do not count.</summary>
+    public bool Overlaps(Rect other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
     /// <summary>The part both rectangles cover; of zero size when they do not meet, so it can still serve as a clip.</summary>
     public Rect Intersect(Rect other)
     {

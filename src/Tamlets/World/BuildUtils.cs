@@ -55,6 +55,10 @@ public static class BuildUtils
 
     public static Color GetBlockColor(Map map, Vector3i pos) => GetBlockColor(map, pos.x, pos.y, pos.z);
 
+    /// <summary>The light of the cell holding a world point (cells are centred on whole coordinates), for a figure lit like the blocks around it.</summary>
+    public static Color GetBlockColorAt(Map map, Vector3 point) =>
+        GetBlockColor(map, (int)MathF.Floor(point.X + 0.5f), (int)MathF.Floor(point.Y + 0.5f), (int)MathF.Floor(point.Z + 0.5f));
+
     /// <summary>The light of a cell as a vertex colour: block light / 15 in red, green and blue, sunlight / 15 in alpha.</summary>
     public static Color GetBlockColor(Map map, int x, int y, int z) =>
         ToColor(map.GetLightmap().GetLight(x, y, z), map.GetSunLightmap().GetLight(x, y, z));

@@ -76,17 +76,14 @@ public sealed class TipPlacementTests : FreshStatics
         var rect = UiRect.Of(tip);
         float s = Canvas.CurrentScale;
         var centre = new Rect(Screen.Width / 2f - 32 * s, Screen.Height / 2f - 32 * s, 64 * s, 64 * s);
-        Assert.False(Overlap(rect, centre), $"on {screen} the tip {rect} covers the centre");
+        Assert.False(rect.Overlaps(centre), $"on {screen} the tip {rect} covers the centre");
         var scene = Scene.Current!;
         var live = scene.FindComponents<Widget>(includeInactive: false)
             .Where(w => w is Button or PreviewWindow && w.Owner.ActiveInHierarchy && w.Enabled
                 && w.Owner.GetComponentInParent<Canvas>() is { IsActiveAndEnabled: true } && !IsUnder(w.Owner, tip));
         foreach (var w in live)
-            Assert.False(Overlap(rect, w.ScreenRect), $"on {screen} the tip {rect} covers \"{w.Owner.Name}\" at {w.ScreenRect}");
+            Assert.False(rect.Overlaps(w.ScreenRect), $"on {screen} the tip {rect} covers \"{w.Owner.Name}\" at {w.ScreenRect}");
     }
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static bool IsUnder(SceneObject o, SceneObject root)
     {

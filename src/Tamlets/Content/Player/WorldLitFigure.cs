@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamlets.Engine.Core;
 using Tamlets.Engine.Rendering;
 using Tamlets.World;
@@ -37,16 +38,10 @@ public sealed class WorldLitFigure : Component
     protected override void OnFrame()
     {
         if (map == null) return;
-        var p = Transform.Position;
-        var color = BuildUtils.GetBlockColor(map, (int)MathF.Floor(p.X + 0.5f), (int)MathF.Floor(p.Y + SampleHeight + 0.5f), (int)MathF.Floor(p.Z + 0.5f));
+        var color = BuildUtils.GetBlockColorAt(map, Transform.Position + new Vector3(0, SampleHeight, 0));
         if (color == applied) return;
         applied = color;
-        foreach (var mesh in meshes)
-        {
-            var colors = new Color[mesh.VertexCount];
-            Array.Fill(colors, color);
-            mesh.SetColors(colors);
-        }
+        foreach (var mesh in meshes) mesh.FillColors(color);
     }
 
     /// <summary>The figure's part with its own colour buffer; the shape is shared with the menu's preview.</summary>

@@ -14,7 +14,6 @@ namespace Tamlets.Content.World;
 public sealed class MetWatch : Component
 {
     public const float LookEvery = 0.5f, SightDistance = 48;
-    /// <summary>The battle's root carries this tag, and is active only while a battle is on.</summary>
 
     public Camera? eye;
     private readonly Serial roster = new();

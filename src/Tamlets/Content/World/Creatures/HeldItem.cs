@@ -18,6 +18,8 @@ public sealed class HeldItem : Component
     /// <summary>Seconds to lower the old thing, and as many to raise the new one.</summary>
     public const float SwapHalf = 0.12f;
     public const float BlockSize = 0.15f;
+    /// <summary>Where the held block rests on the arm, beside the ball, when no swap lowers it.</summary>
+    private static readonly Vector3 BlockSlotPosition = new(0, 0.085f, 0.07f);
 
     public Builder? builder;
     /// <summary>The hand's controller: its "Anim" is 0 while a ball is thrown.</summary>
@@ -43,7 +45,7 @@ public sealed class HeldItem : Component
         var ballSlot = new SceneObject(scene, "Ball slot", arm);
         heldBall.Transform.SetParent(ballSlot.Transform, worldPositionStays: false);
         var blockSlot = new SceneObject(scene, "Held block", arm);
-        blockSlot.Transform.LocalPosition = new Vector3(0, 0.085f, 0.07f);
+        blockSlot.Transform.LocalPosition = BlockSlotPosition;
         blockSlot.Transform.LocalRotation = MathX.Euler(-12, 32, 0);
         blockSlot.Transform.LocalScale = new Vector3(BlockSize);
         var item = new HeldItem { builder = builder, hand = hand, ballSlot = ballSlot.Transform, blockSlot = blockSlot.Transform };
@@ -100,20 +102,17 @@ public sealed class HeldItem : Component
         float down = 1 - t * t * (3 - 2 * t);
         var offset = new Vector3(0, -0.28f * down, -0.05f * down);
         if (ballSlot != null) ballSlot.LocalPosition = offset;
-        if (blockSlot != null) blockSlot.LocalPosition = new Vector3(0, 0.085f, 0.07f) + offset;
+        if (blockSlot != null) blockSlot.LocalPosition = BlockSlotPosition + offset;
     }
 
     /// <summary>Takes the light of the player's eye cell into the block's colours when it changes.</summary>
     private void Light()
     {
         if (shown == null || builder?.map is not { } map) return;
-        var p = Transform.Position;
-        var color = BuildUtils.GetBlockColor(map, (int)MathF.Floor(p.X + 0.5f), (int)MathF.Floor(p.Y + 0.5f), (int)MathF.Floor(p.Z + 0.5f));
+        var color = BuildUtils.GetBlockColorAt(map, Transform.Position);
         if (color == lit) return;
         lit = color;
-        var colors = new Color[mesh.VertexCount];
-        Array.Fill(colors, color);
-        mesh.SetColors(colors);
+        mesh.FillColors(color);
     }
 
     /// <summary>A cube's six faces from its atlas; any other block as two crossed quads of its preview face, seen from both sides.</summary>
@@ -150,7 +149,7 @@ public sealed class HeldItem : Component
         mesh.SetVertices(vertices);
         mesh.SetNormals(normals);
         mesh.SetUVs(uvs);
-        mesh.SetColors(vertices.Select(_ => Color.White).ToList());
+        mesh.FillColors(Color.White);
         mesh.SubMeshCount = 1;
         mesh.SetTriangles(triangles, 0);
     }

@@ -37,6 +37,7 @@ public sealed class LevelLabel : Component
     private bool hidden;
     private Text? text, hint;
     private Panel? panel;
+    private UiRect? rect;
     private string shownText = "";
     private bool shownAimed;
     private Color border;
@@ -46,6 +47,7 @@ public sealed class LevelLabel : Component
         map = SceneObject.FindComponent<Map>();
         phase = Rand.Range(0, SightFrames);
         panel = node?.GetComponent<Panel>();
+        rect = node?.GetComponent<UiRect>();
         border = panel?.BorderColor ?? UiTheme.Border;
         text = node?.Transform.ChildCount > 0 ? node.Transform.GetChild(0).Owner.GetComponent<Text>() : null;
         hint = node?.Transform.ChildCount > 1 ? node.Transform.GetChild(1).Owner.GetComponent<Text>() : null;
@@ -74,10 +76,9 @@ public sealed class LevelLabel : Component
         if (show)
         {
             Restyle(Aimed);
-            var rect = node.GetComponent<UiRect>()!;
-            rect.ScreenPivot = new Vector2(screen.X, screen.Y);
+            rect!.ScreenPivot = new Vector2(screen.X, screen.Y);
             var box = rect.ScreenRect;
-            show = !(HotbarStrip.Footprint is { } bar && Overlap(box, bar)) && Claim(box, Aimed ? 0 : screen.Z);
+            show = !(HotbarStrip.Footprint is { } bar && box.Overlaps(bar)) && Claim(box, Aimed ? 0 : screen.Z);
         }
         if (node.ActiveSelf != show) node.SetActive(show);
     }
@@ -99,13 +100,10 @@ public sealed class LevelLabel : Component
             drawnFrame = GameTime.FrameCount;
         }
         foreach (var (other, otherBox, otherDepth) in drawnBefore)
-            if (other != this && otherDepth < depth && Overlap(box, otherBox)) return false;
+            if (other != this && otherDepth < depth && box.Overlaps(otherBox)) return false;
         drawnNow.Add((this, box, depth));
         return true;
     }
-
-    public static bool Overlap(Rect a, Rect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     /// <summary>Fits the box to its text and brightens it while aimed at; only when either changed.</summary>
     private void Restyle(bool aimed)
@@ -120,7 +118,7 @@ public sealed class LevelLabel : Component
             hint.Owner.SetActive(aimed);
         }
         float width = MathF.Max(PixelFont.Measure(shownText, FontSize).X, PixelFont.Measure(second, FontSize).X) + 24;
-        node.GetComponent<UiRect>()!.Size = new Vector2(width, aimed ? LineHeight * 2 - 4 : LineHeight);
+        rect!.Size = new Vector2(width, aimed ? LineHeight * 2 - 4 : LineHeight);
         text.Owner.GetComponent<UiRect>()!.Size = new Vector2(width, LineHeight);
         if (hint != null) hint.Owner.GetComponent<UiRect>()!.Size = new Vector2(width, LineHeight);
         if (panel == null) return;
