@@ -23,12 +23,17 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public int TouchCount => Raylib.GetTouchPointCount();
 
+    private readonly System.Text.StringBuilder typed = new();
+
     public string TypedText
     {
         get
         {
-            var typed = new System.Text.StringBuilder();
-            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            // Read every frame, and most frames nothing was typed: no builder then.
+            int c = Raylib.GetCharPressed();
+            if (c == 0) return "";
+            typed.Clear();
+            for (; c != 0; c = Raylib.GetCharPressed())
                 if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
             return typed.ToString();
         }

@@ -199,5 +199,12 @@ internal static class ShaderSource
         """;
 
     /// <summary>A fragment program for opaque materials: the same without the alpha test.</summary>
-    public static string Opaque(string fragment) => fragment.Replace("#version 330\n", "#version 330\n#define OPAQUE\n");
+    /// <remarks>The define goes after the version line whatever its line ending (a checkout may write CRLF).</remarks>
+    public static string Opaque(string fragment)
+    {
+        int afterVersion = fragment.IndexOf('\n') + 1;
+        if (afterVersion == 0 || !fragment.StartsWith("#version", StringComparison.Ordinal))
+            throw new ArgumentException("A fragment program starts with its #version line.", nameof(fragment));
+        return fragment.Insert(afterVersion, "#define OPAQUE\n");
+    }
 }

@@ -123,9 +123,11 @@ public sealed class Mesh
     /// <summary>Gives every vertex the one colour, as a figure lit by the one cell it stands in is.</summary>
     public void FillColors(Color color)
     {
-        var all = new Color[vertexCount];
-        Array.Fill(all, color);
-        SetColors(all);
+        // In place: a figure walking from cell to cell refills its colours often.
+        if (colors.Length < vertexCount) colors = new Color[vertexCount];
+        Array.Fill(colors, color, 0, vertexCount);
+        (colorCount, color32Count) = (vertexCount, 0);
+        ColorVersion++;
     }
 
     public void SetTriangles(ReadOnlySpan<int> data, int subMesh)

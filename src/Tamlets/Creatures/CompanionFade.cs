@@ -59,8 +59,14 @@ public sealed class CompanionFade : Component
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         float reach = Vector3.Distance(eye, player.Transform.Position) + NearPlayer;
-        if (glimbo.map is { } map && MapRayIntersection.Intersection(map, new Ray(eye, forward), reach) is { } block)
-            reach = Vector3.Distance(eye, block);
+        // The boxes first: most frames the body is off the line, and the block ray is then not needed.
+        if (!AnyPartCovers(eye, forward, reach)) return false;
+        return glimbo.map is not { } map || MapRayIntersection.Intersection(map, new Ray(eye, forward), reach) is not { } block
+            || AnyPartCovers(eye, forward, Vector3.Distance(eye, block));
+    }
+
+    private bool AnyPartCovers(Vector3 eye, Vector3 forward, float reach)
+    {
         foreach (var (renderer, min, max) in parts)
             if (renderer.IsActiveAndEnabled && Covers(eye, forward, renderer.Transform.LocalToWorld, min, max, reach)) return true;
         return false;

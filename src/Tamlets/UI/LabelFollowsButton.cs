@@ -12,13 +12,23 @@ public sealed class LabelFollowsButton : Component
 {
     public Text? label;
     public Image? picture;
+    private Button? button;
+    private UiRect? rect;
+    private bool? laidBeside;
+
+    protected override void OnFirstFrame()
+    {
+        button = GetComponent<Button>();
+        rect = label?.Owner.GetComponent<UiRect>();
+    }
 
     protected override void OnFrame()
     {
-        if (label == null || GetComponent<Button>() is not { } button) return;
+        if (label == null || button == null) return;
         label.Color = button.Interactable ? UiTheme.TextOnAccent : UiTheme.DisabledText;
-        if (picture == null || label.Owner.GetComponent<UiRect>() is not { } rect) return;
+        if (picture == null || rect == null || laidBeside == picture.Enabled) return;
         bool beside = picture.Enabled;
+        laidBeside = beside;
         label.Align = beside ? TextAlign.Right : TextAlign.Center;
         rect.Stretch(left: beside ? 84 : 16, right: 16);
     }

@@ -68,14 +68,18 @@ public sealed class RisingLine : Component
     public const float Seconds = 1.2f, Rise = 36f;
     private float left;
     private Vector2 home;
-    private bool placed;
+    private Text? text;
+    private UiRect? rect;
+    private Panel? back;
 
     public void Show(string line)
     {
-        var text = GetComponent<Text>()!;
-        var rect = GetComponent<UiRect>()!;
-        if (!placed) (home, placed) = (rect.Position, true);
-        text.Value = line;
+        if (rect == null)
+        {
+            (text, rect, back) = (GetComponent<Text>()!, GetComponent<UiRect>()!, GetComponent<Panel>());
+            home = rect.Position;
+        }
+        text!.Value = line;
         rect.Position = home;
         left = Seconds;
         Owner.SetActive(true);
@@ -83,6 +87,7 @@ public sealed class RisingLine : Component
 
     protected override void OnFrame()
     {
+        if (text == null || rect == null) return;
         left -= GameTime.UnscaledDeltaTime;
         if (left <= 0)
         {
@@ -90,11 +95,10 @@ public sealed class RisingLine : Component
             return;
         }
         float done = 1 - left / Seconds;
-        GetComponent<UiRect>()!.Position = home - new Vector2(0, Rise * done);
+        rect.Position = home - new Vector2(0, Rise * done);
         float alpha = MathF.Min(1, left / (Seconds * 0.4f));
-        var text = GetComponent<Text>()!;
         text.Color = text.Color.WithAlpha(alpha);
-        if (GetComponent<Panel>() is { } back)
+        if (back != null)
         {
             back.Color = back.Color.WithAlpha(alpha);
             back.BorderColor = back.BorderColor.WithAlpha(alpha);

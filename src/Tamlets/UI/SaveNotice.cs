@@ -25,12 +25,19 @@ public sealed class SaveNotice : Component
     private string? current;
     private double until;
     private readonly GuiStyle style = new() { FontSize = 18, Alignment = TextAlign.Center };
+    // The mark's one line, cut to the width it was cut for: it is drawn every frame while saving fails.
+    private string markWhy = "", markLine = "";
+    private float markWidth;
 
     /// <summary>The notice on screen now, if any.</summary>
     public string? Current => current;
 
     /// <summary>The lasting mark while the game's or the settings' store cannot write ("Not saving: the disk is full"); null while both write.</summary>
-    public static string? NotSavingMark => (Prefs.Store.WriteFailure ?? Settings.WriteFailure) is { } why ? "Not saving: " + why : null;
+    public static string? NotSavingMark => NotSavingWhy is { } why ? MarkOf(why) : null;
+
+    private static string MarkOf(string why) => "Not saving: " + why;
+
+    private static string? NotSavingWhy => Prefs.Store.WriteFailure ?? Settings.WriteFailure;
 
     /// <summary>Asks the notice of the scene to show "Saved" for a moment.</summary>
     public static void ShowSaved() => savedAsked = true;
@@ -53,7 +60,7 @@ public sealed class SaveNotice : Component
     protected override void OnGui()
     {
         if (Gui.CurrentEvent.Type != GuiEventType.Repaint) return;
-        if (NotSavingMark is { } mark) DrawMark(mark);
+        if (NotSavingWhy is { } why) DrawMark(why);
         if (current == null) return;
         float maxWidth = MathF.Min(760, Screen.Width - 80);
         var lines = Wrap(current, maxWidth);
@@ -73,10 +80,15 @@ public sealed class SaveNotice : Component
     /// One line, centred under the top bars (the world's tabs and counters, the battle's health bars)
     /// and cut short with an ellipsis when a long reason would not fit.
     /// </summary>
-    private void DrawMark(string mark)
+    private void DrawMark(string why)
     {
         float maxWidth = MathF.Min(560, Screen.Width - 80);
-        string line = Wrap(mark, maxWidth) is [var first, _, ..] ? first + " ..." : mark;
+        if (why != markWhy || maxWidth != markWidth)
+        {
+            string mark = MarkOf(why);
+            (markWhy, markWidth, markLine) = (why, maxWidth, Wrap(mark, maxWidth) is [var first, _, ..] ? first + " ..." : mark);
+        }
+        string line = markLine;
         float width = Gui.CalcSize(line, style).X + 32, height = style.FontSize + 16;
         var box = new Rect((Screen.Width - width) / 2, MathF.Round(Screen.Height * 0.155f), width, height);
         Gui.Painter.FillRect(box, UiTheme.Surface, height / 2);
