@@ -387,7 +387,7 @@ public sealed partial class Builder
         var pos = record.player_pos;
         bool placeKnown = float.IsFinite(pos.X) && float.IsFinite(pos.Z) && MathF.Abs(pos.X) <= WorldBounds.Reach && MathF.Abs(pos.Z) <= WorldBounds.Reach;
         bool lookFine = float.IsFinite(record.player_look.X) && float.IsFinite(record.player_look.Y) && MathF.Abs(record.player_look.X) <= 90;
-        var kept = Array.FindAll(record.ob, e => WorldBounds.Holds(e.block_pos) && e.block_pos.Y < WorldBounds.Ceiling);
+        var kept = Array.FindAll(record.ob, e => WorldBounds.HoldsCell(e.block_pos));
         int dropped = record.ob.Length - kept.Length;
         if (WorldBounds.Holds(pos) && lookFine && dropped == 0) return record;
 
@@ -428,6 +428,4 @@ public sealed partial class Builder
     }
 
     private static string Show(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})");
-
-    private static Vector3i ToCell(Vector3 v) => new((int)v.X, (int)v.Y, (int)v.Z);
 }

@@ -204,7 +204,7 @@ public sealed class EditLog
             (placed == 0 && shadow != 0) || text.Length == 0)
             return null;
         var cell = CellOf(id);
-        if (Id(cell) != id || !WorldBounds.Holds(cell) || cell.y >= WorldBounds.Ceiling) return null;
+        if (Id(cell) != id || !WorldBounds.HoldsCell(cell)) return null;
         if (NameIdOf(text) is not { } name) return null;
         return (new Edit { Cell = cell, Name = name, Placed = placed == 1, Facing = FacingCode(facing), Seq = seq }, shadow);
     }

@@ -59,7 +59,7 @@ public sealed partial class WorldGenerator
     /// <summary>A record with trees outside the world (never planted by the game) is set aside and goes on without them; their columns decide afresh.</summary>
     private static MyTrees WithoutTreesOutside(MyTrees record)
     {
-        var kept = Array.FindAll(record.trees, t => WorldBounds.Holds(t.coord_tree) && t.coord_tree.Y < WorldBounds.Ceiling);
+        var kept = Array.FindAll(record.trees, t => WorldBounds.HoldsCell(t.coord_tree));
         int dropped = record.trees.Length - kept.Length;
         if (dropped == 0) return record;
         var mended = new MyTrees { trees = kept, not_trees = record.not_trees };

@@ -102,12 +102,12 @@ public static class ChunkBuilder
                 // The row's vertices are reserved at once and written in order.
                 int faces = BitOperations.PopCount((uint)visible[0]) + BitOperations.PopCount((uint)visible[1]) + BitOperations.PopCount((uint)visible[2])
                     + BitOperations.PopCount((uint)visible[3]) + BitOperations.PopCount((uint)visible[4]) + BitOperations.PopCount((uint)visible[5]);
-                int rowVertices = onlyLight ? 0 : 4 * faces + 8 * BitOperations.PopCount((uint)crosses);
+                int rowCrosses = BitOperations.PopCount((uint)crosses);
+                int rowVertices = onlyLight ? 0 : 4 * faces + 8 * rowCrosses;
                 int next = meshData.vertices.Count;
                 ref var vertex = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector3>() : ref meshData.vertices.Extend(rowVertices);
                 ref var normal = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector3>() : ref meshData.normals.Extend(rowVertices);
                 ref var uv = ref rowVertices == 0 ? ref Unsafe.NullRef<Vector2>() : ref meshData.uv.Extend(rowVertices);
-                int rowCrosses = BitOperations.PopCount((uint)crosses);
                 ref int record = ref records.Extend(faces + rowCrosses);
                 colorCount += 4 * faces + 8 * rowCrosses;
                 while (pending != 0)

@@ -20,6 +20,9 @@ public static class WorldBounds
     /// <summary>The highest water cell of the sea; the land is generated around it and the drawn sea lies on it.</summary>
     public const int SeaLevel = 50;
 
+    /// <summary>A cell a block may be put in or taken from: where a player can stand, below the ceiling.</summary>
+    public static bool HoldsCell(Vector3 p) => Holds(p) && p.Y < Ceiling;
+
     /// <summary>A position the game can stand a player at: finite, within reach, from the floor up to the top.</summary>
     public static bool Holds(Vector3 p) =>
         float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) &&
