@@ -34,7 +34,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"The data folder {dataDir} cannot be written ({Cause(e)})";
+            problem = $"The data folder {dataDir} cannot be written ({StoreFailure.Describe(e)})";
         }
         return null;
     }
@@ -47,13 +47,4 @@ public sealed class DataFolderLock : IDisposable
     /// </summary>
     private static bool IsHeld(IOException e) =>
         OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
-
-    /// <summary>The cause of a failed write as the player reads it.</summary>
-    public static string Cause(Exception e) => e switch
-    {
-        UnauthorizedAccessException => "no permission to write there",
-        IOException when e.HResult == 30 || e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase) => "the folder is read-only",
-        IOException when e.HResult == 28 || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
-        _ => e.Message.ReplaceLineEndings(" ").Trim(),
-    };
 }

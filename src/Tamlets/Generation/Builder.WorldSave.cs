@@ -191,16 +191,19 @@ public sealed partial class Builder
     }
 
     /// <summary>Rows that do not read as an edit: their text is kept under a side key named after the table ("edits.damaged"), the rows go, the rest stays.</summary>
-    private static void SetAsideRows(List<(long Id, string Value)> bad)
+    private static void SetAsideRows(List<(long Id, string Value)> bad) =>
+        SetAsideRows(bad, bad.Count == 1 ? "One saved edit could not be read" : $"{bad.Count} saved edits could not be read");
+
+    /// <summary>Keeps the rows' text under the table's side key, deletes the rows in the same step, and tells the player what was found.</summary>
+    private static void SetAsideRows(List<(long Id, string Value)> rows, string found)
     {
         string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
         Prefs.InTransaction(() =>
         {
-            Prefs.SetString(side, string.Join("\n", bad.Select(r => $"{r.Id}={r.Value}")));
-            foreach (var (id, _) in bad) Prefs.Store.DeleteRow(EditLog.Table, id);
+            Prefs.SetString(side, string.Join("\n", rows.Select(r => $"{r.Id}={r.Value}")));
+            foreach (var (id, _) in rows) Prefs.Store.DeleteRow(EditLog.Table, id);
         });
-        string found = bad.Count == 1 ? "One saved edit could not be read" : $"{bad.Count} saved edits could not be read";
-        SaveMessages.Post(SetAside.Message(found, bad.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
+        SaveMessages.Post(SetAside.Message(found, rows.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
     }
 
     /// <summary>
@@ -229,14 +232,7 @@ public sealed partial class Builder
         }
         if (unknown.Count == 0) return;
         edits.Forget(unknown.Select(r => r.Id));
-        string side = SetAside.FreeSideKey(Prefs.Store, EditLog.Table);
-        Prefs.InTransaction(() =>
-        {
-            Prefs.SetString(side, string.Join("\n", unknown.Select(r => $"{r.Id}={r.Value}")));
-            foreach (var (id, _) in unknown) Prefs.Store.DeleteRow(EditLog.Table, id);
-        });
-        string found = $"The saved world places blocks this game does not have ({string.Join(", ", names.Select(SetAside.Quote))})";
-        SaveMessages.Post(SetAside.Message(found, unknown.Count == 1 ? "that cell is left as the world makes it" : "those cells are left as the world makes them", side));
+        SetAsideRows(unknown, $"The saved world places blocks this game does not have ({string.Join(", ", names.Select(SetAside.Quote))})");
     }
 
     /// <summary>The first replay, once loading has ended and the edits are read; then the player is put back where it was saved.</summary>
