@@ -21,12 +21,13 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 project=$root/src/Tamlets.Desktop
 
+. "$root/tools/lib/game.sh"
+need_tools publish.sh dotnet
 # The icon comes from the game's own art code, through the machine's own build.
-dotnet build -v q --nologo -c Release "$project" >/dev/null
-host=$(ls "$project"/bin/Release/net10.0/*/Tamlets.Desktop 2>/dev/null | head -n1)
-"$host" --icon "$work/tamlets.png"
-"$host" --icon "$work/tamlets.ico"
-version=$("$host" --version | awk '{print $2}' | cut -d+ -f1)
+build_game "$root" Release
+"$game" --icon "$work/tamlets.png"
+"$game" --icon "$work/tamlets.ico"
+version=$("$game" --version | awk '{print $2}' | cut -d+ -f1)
 
 publish() { # rid, folder, extra properties...
   local rid=$1 dir=$2

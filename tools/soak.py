@@ -14,7 +14,7 @@ more after the first minute: the highest or the lowest sample of the last minute
 the second (single samples swing with the collector's cycle). --seed is passed on when the program
 takes it.
 """
-import argparse, json, os, sqlite3, subprocess, sys, tempfile, time
+import argparse, json, os, shutil, sqlite3, subprocess, sys, tempfile, time
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "lib"))
 import release  # noqa: E402
@@ -58,11 +58,7 @@ def main():
     os.makedirs(folder, exist_ok=True)
     command = program + ["--headless", "--scene", "models", "--soak", "--stats", "--frames", str(args.frames), "--data-dir", folder]
     if args.seed is not None:
-        help_text = subprocess.run(program + ["--help"], capture_output=True, text=True).stdout
-        if "--seed" in help_text:
-            command += ["--seed", str(args.seed)]
-        else:
-            print("soak.py: this build takes no --seed; the run is unseeded", file=sys.stderr)
+        command += ["--seed", str(args.seed)]
     print("soak.py: " + " ".join(command), flush=True)
 
     start = time.monotonic()
@@ -121,7 +117,7 @@ def main():
         print("the program said:\n" + "\n".join(errors.splitlines()[-20:]))
     print(json.dumps(figures))
     if not args.keep:
-        subprocess.run(["rm", "-rf", folder])
+        shutil.rmtree(folder, ignore_errors=True)
     failed = game.returncode != 0 or figures["exceptions"] or any(
         g is not None and g >= GROWTH_LIMIT_KB for g in (peak_growth, floor_growth))
     sys.exit(1 if failed else 0)
