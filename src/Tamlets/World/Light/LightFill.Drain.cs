@@ -6,6 +6,9 @@ internal sealed partial class LightFill
     // passes it on one level dimmer, Alpha two levels dimmer (as any block a cell spreads from).
     private const byte Opaque = 0, Air = 1, Alpha = 2;
     private byte[] kinds = new byte[64];
+    // Below this many queued cells the masks' set-up (a pass over the chunk's 4096 cells) costs
+    // more than it saves: a surface edit relights in 1.5 us cell by cell against 9.6 us masked.
+    private const int MaskedQueue = 128;
 
     private void FillKinds(int count)
     {
@@ -19,8 +22,9 @@ internal sealed partial class LightFill
 
     /// <summary>
     /// Empties the queue of a slot. Once no step of this chunk can flag a redraw any more (its
-    /// renderer and its six neighbours' are flagged or absent), its cells are spread level by level
-    /// with bit masks; until then, and where an array is missing, cell by cell.
+    /// renderer and its six neighbours' are flagged or absent), a long queue is spread level by level
+    /// with bit masks; until then, a short queue (one edit's few cells), and where an array is
+    /// missing, cell by cell.
     /// </summary>
     private void Drain(Slot slot)
     {
@@ -28,7 +32,7 @@ internal sealed partial class LightFill
         if (columns != null && !IsBuilt(slot)) return;
         while (slot.head < slot.count)
         {
-            if (slot.tile != null && slot.rays != null && slot.cells != null && IsQuiet(slot)) SpreadMasked(slot);
+            if (slot.count - slot.head >= MaskedQueue && slot.tile != null && slot.rays != null && slot.cells != null && IsQuiet(slot)) SpreadMasked(slot);
             else SpreadFrom(slot, slot.queue[slot.head++]);
         }
     }
